@@ -1,0 +1,22 @@
+namespace Duskblade.Bench;
+
+/// <summary>Runs one named benchmark: dotnet run -c Release --project bench -- NAME (--list names them).</summary>
+public static class Program
+{
+    static readonly Dictionary<string, Func<string[], int>> s_Benchmarks = new(StringComparer.OrdinalIgnoreCase);
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || args[0] == "--list")
+        {
+            foreach (var name in s_Benchmarks.Keys.Order()) Console.WriteLine(name);
+            return args.Length == 0 ? 1 : 0;
+        }
+        if (!s_Benchmarks.TryGetValue(args[0], out var run))
+        {
+            Console.Error.WriteLine($"Unknown benchmark '{args[0]}'; --list names them");
+            return 2;
+        }
+        return run(args[1..]);
+    }
+}

@@ -1,0 +1,30 @@
+namespace Duskblade.Engine.Core;
+
+/// <summary>Receives log lines.</summary>
+public interface ILogSink
+{
+    /// <summary>Writes one plain line.</summary>
+    void Write(string line);
+}
+
+/// <summary>The engine's log: plain lines without levels or prefixes, sent to every sink while enabled.</summary>
+public sealed class Log
+{
+    readonly List<ILogSink> _sinks = new();
+
+    /// <summary>The one switch: while false, lines go nowhere.</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Adds a sink that receives every later line.</summary>
+    public void AddSink(ILogSink sink) => _sinks.Add(sink);
+
+    /// <summary>Removes a sink.</summary>
+    public void RemoveSink(ILogSink sink) => _sinks.Remove(sink);
+
+    /// <summary>Writes one line to every sink.</summary>
+    public void Write(string line)
+    {
+        if (!Enabled) return;
+        for (int i = 0; i < _sinks.Count; i++) _sinks[i].Write(line);
+    }
+}

@@ -1,0 +1,84 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Duskblade.Engine.Core;
+
+/// <summary>Calls a component's public operation by name, with no argument or one. Each (type, name) is bound once
+/// and cached, so messages, animation events and content-bound event lists never reflect per call.</summary>
+public static class Operations
+{
+    /// <summary>A bound operation: target and optional argument.</summary>
+    public delegate void Invoker(object target, object? argument);
+
+    static readonly ConcurrentDictionary<(Type, string), Invoker?> s_Cache = new();
+
+    /// <summary>Finds a public instance operation with no parameter or one; null when the type has none of that name.</summary>
+    public static MethodInfo? Find(Type type, string name, Type? argumentType = null)
+    {
+        MethodInfo? zero = null, one = null;
+        foreach (var m in type.GetMethods(BindingFlags.Instance | BindingFlags.Public))
+        {
+            if (m.Name != name || m.IsGenericMethodDefinition) continue;
+            var ps = m.GetParameters();
+            if (ps.Length == 0) zero ??= m;
+            else if (ps.Length == 1 && (argumentType is null || ps[0].ParameterType.IsAssignableFrom(argumentType))) one ??= m;
+        }
+        return argumentType is null ? zero ?? one : one ?? zero;
+    }
+
+    /// <summary>Binds an operation found by <see cref="Find"/> into an invoker that converts the argument it is given.</summary>
+    public static Invoker Bind(MethodInfo method)
+    {
+        var ps = method.GetParameters();
+        var owner = method.DeclaringType!;
+        if (method.ReturnType != typeof(void) || owner.IsValueType)
+        {
+            if (ps.Length == 0) return (t, _) => method.Invoke(t, null);
+            var type = ps[0].ParameterType;
+            return (t, a) => method.Invoke(t, [Convert(a, type)]);
+        }
+        var helper = ps.Length == 0
+            ? typeof(Operations).GetMethod(nameof(BindZero), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(owner)
+            : typeof(Operations).GetMethod(nameof(BindOne), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(owner, ps[0].ParameterType);
+        return (Invoker)helper.Invoke(null, [method])!;
+    }
+
+    static Invoker BindZero<T>(MethodInfo m) where T : class
+    {
+        var call = m.CreateDelegate<Action<T>>();
+        return (t, _) => call((T)t);
+    }
+
+    static Invoker BindOne<T, TArg>(MethodInfo m) where T : class
+    {
+        var call = m.CreateDelegate<Action<T, TArg>>();
+        return (t, a) => call((T)t, a is TArg typed ? typed : (TArg)Convert(a, typeof(TArg))!);
+    }
+
+    /// <summary>Calls the named operation on a target if its type has one; returns whether it did.</summary>
+    public static bool Invoke(object target, string name, object? argument = null)
+    {
+        var invoker = s_Cache.GetOrAdd((target.GetType(), name), static k =>
+        {
+            var m = Find(k.Item1, k.Item2);
+            return m is null ? null : Bind(m);
+        });
+        if (invoker is null) return false;
+        try { invoker(target, argument); }
+        catch (TargetInvocationException e) when (e.InnerException is not null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+        }
+        return true;
+    }
+
+    /// <summary>Converts a constant argument to a parameter type (numbers, enums by name, null to default).</summary>
+    public static object? Convert(object? value, Type type)
+    {
+        if (value is null) return type.IsValueType ? Activator.CreateInstance(type) : null;
+        if (type.IsInstanceOfType(value)) return value;
+        if (type.IsEnum) return value is string s ? Enum.Parse(type, s) : Enum.ToObject(type, value);
+        if (value is IConvertible) return System.Convert.ChangeType(value, type, System.Globalization.CultureInfo.InvariantCulture);
+        return value;
+    }
+}

@@ -1,0 +1,152 @@
+using Duskblade.Engine.Input;
+using Duskblade.Engine.Rendering;
+using Duskblade.Engine.Scenes;
+using Duskblade.Engine.Sequences;
+
+namespace Duskblade.Engine.Core;
+
+/// <summary>One running game: scenes, time, input, preferences, log, random source, engine systems and the
+/// backends the host hands in. Each thread has at most one current runtime.</summary>
+public sealed class Runtime : IDisposable
+{
+    [ThreadStatic] static Runtime? t_current;
+
+    readonly List<EngineSystem> _systems = new();
+    float _physicsAccumulator;
+
+    /// <summary>Creates a runtime with an empty running scene and makes it current on this thread.</summary>
+    public Runtime(int seed = 0)
+    {
+        Time = new GameTime();
+        Log = new Log();
+        Random = new Rng(seed);
+        Prefs = new PreferenceStore();
+        Input = new InputMap();
+        Managers = new ManagerRegistry(this);
+        Lifecycle = new Lifecycle(this);
+        Sequences = new SequenceRunner(this);
+        Scenes = new SceneManager(this);
+        MakeCurrent();
+    }
+
+    /// <summary>The runtime current on this thread, searched by the class-wide manager lookups.</summary>
+    public static Runtime? Current => t_current;
+
+    public GameTime Time { get; }
+    public Log Log { get; }
+    public Rng Random { get; }
+    public PreferenceStore Prefs { get; set; }
+    public InputMap Input { get; }
+    public SceneManager Scenes { get; }
+    public ManagerRegistry Managers { get; }
+    public Layers Layers { get; } = new();
+    public Tags Tags { get; } = new();
+    public SequenceRunner Sequences { get; }
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Draws the frame; null when headless.</summary>
+    public IRenderBackend? Render { get; set; }
+
+    /// <summary>Feeds the input map each frame; null for none.</summary>
+    public IInputBackend? InputBackend { get; set; }
+
+    /// <summary>When true, exceptions from behaviours propagate instead of being logged (tests use this).</summary>
+    public bool RethrowExceptions { get; set; }
+
+    /// <summary>The engine systems in frame order.</summary>
+    public IReadOnlyList<EngineSystem> Systems => _systems;
+
+    /// <summary>Makes this runtime the current one on the calling thread.</summary>
+    public void MakeCurrent() => t_current = this;
+
+    /// <summary>The system of a type, created and joined to the frame on first use.</summary>
+    public T System<T>() where T : EngineSystem, new()
+    {
+        foreach (var s in _systems)
+            if (s is T found) return found;
+        var created = new T { Runtime = this };
+        int i = 0;
+        while (i < _systems.Count && _systems[i].Order <= created.Order) i++;
+        _systems.Insert(i, created);
+        created.Begin();
+        return created;
+    }
+
+    /// <summary>The system of a type if it exists.</summary>
+    public T? FindSystem<T>() where T : EngineSystem
+    {
+        foreach (var s in _systems)
+            if (s is T found) return found;
+        return null;
+    }
+
+    /// <summary>Runs one frame of the given real duration in seconds, in the engine's fixed order.</summary>
+    public void Frame(float realSeconds)
+    {
+        MakeCurrent();
+        Time.BeginFrame(realSeconds);
+        Input.BeginFrame();
+        InputBackend?.Sample(Input);
+        Lifecycle.RunStarts();
+
+        _physicsAccumulator += Time.DeltaTime;
+        float step = Time.FixedDeltaTime;
+        while (_physicsAccumulator >= step)
+        {
+            _physicsAccumulator -= step;
+            Time.InPhysicsStep = true;
+            try
+            {
+                Lifecycle.RunSteps(Lifecycle.Physics, Lifecycle.PhysicsKind);
+                for (int i = 0; i < _systems.Count; i++) _systems[i].PhysicsStep(step);
+            }
+            finally { Time.InPhysicsStep = false; }
+            Time.AdvanceFixed();
+            Lifecycle.RunStarts();
+        }
+
+        float dt = Time.DeltaTime;
+        Lifecycle.RunStarts();
+        Lifecycle.RunSteps(Lifecycle.Frame, Lifecycle.FrameKind);
+        for (int i = 0; i < _systems.Count; i++) _systems[i].Frame(dt);
+        Sequences.Resume();
+        Lifecycle.RunSteps(Lifecycle.Late, Lifecycle.LateKind);
+        for (int i = 0; i < _systems.Count; i++) _systems[i].LateFrame(dt);
+
+        Render?.Render(this);
+
+        Lifecycle.FlushDestroyed();
+        Scenes.EndFrame();
+    }
+
+    /// <summary>Runs frames of a fixed duration, as headless runs and tests do.</summary>
+    public void Frames(int count, float secondsEach = 1f / 60f)
+    {
+        for (int i = 0; i < count; i++) Frame(secondsEach);
+    }
+
+    /// <summary>Asks for an object to be removed at the end of the frame, or after a delay in scaled seconds.</summary>
+    public void Destroy(SceneObject obj, float delaySeconds = 0f) => Lifecycle.Destroy(obj, delaySeconds);
+
+    /// <summary>Asks for a component to be removed at the end of the frame.</summary>
+    public void Destroy(Component component) => Lifecycle.Destroy(component);
+
+    /// <summary>Holds back waking while a tree of objects is built; pair with <see cref="ResumeWake"/> and <see cref="WakeTree"/>.</summary>
+    public void SuspendWake() => Lifecycle.SuspendWake();
+
+    /// <summary>Ends a <see cref="SuspendWake"/>.</summary>
+    public void ResumeWake() => Lifecycle.ResumeWake();
+
+    /// <summary>Wakes and enables a built tree in hierarchy order.</summary>
+    public void WakeTree(SceneObject root) => Lifecycle.WakeTree(root);
+
+    internal void Report(Exception e, Component c, string step) =>
+        Log.Write($"{e.GetType().Name} in {c.GetType().Name}.{step} on '{c.Object?.Name}': {e.Message}{Environment.NewLine}{e.StackTrace}");
+
+    /// <summary>Ends every system and stops being current.</summary>
+    public void Dispose()
+    {
+        for (int i = 0; i < _systems.Count; i++) _systems[i].End();
+        if (t_current == this) t_current = null;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Duskblade.Engine.Rendering;
+
+/// <summary>How a surface looks: base colour, emission, and whether it blends with what is behind it.</summary>
+public sealed class Material
+{
+    public string Name = "Default";
+    public Color BaseColor = Color.White;
+    public Color Emission = Color.Black;
+    /// <summary>Blends by the base colour's alpha instead of being opaque.</summary>
+    public bool Transparent;
+}
