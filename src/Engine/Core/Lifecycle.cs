@@ -69,7 +69,11 @@ internal sealed class Lifecycle(Runtime runtime)
         if (!isRoot && !o.ActiveSelf) return;
         var comps = o.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Behaviour b && b.IsOn) { SetOn(b, false); runtime.Sequences.StopAll(b); }
+        {
+            if (comps[i] is not Behaviour b) continue;
+            if (b.IsOn) SetOn(b, false);
+            runtime.Sequences.StopAll(b);
+        }
         var children = o.Transform.ChildList;
         for (int i = 0; i < children.Count; i++) TurnOffDown(children[i].Object, false);
     }
@@ -84,7 +88,7 @@ internal sealed class Lifecycle(Runtime runtime)
             if (s.Frame) Frame.Add(b);
             if (s.Physics) Physics.Add(b);
             if (s.Late) Late.Add(b);
-            if (s.Start && !b.Started && !b.StartQueued) { b.StartQueued = true; _startQueue.Add(b); }
+            if (!b.Started && !b.StartQueued) { b.StartQueued = true; _startQueue.Add(b); }
             if (s.Enabled)
             {
                 try { b.OnEnabled(); }
@@ -112,6 +116,7 @@ internal sealed class Lifecycle(Runtime runtime)
             b.StartQueued = false;
             if (!b.IsOn || b.Started || !b.IsLive) continue;
             b.Started = true;
+            if (!b.Steps.Start) continue;
             try { b.OnStart(); }
             catch (Exception e) when (!runtime.RethrowExceptions) { runtime.Report(e, b, "OnStart"); }
         }
@@ -126,7 +131,8 @@ internal sealed class Lifecycle(Runtime runtime)
             for (int i = 0; i < n; i++)
             {
                 var b = list.At(i);
-                if (b is null) continue;
+                // Not started yet: it joined during this frame and steps from its start on.
+                if (b is null || b.StartQueued) continue;
                 try
                 {
                     if (kind == FrameKind) b.OnFrame();

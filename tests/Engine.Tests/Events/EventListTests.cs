@@ -1,0 +1,110 @@
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Events;
+
+namespace Duskblade.Engine.Tests.Events;
+
+public class EventListTests
+{
+    public sealed class Target : Behaviour
+    {
+        public readonly List<string> Got = new();
+        public void Ping() => Got.Add("ping");
+        public void Say(string text) => Got.Add(text);
+        public void Count(int n) => Got.Add($"int:{n}");
+        public void Weigh(float f) => Got.Add($"float:{f}");
+        public void Flag(bool b) => Got.Add($"bool:{b}");
+        public void Point(SceneObject o) => Got.Add($"obj:{o.Name}");
+    }
+
+    static EventCall Bind(object target, string op, object? arg)
+    {
+        var m = Operations.Find(target.GetType(), op, arg?.GetType())!;
+        return new EventCall(target, Operations.Bind(m), arg, op);
+    }
+
+    [Fact]
+    public void BoundCallsRunInOrderWithTheirConstantsThenListeners()
+    {
+        using var rt = new Runtime { RethrowExceptions = true };
+        var t = new SceneObject("T").Add<Target>();
+        var list = new EventList();
+        list.AddBound(Bind(t, "Ping", null));
+        list.AddBound(Bind(t, "Say", "hint"));
+        list.AddBound(Bind(t, "Count", 3));
+        list.AddBound(Bind(t, "Weigh", 0.5f));
+        list.AddBound(Bind(t, "Flag", true));
+        list.AddBound(Bind(t, "Point", t.Object));
+        list.AddListener(() => t.Got.Add("listener"));
+        list.Invoke();
+        Assert.Equal(["ping", "hint", "int:3", "float:0.5", "bool:True", "obj:T", "listener"], t.Got);
+    }
+
+    [Fact]
+    public void RemoveAllListenersKeepsContentCalls()
+    {
+        using var rt = new Runtime { RethrowExceptions = true };
+        var t = new SceneObject("T").Add<Target>();
+        var list = new EventList();
+        Assert.False(list.HasListeners);
+        list.Invoke();
+        list.AddBound(Bind(t, "Ping", null));
+        Action extra = () => t.Got.Add("extra");
+        list.AddListener(extra);
+        list.AddListener(extra);
+        list.RemoveListener(extra);
+        list.Invoke();
+        Assert.Equal(["ping", "extra"], t.Got);
+        list.RemoveAllListeners();
+        t.Got.Clear();
+        list.Invoke();
+        Assert.Equal(["ping"], t.Got);
+        Assert.True(list.HasListeners);
+    }
+
+    [Fact]
+    public void ListenerAddedWhileFiringRunsFromTheNextInvoke()
+    {
+        using var rt = new Runtime { RethrowExceptions = true };
+        var list = new EventList();
+        int late = 0;
+        list.AddListener(() => list.AddListener(() => late++));
+        list.Invoke();
+        Assert.Equal(0, late);
+        list.Invoke();
+        Assert.Equal(1, late);
+    }
+
+    [Fact]
+    public void CallsToDestroyedTargetsAreSkippedAndFailuresLogged()
+    {
+        using var rt = new Runtime();
+        var log = new CaptureLogSink();
+        rt.Log.AddSink(log);
+        var gone = new SceneObject("Gone").Add<Target>();
+        var t = new SceneObject("T").Add<Target>();
+        var list = new EventList();
+        list.AddBound(Bind(gone, "Ping", null));
+        list.AddListener(() => throw new InvalidOperationException("bad listener"));
+        list.AddBound(Bind(t, "Ping", null));
+        gone.Object.Destroy();
+        rt.Frame(0.01f);
+        list.Invoke();
+        Assert.Empty(gone.Got);
+        Assert.Equal(["ping"], t.Got);
+        Assert.Contains(log.Lines, l => l.Contains("bad listener"));
+    }
+
+    [Fact]
+    public void SendCallsTheOperationOnEveryBehaviourOfTheObject()
+    {
+        using var rt = new Runtime { RethrowExceptions = true };
+        var o = new SceneObject("O");
+        var a = o.Add<Target>();
+        var b = o.Add<Target>();
+        o.Send("Ping");
+        o.Send("Say", "release");
+        o.Send("NoSuchOperation");
+        Assert.Equal(["ping", "release"], a.Got);
+        Assert.Equal(["ping", "release"], b.Got);
+    }
+}
