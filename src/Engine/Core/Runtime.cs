@@ -41,6 +41,7 @@ public sealed class Runtime : IDisposable
     public ManagerRegistry Managers { get; }
     public Layers Layers { get; } = new();
     public Tags Tags { get; } = new();
+    public Services.PlatformInfo Platform { get; } = new();
     public SequenceRunner Sequences { get; }
     internal Lifecycle Lifecycle { get; }
 

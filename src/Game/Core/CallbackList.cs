@@ -1,0 +1,44 @@
+namespace Duskblade.Game.Core;
+
+/// <summary>An ordered list of parameterless bindings (component and operation). Adding appends (duplicates allowed),
+/// removing takes out the last equal binding, running calls a snapshot taken when the run begins.</summary>
+public sealed class CallbackList<T> where T : Delegate
+{
+    readonly List<Action> _items = new();
+    Action[] _snapshot = [];
+    bool _stale;
+
+    /// <summary>Number of bindings.</summary>
+    public int Count => _items.Count;
+
+    /// <summary>Appends a binding at the end.</summary>
+    public void Add(T callback)
+    {
+        _items.Add(AsAction(callback));
+        _stale = true;
+    }
+
+    /// <summary>Removes the last binding equal to the given one (same component, same operation); absent ones change nothing.</summary>
+    public void Remove(T callback)
+    {
+        int i = _items.LastIndexOf(AsAction(callback));
+        if (i < 0) return;
+        _items.RemoveAt(i);
+        _stale = true;
+    }
+
+    /// <summary>True when a binding equal to the given one is present.</summary>
+    public bool Contains(T callback) => _items.Contains(AsAction(callback));
+
+    /// <summary>Calls every binding in order; changes made by a callback affect only later runs.</summary>
+    public void Run()
+    {
+        if (_stale) { _snapshot = _items.ToArray(); _stale = false; }
+        var snapshot = _snapshot;
+        for (int i = 0; i < snapshot.Length; i++) snapshot[i]();
+    }
+
+    // One delegate type inside, so equality is the binding's target and operation whatever the list's type.
+    static Action AsAction(T callback) =>
+        callback as Action ?? (Action)Delegate.CreateDelegate(typeof(Action), callback.Target, callback.Method);
+}

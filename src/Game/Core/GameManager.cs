@@ -1,0 +1,82 @@
+using Duskblade.Engine.Core;
+
+namespace Duskblade.Game.Core;
+
+/// <summary>The hub of a gameplay scene: runs the registered initialisations once at start, the tick list every
+/// frame and the fixed-tick list every physics step, and offers small operations for scene-bound events.</summary>
+public sealed class GameManager : Behaviour
+{
+    /// <summary>An initialisation callback, run once when the game manager starts.</summary>
+    public delegate void m_InitAll();
+
+    /// <summary>A per-frame callback.</summary>
+    public delegate void TickUpdate();
+
+    /// <summary>A per-physics-step callback.</summary>
+    public delegate void FixedTickUpdate();
+
+    /// <summary>The scene's game manager (searched for when none live is recorded).</summary>
+    public static GameManager? Instance
+    {
+        get => SceneInstance<GameManager>.Get();
+        set => SceneInstance<GameManager>.Set(value);
+    }
+
+    public readonly CallbackList<m_InitAll> m_InitAllBehavior = new();
+    public readonly CallbackList<TickUpdate> m_TickUpdate = new();
+    public readonly CallbackList<FixedTickUpdate> m_FixedTickUpdate = new();
+
+    /// <summary>True when the platform reports a mobile device; set at start.</summary>
+    public bool Mobile;
+
+    /// <summary>Scene objects of the player's meshes; scene data no operation reads.</summary>
+    public SceneObject[] PlayerMeshes = [];
+
+    protected override void OnWake() => SceneInstance<GameManager>.RecordIfNone(this);
+
+    protected override void OnStart()
+    {
+        Runtime.Prefs.SetInt(PrefKeys.Firsttime, 1);
+        InitAllBehavior();
+    }
+
+    protected override void OnFrame() => m_TickUpdate.Run();
+
+    protected override void OnPhysicsStep() => m_FixedTickUpdate.Run();
+
+    /// <summary>Notes the platform, sets the 60 frames-per-second target and runs the initialisation list.</summary>
+    public void InitAllBehavior()
+    {
+        Mobile = Runtime.Platform.IsMobile;
+        Runtime.Time.TargetFrameRate = 60;
+        m_InitAllBehavior.Run();
+    }
+
+    /// <summary>Accepted and ignored: the on-screen controls follow UI focus by themselves.</summary>
+    public void SetControlls(bool value) { }
+
+    /// <summary>Sets the global time scale (1 normal, 0 frozen).</summary>
+    public void TimeScale(float time) => Runtime.Time.TimeScale = time;
+
+    /// <summary>Writes a milestone line to the log; a failure writes "Analytic Error" instead.</summary>
+    public void GoogleAnalytic(string Msg)
+    {
+        try { Runtime.Log.Write(Msg); }
+        catch (Exception) { Runtime.Log.Write("Analytic Error"); }
+    }
+
+    /// <summary>Detaches an object from its parent, keeping its world placement.</summary>
+    public void UnParent(Transform t) => t.SetParent(null, keepWorld: true);
+
+    /// <summary>Appends a manager's initialisation to the scene's game manager; logs when the scene has none.</summary>
+    public static void RegisterInit(Component manager, m_InitAll init)
+    {
+        var gm = Instance;
+        if (gm is null)
+        {
+            manager.Runtime.Log.Write($"{manager.GetType().Name} on '{manager.Object.Name}' found no game manager to initialise it");
+            return;
+        }
+        gm.m_InitAllBehavior.Add(init);
+    }
+}
