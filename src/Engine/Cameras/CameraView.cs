@@ -1,0 +1,24 @@
+using System.Numerics;
+using Duskblade.Engine.Math;
+
+namespace Duskblade.Engine.Cameras;
+
+/// <summary>A point of view: placement, vertical field of view in degrees and clip planes.</summary>
+public readonly record struct CameraView(Vector3 Position, Quaternion Rotation, float FieldOfView, float NearClip, float FarClip)
+{
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    /// <summary>Where a world point falls on a screen of an aspect ratio (width / height): x from 0 (left) to 1 (right),
+    /// y from 0 (top) to 1 (bottom), z the distance along the view axis (negative behind the camera).</summary>
+    public Vector3 WorldToViewport(Vector3 point, float aspect)
+    {
+        var d = point - Position;
+        float z = Vector3.Dot(d, Forward);
+        float x = Vector3.Dot(d, Right), y = Vector3.Dot(d, Up);
+        float halfHeight = MathF.Tan(FieldOfView * 0.5f * EngineMath.Deg2Rad) * MathF.Abs(z);
+        if (halfHeight <= 0f) return new Vector3(0.5f, 0.5f, z);
+        return new Vector3(0.5f + 0.5f * x / (halfHeight * aspect), 0.5f - 0.5f * y / halfHeight, z);
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Math;
+
+namespace Duskblade.Engine.Rendering;
+
+/// <summary>Emits particles drawn as camera-facing quads (blood, sparks, fire, smoke). Particles live in world space
+/// in a fixed buffer, so emitting and stepping allocate nothing.</summary>
+public sealed class ParticleEmitter : Behaviour
+{
+    /// <summary>A ready-made look applied when the emitter wakes; Custom keeps the fields below.</summary>
+    public ParticleStyle Style;
+    public int MaxParticles = 64;
+    /// <summary>Particles per second while playing.</summary>
+    public float Rate = 10f;
+    public float Lifetime = 1f;
+    public float Speed = 2f;
+    /// <summary>Half-angle in degrees of the cone around the object's forward axis that particles leave along.</summary>
+    public float Spread = 25f;
+    /// <summary>Multiplies the world's gravity (9.81 m/s² down); negative values rise.</summary>
+    public float Gravity;
+    /// <summary>Fraction of velocity lost per second.</summary>
+    public float Drag;
+    public float StartSize = 0.2f;
+    public float EndSize = 0.05f;
+    public Color StartColor = Color.White;
+    public Color EndColor = new(1f, 1f, 1f, 0f);
+    /// <summary>Adds light to what is behind (fire, sparks) instead of covering it (blood, smoke).</summary>
+    public bool Additive;
+    public bool PlayOnWake = true;
+
+    Particle[] _particles = [];
+    int _count;
+    float _emitDebt;
+    bool _playing;
+
+    /// <summary>True while the emitter emits at its rate.</summary>
+    public bool IsPlaying => _playing;
+
+    /// <summary>Number of live particles.</summary>
+    public int ParticleCount => _count;
+
+    /// <summary>The live particles.</summary>
+    public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
+
+    /// <summary>Starts emitting at the rate.</summary>
+    public void Play() => _playing = true;
+
+    /// <summary>Stops emitting; live particles finish their lives.</summary>
+    public void Stop() => _playing = false;
+
+    /// <summary>Emits a burst at once; particles past the buffer's size are dropped.</summary>
+    public void Emit(int count)
+    {
+        var rng = Runtime.Random;
+        for (int i = 0; i < count && _count < _particles.Length; i++) Spawn(rng);
+    }
+
+    protected internal override void OnWake()
+    {
+        if (Style != ParticleStyle.Custom) ParticleStyles.Apply(this, Style);
+        _particles = new Particle[System.Math.Max(MaxParticles, 0)];
+        _playing = PlayOnWake;
+    }
+
+    protected internal override void OnEnabled() => Runtime.System<RenderWorld>().Add(this);
+
+    protected internal override void OnDisabled() => Runtime.System<RenderWorld>().Remove(this);
+
+    /// <summary>Ages, moves and emits particles over a scaled frame.</summary>
+    internal void Simulate(float dt, Rng rng)
+    {
+        var gravity = new Vector3(0f, -9.81f * Gravity * dt, 0f);
+        float keep = MathF.Max(0f, 1f - Drag * dt);
+        for (int i = 0; i < _count; i++)
+        {
+            ref var p = ref _particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime)
+            {
+                _particles[i--] = _particles[--_count];
+                continue;
+            }
+            p.Velocity = (p.Velocity + gravity) * keep;
+            p.Position += p.Velocity * dt;
+        }
+        if (!_playing) return;
+        _emitDebt += Rate * dt;
+        while (_emitDebt >= 1f)
+        {
+            _emitDebt -= 1f;
+            if (_count < _particles.Length) Spawn(rng);
+        }
+    }
+
+    void Spawn(Rng rng)
+    {
+        float yaw = rng.Range(0f, MathF.Tau);
+        float tilt = Spread * EngineMath.Deg2Rad * MathF.Sqrt(rng.Value);
+        var local = new Vector3(MathF.Sin(tilt) * MathF.Cos(yaw), MathF.Sin(tilt) * MathF.Sin(yaw), MathF.Cos(tilt));
+        var dir = Vector3.Transform(local, Transform.Rotation);
+        _particles[_count++] = new Particle
+        {
+            Position = Transform.Position,
+            Velocity = dir * Speed * rng.Range(0.6f, 1.2f),
+            Lifetime = Lifetime * rng.Range(0.7f, 1.1f),
+            SizeScale = rng.Range(0.5f, 1.5f),
+        };
+    }
+}

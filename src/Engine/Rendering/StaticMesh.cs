@@ -1,0 +1,34 @@
+using System.Numerics;
+using Duskblade.Engine.Data;
+
+namespace Duskblade.Engine.Rendering;
+
+/// <summary>A static level mesh: triangles with per-vertex normals and colours, in the owner's local space.
+/// Triangles wind so that cross(b − a, c − a) points out of the surface. Built from blocks, ramps and stairs
+/// (see <see cref="StaticMeshBuilder"/>) or loaded from a level-shape file.</summary>
+public sealed class StaticMesh : IContentAsset<StaticMesh>
+{
+    public StaticMesh(Vector3[] vertices, Vector3[] normals, Color[] colors, int[] indices)
+    {
+        if (normals.Length != vertices.Length || colors.Length != vertices.Length)
+            throw new ArgumentException("normals and colours need one entry per vertex");
+        if (indices.Length % 3 != 0) throw new ArgumentException("indices must come in threes");
+        Vertices = vertices; Normals = normals; Colors = colors; Indices = indices;
+        if (vertices.Length == 0) return;
+        Vector3 min = vertices[0], max = vertices[0];
+        foreach (var v in vertices) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }
+        BoundsMin = min; BoundsMax = max;
+    }
+
+    public Vector3[] Vertices { get; }
+    public Vector3[] Normals { get; }
+    public Color[] Colors { get; }
+    /// <summary>Three vertex indices per triangle.</summary>
+    public int[] Indices { get; }
+    public Vector3 BoundsMin { get; }
+    public Vector3 BoundsMax { get; }
+    public int TriangleCount => Indices.Length / 3;
+
+    /// <summary>Reads a level-shape file (a YAML list of blocks, ramps and stairs).</summary>
+    public static StaticMesh Load(string fullPath) => StaticMeshFile.Read(fullPath);
+}
