@@ -88,6 +88,7 @@ public sealed class Runtime : IDisposable
         Time.BeginFrame(realSeconds);
         Input.BeginFrame();
         InputBackend?.Sample(Input);
+        Input.Update(Time.UnscaledDeltaTime);
         Lifecycle.RunStarts();
 
         _physicsAccumulator += Time.DeltaTime;

@@ -1,0 +1,61 @@
+using Duskblade.Engine.Data;
+using Duskblade.Engine.Input;
+
+namespace Duskblade.Engine.Tests.Input;
+
+public class InputBindingsFileTests
+{
+    static string ContentFile(string relative)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Duskblade.slnx"))) return Path.Combine(dir.FullName, "content", relative);
+        throw new InvalidOperationException("repository root not found");
+    }
+
+    [Theory]
+    [InlineData("Horizontal", KeyCode.D, 1f)]
+    [InlineData("Horizontal", KeyCode.Left, -1f)]
+    [InlineData("Vertical", KeyCode.W, 1f)]
+    [InlineData("Vertical", KeyCode.Down, -1f)]
+    [InlineData("Jump", KeyCode.Space, 1f)]
+    [InlineData("Fire1", KeyCode.LeftControl, 1f)]
+    [InlineData("Pause", KeyCode.Escape, 1f)]
+    [InlineData("Pause", KeyCode.P, 1f)]
+    [InlineData("Run", KeyCode.LeftShift, 1f)]
+    public void ShippedMapAnswersTheGamesNamesFromTheKeyboard(string name, KeyCode key, float raw)
+    {
+        var map = new InputMap();
+        map.LoadBindings(ContentFile("input.yaml"));
+        map.Step(d => d.SetKey(key, true));
+        Assert.Equal(raw, map.GetAxisRaw(name));
+        Assert.True(map.IsHeld(name));
+        Assert.True(map.IsDefined("Mouse X") && map.IsDefined("Mouse Y"));
+    }
+
+    [Theory]
+    [InlineData("axes:\n  H:\n    negative: [A]\n    sensitivty: 3\n", 4, "axes.H.sensitivty", "did you mean 'sensitivity'")]
+    [InlineData("buttons:\n  Jump: { keys: [Spcae] }\n", 2, "buttons.Jump.keys[0]", "did you mean 'Space'")]
+    [InlineData("buttons:\n  Fire1: { pad: [X, RightTriger] }\n", 2, "buttons.Fire1.pad[1]", "did you mean 'RightTrigger'")]
+    [InlineData("axes:\n  H: { gravity: fast }\n", 2, "axes.H.gravity", "expected a number")]
+    [InlineData("axes:\n  H: { pad: LeftX }\nbuttons:\n  H: { keys: [A] }\n", 4, "buttons.H", "defined twice")]
+    [InlineData("axis:\n  H: {}\n", 1, "axis", "expected 'axes'")]
+    [InlineData("buttons:\n  Jump: { keys: Space }\n", 2, "buttons.Jump.keys", "expected a list")]
+    [InlineData("buttons:\n  Jump: { keys: [7] }\n", 2, "buttons.Jump.keys[0]", "unknown KeyCode")]
+    [InlineData("buttons:\n  Jump: { keys: [Space\n", 3, "", "")]
+    public void BadFilesNameTheFileLineAndPlace(string yaml, int line, string path, string message)
+    {
+        var e = Assert.Throws<ContentException>(() => InputBindingsFile.Parse(yaml, "input.yaml"));
+        Assert.Equal("input.yaml", e.File);
+        Assert.Equal(line, e.Line);
+        Assert.Equal(path, e.PathInFile);
+        Assert.Contains(message, e.Problem);
+    }
+
+    [Fact]
+    public void MissingFileIsAContentErrorNamingIt()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "duskblade-no-such-input.yaml");
+        var e = Assert.Throws<ContentException>(() => InputBindingsFile.Load(path));
+        Assert.Equal(path, e.File);
+    }
+}
