@@ -1,0 +1,8 @@
+using Duskblade.Engine.Core;
+
+namespace Duskblade.Engine.UI;
+
+/// <summary>Clips its object and everything below to its rectangle, for drawing and for pointers.</summary>
+public sealed class ClipArea : Behaviour
+{
+}

@@ -1,0 +1,19 @@
+namespace Duskblade.Engine.UI;
+
+/// <summary>Text drawn in the game's font inside its object's rectangle.</summary>
+public sealed class Label : UIElement
+{
+    /// <summary>The text; line breaks start new lines.</summary>
+    public string Text = "";
+    /// <summary>Height of a line in canvas units.</summary>
+    public float FontSize = 32f;
+    /// <summary>Where the text sits in the rectangle.</summary>
+    public TextAlign Align = TextAlign.Center;
+    /// <summary>Breaks lines at spaces to fit the rectangle's width.</summary>
+    public bool Wrap = true;
+    /// <summary>Uses the bold face.</summary>
+    public bool Bold;
+
+    /// <summary>Labels let pointers through unless asked otherwise.</summary>
+    public Label() => BlocksPointer = false;
+}

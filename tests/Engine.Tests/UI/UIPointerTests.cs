@@ -1,0 +1,149 @@
+using System.Numerics;
+using Duskblade.Engine.Core;
+using Duskblade.Engine.UI;
+
+namespace Duskblade.Engine.Tests.UI;
+
+public class UIPointerTests
+{
+    // The button spans (100,100)-(300,200). Each row: where the pointer goes down, where it comes up, clicks.
+    [Theory]
+    [InlineData(150f, 150f, 160f, 160f, 1)]   // down and up on the button
+    [InlineData(150f, 150f, 500f, 500f, 0)]   // dragged off before release
+    [InlineData(500f, 500f, 150f, 150f, 0)]   // went down elsewhere
+    public void AClickNeedsDownAndUpOnTheSameButton(float dx, float dy, float ux, float uy, int clicks)
+    {
+        using var f = new UIFixture();
+        var button = f.Button("B", 100, 100, 200, 100);
+        int count = 0;
+        button.OnClick.AddListener(() => count++);
+        f.Runtime.Frames(1);                       // first layout: pointers act on what was drawn
+        f.Mouse(dx, dy, down: true);
+        f.Mouse(ux, uy, down: true);
+        f.Mouse(ux, uy, down: false);
+        f.Mouse(ux, uy, down: false);
+        Assert.Equal(clicks, count);
+    }
+
+    [Fact]
+    public void ATouchClicksWhenLiftedAndIsCancelledWhenItVanishes()
+    {
+        using var f = new UIFixture();
+        var button = f.Button("B", 100, 100, 200, 100);
+        int count = 0;
+        button.OnClick.AddListener(() => count++);
+        f.Runtime.Frames(1);
+        var at = new Vector2(150, 150);
+
+        f.UI.SetPointer(3, at, true); f.Runtime.Frames(1);
+        Assert.True(button.IsPressed);
+        Assert.True(f.UI.IsPointerOverUI(3));
+        f.UI.SetPointer(3, at, false); f.Runtime.Frames(1);
+        Assert.Equal(1, count);
+
+        f.UI.SetPointer(4, at, true); f.Runtime.Frames(1);
+        f.Runtime.Frames(1);                       // finger 4 is not reported any more: no click
+        Assert.Equal(1, count);
+        Assert.False(button.IsPressed);
+        Assert.False(f.UI.IsPointerOverUI(4));
+    }
+
+    [Fact]
+    public void FadeGroupsSwitchOffInputAndPointerBlocking()
+    {
+        using var f = new UIFixture();
+        var panel = f.Rect("Panel", 0, 0, 1920, 1080);
+        var group = panel.Object.Add<FadeGroup>();
+        var button = f.Button("B", 100, 100, 200, 100, panel.Object);
+        int count = 0;
+        button.OnClick.AddListener(() => count++);
+
+        group.Interactable = false;
+        f.Runtime.Frames(1);
+        f.Mouse(150, 150, true);
+        f.Mouse(150, 150, false);
+        Assert.Equal(0, count);
+        Assert.False(button.IsInteractableInTree);
+        Assert.Equal(button.DisabledColor.A, f.UI.DrawList.Commands[0].Color.A, 5);
+        Assert.True(f.UI.IsOverUI(new Vector2(150, 150)));     // still blocks: a disabled button is still UI
+
+        group.BlocksPointer = false;
+        f.Runtime.Frames(1);
+        Assert.False(f.UI.IsOverUI(new Vector2(150, 150)));    // a faded-out overlay lets clicks through
+
+        group.Interactable = true;
+        group.BlocksPointer = true;
+        group.Alpha = 0f;                                       // invisible yet blocking, like a fader mid-fade
+        f.Runtime.Frames(1);
+        f.Mouse(150, 150, true);
+        f.Mouse(150, 150, false);
+        Assert.Equal(1, count);
+        Assert.Equal(0, f.UI.DrawList.Count);
+    }
+
+    [Fact]
+    public void LabelsLetPointersThroughToWhatIsBelowAndTheTopmostTargetWins()
+    {
+        using var f = new UIFixture();
+        var back = f.Button("Back", 0, 0, 400, 400);
+        var front = f.Button("Front", 0, 0, 200, 200);
+        f.Rect("Caption", 0, 0, 400, 400).Object.Add<Label>().Text = "hello";
+        int backClicks = 0, frontClicks = 0;
+        back.OnClick.AddListener(() => backClicks++);
+        front.OnClick.AddListener(() => frontClicks++);
+        f.Runtime.Frames(1);
+
+        f.Mouse(50, 50, true); f.Mouse(50, 50, false);
+        f.Mouse(300, 300, true); f.Mouse(300, 300, false);
+        Assert.Equal((1, 1), (backClicks, frontClicks));
+        Assert.False(f.UI.IsOverUI(new Vector2(500, 500)));
+    }
+
+    [Fact]
+    public void HoverAndPressChangeTheButtonTint()
+    {
+        using var f = new UIFixture();
+        var button = f.Button("B", 100, 100, 200, 100);
+        f.Runtime.Frames(1);
+        f.Mouse(150, 150, false);
+        Assert.True(button.IsHovered);
+        Assert.Equal(button.HoverColor.R, f.UI.DrawList.Commands[0].Color.R, 5);
+        f.Mouse(150, 150, true);
+        Assert.Equal(button.PressedColor.R, f.UI.DrawList.Commands[0].Color.R, 5);
+        f.Mouse(900, 900, false);
+        Assert.False(button.IsHovered);
+        Assert.Equal(button.NormalColor.R, f.UI.DrawList.Commands[0].Color.R, 5);
+    }
+
+    [Fact]
+    public void DraggingASliderSetsItsValueAndMovesItsFill()
+    {
+        using var f = new UIFixture();
+        var track = f.Rect("Track", 100, 100, 400, 40);
+        track.Object.Add<Image>();
+        var slider = track.Object.Add<Slider>();
+        slider.MinValue = 0;
+        slider.MaxValue = 10;
+        slider.WholeNumbers = true;
+        var fill = new SceneObject("Fill", track.Transform).Add<UIRect>();
+        fill.Stretch();
+        fill.Object.Add<Image>();
+        slider.FillRect = fill;
+        int changes = 0;
+        slider.OnValueChanged.AddListener(() => changes++);
+        f.Runtime.Frames(1);
+
+        f.Mouse(200, 120, true);                  // a quarter along: 2.5 rounds to 2
+        Assert.Equal(2f, slider.Value);
+        f.Mouse(900, 120, true);                  // dragged past the end: limited to the maximum
+        Assert.Equal(10f, slider.Value);
+        f.Mouse(900, 120, false);
+        Assert.Equal(2, changes);
+        Assert.Equal(new ScreenRect(100, 100, 400, 40), fill.Rect);
+
+        slider.SetValueWithoutNotify(5);
+        f.Runtime.Frames(1);
+        Assert.Equal(2, changes);
+        Assert.Equal(200f, fill.Rect.Width);
+    }
+}
