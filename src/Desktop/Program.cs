@@ -1,13 +1,21 @@
 namespace Duskblade.Desktop;
 
-/// <summary>The game's entry point.</summary>
+/// <summary>The game's entry point: parses the command line, then runs the window or the headless host.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        using var runtime = new Engine.Core.Runtime();
-        runtime.Frames(1);
-        Console.WriteLine("duskblade: engine started");
-        return 0;
+        var options = CommandLine.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"duskblade: {error}");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Help);
+            return 0;
+        }
+        return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options);
     }
 }

@@ -1,0 +1,91 @@
+using System.Globalization;
+
+namespace Duskblade.Desktop;
+
+/// <summary>Parses the command line into host options.</summary>
+static class CommandLine
+{
+    public const string Help = """
+        usage: duskblade [options]
+          --windowed            start in a window (the default)
+          --fullscreen          start fullscreen (F11 or Alt+Enter toggles)
+          --size WxH            window size in pixels (default 1280x720)
+          --mute                no sound
+          --touch               show the on-screen touch controls
+          --data-dir DIR        keep preferences and the log in DIR instead of the user's data folder
+          --scene NAME          start in the named scene instead of the build list's first
+          --seed S              seed of the random source (default 0)
+          --headless            run without a window (with --frames; prints a one-line summary)
+          --frames N            run N frames, then exit (headless default 300)
+          --screenshot F:PATH   save the window as a PNG at frame F, then exit
+          --profile             with --headless, print frame-phase timings and allocations as one line
+          --help                show this list
+        F3 shows the frame profiler.
+        """;
+
+    /// <summary>The options, or null with a one-line error.</summary>
+    public static HostOptions? Parse(string[] args, out string? error)
+    {
+        var o = new HostOptions();
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Value() => i + 1 < args.Length ? args[++i] : null;
+            switch (a)
+            {
+                case "--help" or "-h": o.Help = true; break;
+                case "--windowed": o.Fullscreen = false; break;
+                case "--fullscreen": o.Fullscreen = true; break;
+                case "--mute": o.Mute = true; break;
+                case "--touch": o.Touch = true; break;
+                case "--headless": o.Headless = true; break;
+                case "--profile": o.Profile = true; break;
+                case "--data-dir": o.DataDir = Value(); if (string.IsNullOrEmpty(o.DataDir)) return Fail(out error, "--data-dir needs a folder"); break;
+                case "--scene": o.Scene = Value(); if (string.IsNullOrEmpty(o.Scene)) return Fail(out error, "--scene needs a scene name"); break;
+                case "--seed":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out o.Seed))
+                        return Fail(out error, "--seed needs a whole number");
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out o.Frames) || o.Frames <= 0)
+                        return Fail(out error, "--frames needs a positive whole number");
+                    break;
+                case "--size":
+                    if (!ParseSize(Value(), out o.Width, out o.Height)) return Fail(out error, "--size needs WIDTHxHEIGHT, at least 320x200");
+                    break;
+                case "--screenshot":
+                    if (!ParseShot(Value(), out o.ScreenshotFrame, out o.ScreenshotPath))
+                        return Fail(out error, "--screenshot needs FRAME:PATH with a positive frame number");
+                    break;
+                default: return Fail(out error, $"unknown option '{a}'; --help lists the options");
+            }
+        }
+        if (o.Headless && o.ScreenshotFrame > 0) return Fail(out error, "--screenshot needs a window; drop --headless");
+        return o;
+    }
+
+    static HostOptions? Fail(out string? error, string message)
+    {
+        error = message;
+        return null;
+    }
+
+    static bool ParseSize(string? s, out int w, out int h)
+    {
+        w = h = 0;
+        int x = s?.IndexOf('x') ?? -1;
+        return x > 0 && int.TryParse(s.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out w)
+            && int.TryParse(s.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out h) && w >= 320 && h >= 200;
+    }
+
+    static bool ParseShot(string? s, out int frame, out string? path)
+    {
+        frame = 0;
+        path = null;
+        int c = s?.IndexOf(':') ?? -1;
+        if (c <= 0 || c == s!.Length - 1) return false;
+        path = s[(c + 1)..];
+        return int.TryParse(s.AsSpan(0, c), NumberStyles.None, CultureInfo.InvariantCulture, out frame) && frame > 0;
+    }
+}

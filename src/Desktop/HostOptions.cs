@@ -1,0 +1,25 @@
+namespace Duskblade.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+sealed class HostOptions
+{
+    public bool Help;
+    public bool Headless;
+    public bool Fullscreen;
+    public int Width = 1280;
+    public int Height = 720;
+    public bool Mute;
+    public bool Touch;
+    public string? DataDir;
+    public string? Scene;
+    public int Seed;
+    /// <summary>Frames to run before exiting; 0 runs until the window closes (headless: 300).</summary>
+    public int Frames;
+    /// <summary>The frame whose image is saved before exiting, or 0 for none.</summary>
+    public int ScreenshotFrame;
+    public string? ScreenshotPath;
+    public bool Profile;
+
+    /// <summary>Runs on a fixed 1/60 s clock instead of the wall clock, so a frame count or a screenshot repeats exactly.</summary>
+    public bool FixedClock => Frames > 0 || ScreenshotFrame > 0;
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Duskblade.Engine.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Duskblade.Desktop.Rendering;
+
+/// <summary>The lit instanced shader with its uniform locations, the shadow map bound as a material map, and the
+/// depth-only material of the shadow pass.</summary>
+unsafe sealed class LitMaterial : IDisposable
+{
+    readonly Shader _lit, _depth;
+    readonly int _sunDir, _sunColor, _ambientSky, _ambientGround, _viewPos, _fogColor, _fogRange, _lightVP, _shadowStrength;
+
+    public LitMaterial(Texture2D shadowDepth)
+    {
+        _lit = Load(LitShaders.LitFragment, "lit");
+        _depth = Load(LitShaders.DepthFragment, "shadow depth");
+        _lit.Locs[(int)ShaderLocationIndex.MapHeight] = GetShaderLocation(_lit, "shadowMap");
+        _sunDir = GetShaderLocation(_lit, "sunDir");
+        _sunColor = GetShaderLocation(_lit, "sunColor");
+        _ambientSky = GetShaderLocation(_lit, "ambientSky");
+        _ambientGround = GetShaderLocation(_lit, "ambientGround");
+        _viewPos = GetShaderLocation(_lit, "viewPos");
+        _fogColor = GetShaderLocation(_lit, "fogColor");
+        _fogRange = GetShaderLocation(_lit, "fogRange");
+        _lightVP = GetShaderLocation(_lit, "lightVP");
+        _shadowStrength = GetShaderLocation(_lit, "shadowStrength");
+        var lit = LoadMaterialDefault();
+        lit.Shader = _lit;
+        lit.Maps[(int)MaterialMapIndex.Height].Texture = shadowDepth;
+        Lit = lit;
+        var depth = LoadMaterialDefault();
+        depth.Shader = _depth;
+        Depth = depth;
+    }
+
+    /// <summary>Draws lit, shadowed surfaces.</summary>
+    public Raylib_cs.Material Lit { get; }
+
+    /// <summary>Draws depth only, for the shadow pass.</summary>
+    public Raylib_cs.Material Depth { get; }
+
+    /// <summary>Sets the frame's lighting; directions and positions in GL space.</summary>
+    public void SetFrame(SceneLighting lighting, Vector3 sunDir, Vector3 sunColor, Vector3 viewPos, in Matrix4x4 lightVP, float shadowStrength)
+    {
+        SetShaderValue(_lit, _sunDir, sunDir, ShaderUniformDataType.Vec3);
+        SetShaderValue(_lit, _sunColor, sunColor, ShaderUniformDataType.Vec3);
+        SetShaderValue(_lit, _ambientSky, GlSpace.Rgb(lighting.AmbientSky), ShaderUniformDataType.Vec3);
+        SetShaderValue(_lit, _ambientGround, GlSpace.Rgb(lighting.AmbientGround), ShaderUniformDataType.Vec3);
+        SetShaderValue(_lit, _viewPos, viewPos, ShaderUniformDataType.Vec3);
+        SetShaderValue(_lit, _fogColor, GlSpace.Rgb(lighting.FogColor), ShaderUniformDataType.Vec3);
+        SetShaderValue(_lit, _fogRange, new Vector2(lighting.FogStart, MathF.Max(lighting.FogEnd, lighting.FogStart + 0.01f)), ShaderUniformDataType.Vec2);
+        SetShaderValueMatrix(_lit, _lightVP, lightVP);
+        SetShaderValue(_lit, _shadowStrength, shadowStrength, ShaderUniformDataType.Float);
+    }
+
+    static Shader Load(string fragment, string name)
+    {
+        var s = LoadShaderFromMemory(LitShaders.InstancedVertex, fragment);
+        if (!IsShaderValid(s)) throw new InvalidOperationException($"the {name} shader failed to compile");
+        s.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(s, "instanceTransform");
+        return s;
+    }
+
+    public void Dispose()
+    {
+        UnloadShader(_lit);
+        UnloadShader(_depth);
+    }
+}

@@ -1,0 +1,105 @@
+namespace Duskblade.Desktop.Rendering;
+
+/// <summary>The GLSL 330 sources of the renderer's shaders.</summary>
+static class LitShaders
+{
+    // Every mesh is drawn instanced. The bottom row of each instance matrix, always (0, 0, 0, 1) for a placement,
+    // carries the material instead: packed base RGB, base alpha, packed emission RGB, emission strength.
+    public const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition; in vec3 vertexNormal; in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPos; out vec3 fragNormal; out vec4 fragColor; out vec3 fragEmission;
+        vec3 unpackRgb(float f) {
+            float r = floor(f / 65536.0); float g = floor((f - r * 65536.0) / 256.0);
+            return vec3(r, g, f - r * 65536.0 - g * 256.0) / 255.0;
+        }
+        void main() {
+            mat4 m = instanceTransform;
+            vec4 material = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+            vec4 wp = m * vec4(vertexPosition, 1.0);
+            mat3 basis = mat3(m);
+            vec3 invScale2 = 1.0 / vec3(dot(basis[0], basis[0]), dot(basis[1], basis[1]), dot(basis[2], basis[2]));
+            fragPos = wp.xyz;
+            fragNormal = normalize(basis * (vertexNormal * invScale2));
+            fragColor = vec4(unpackRgb(material.x), material.y) * vertexColor;
+            fragEmission = unpackRgb(material.z) * material.w;
+            gl_Position = mvp * wp;
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPos; in vec3 fragNormal; in vec4 fragColor; in vec3 fragEmission;
+        uniform vec3 sunDir; uniform vec3 sunColor; uniform vec3 ambientSky; uniform vec3 ambientGround;
+        uniform vec3 viewPos; uniform vec3 fogColor; uniform vec2 fogRange;
+        uniform mat4 lightVP; uniform float shadowStrength;
+        uniform sampler2D shadowMap;
+        out vec4 finalColor;
+        float sunVisibility(vec3 n, float ndl) {
+            vec4 ls = lightVP * vec4(fragPos + n * 0.04, 1.0);
+            vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
+            if (any(lessThan(p, vec3(0.0))) || any(greaterThan(p, vec3(1.0)))) return 1.0;
+            float bias = mix(0.0015, 0.0004, ndl);
+            vec2 texel = 1.0 / vec2(textureSize(shadowMap, 0));
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++) for (int y = -1; y <= 1; y++)
+                lit += (p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * texel).r) ? 0.0 : 1.0;
+            return mix(1.0, lit / 9.0, shadowStrength);
+        }
+        void main() {
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            float ndl = max(dot(n, -sunDir), 0.0);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            vec3 light = ambient + sunColor * ndl * (ndl > 0.0 ? sunVisibility(n, ndl) : 1.0);
+            vec3 col = fragColor.rgb * light + fragEmission;
+            float d = length(viewPos - fragPos);
+            float fog = smoothstep(fogRange.x, fogRange.y, d);
+            finalColor = vec4(mix(col, fogColor, fog * 0.92), fragColor.a);
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        out vec3 dir;
+        void main() { dir = vertexPosition; gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec3 dir;
+        uniform vec3 zenith; uniform vec3 horizon; uniform vec3 ground; uniform vec3 fogColor;
+        uniform vec3 sunDir; uniform vec3 sunColor;
+        out vec4 finalColor;
+        void main() {
+            vec3 d = normalize(dir);
+            vec3 c = d.y > 0.0 ? mix(horizon, zenith, pow(d.y, 0.55)) : mix(horizon, ground, min(-d.y * 5.0, 1.0));
+            c = mix(fogColor, c, smoothstep(-0.02, 0.12, abs(d.y + 0.01)));
+            float s = max(dot(d, -sunDir), 0.0);
+            c += sunColor * (pow(s, 900.0) * 1.5 + pow(s, 12.0) * 0.25);
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    public const string ParticleFragment = """
+        #version 330
+        in vec2 fragTexCoord; in vec4 fragColor;
+        out vec4 finalColor;
+        void main() {
+            vec2 q = fragTexCoord * 2.0 - 1.0;
+            float a = clamp(1.0 - dot(q, q), 0.0, 1.0);
+            finalColor = vec4(fragColor.rgb, fragColor.a * a * a);
+        }
+        """;
+}

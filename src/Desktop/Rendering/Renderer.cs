@@ -1,0 +1,106 @@
+using System.Numerics;
+using Duskblade.Desktop.Profiling;
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Duskblade.Desktop.Rendering;
+
+/// <summary>Draws the engine's render world with raylib: the sun's shadow pass, then sky, instanced lit meshes,
+/// transparent surfaces back to front, particles and the overlays. It begins the drawing of the frame; the host
+/// ends it after the engine's frame returns.</summary>
+sealed class Renderer : IRenderBackend, IDisposable
+{
+    readonly MeshLibrary _meshes = new();
+    readonly ShadowMap _shadow = new(2048);
+    readonly LitMaterial _material;
+    readonly SkyDome _sky = new();
+    readonly ParticleDrawer _particles = new();
+    readonly SceneBatches _batches = new();
+    readonly List<IOverlay> _overlays = new();
+    readonly FrameProfiler _profiler;
+
+    public Renderer(FrameProfiler profiler)
+    {
+        _profiler = profiler;
+        _material = new LitMaterial(_shadow.Depth);
+    }
+
+    /// <summary>True once this frame's drawing has begun.</summary>
+    public bool FrameBegun { get; private set; }
+
+    public void AddOverlay(IOverlay overlay) => _overlays.Add(overlay);
+
+    /// <summary>Called by the host after the frame has been presented.</summary>
+    public void FrameEnded() => FrameBegun = false;
+
+    public void Render(Runtime runtime)
+    {
+        var world = runtime.FindSystem<RenderWorld>();
+        var camera = world?.MainCamera;
+        if (world is null || camera is null)
+        {
+            BeginDrawing();
+            FrameBegun = true;
+            ClearBackground(new Raylib_cs.Color(10, 10, 14, 255));
+            DrawOverlays(runtime);
+            return;
+        }
+
+        var view = camera.View;
+        _batches.Collect(world, camera, view, _meshes);
+        var lighting = world.Lighting;
+        var sun = world.Sun;
+        var sunDir = GlSpace.Mirror(sun is null ? new Vector3(0.3f, -1f, 0.4f) : sun.Direction);
+        sunDir = Vector3.Normalize(sunDir);
+        var sunColor = sun is null ? Vector3.Zero : GlSpace.Rgb(sun.Color) * sun.Intensity;
+        bool shadows = sun is { CastShadows: true };
+
+        var lightVP = Matrix4x4.Identity;
+        if (shadows)
+        {
+            _profiler.Begin(FramePhase.Shadows);
+            var focus = GlSpace.Mirror(view.Position + view.Forward * sun!.ShadowDistance * 0.5f);
+            _shadow.Begin(focus, sunDir, sun.ShadowDistance);
+            _batches.DrawCasters(_material.Depth, _meshes);
+            ShadowMap.End();
+            lightVP = _shadow.LightViewProjection;
+            _profiler.End(FramePhase.Shadows);
+        }
+
+        _profiler.Begin(FramePhase.Scene);
+        BeginDrawing();
+        FrameBegun = true;
+        ClearBackground(GlSpace.ToRaylib(camera.BackgroundColor));
+        var eye = GlSpace.Mirror(view.Position);
+        var glCam = new Camera3D(eye, eye + GlSpace.Mirror(view.Forward), GlSpace.Mirror(view.Up), view.FieldOfView, CameraProjection.Perspective);
+        Rlgl.SetClipPlanes(view.NearClip, view.FarClip);
+        BeginMode3D(glCam);
+        if (camera.ClearToSky) _sky.Draw(lighting, eye, view.FarClip, sunDir, sunColor);
+        _material.SetFrame(lighting, sunDir, sunColor, eye, lightVP, shadows ? 1f : 0f);
+        _batches.DrawOpaque(_material.Lit, _meshes);
+        _batches.DrawTransparent(_material.Lit);
+        _particles.Draw(world.Emitters, GlSpace.Mirror(view.Right), GlSpace.Mirror(view.Up));
+        EndMode3D();
+        _profiler.End(FramePhase.Scene);
+
+        DrawOverlays(runtime);
+    }
+
+    void DrawOverlays(Runtime runtime)
+    {
+        _profiler.Begin(FramePhase.Ui);
+        for (int i = 0; i < _overlays.Count; i++) _overlays[i].Draw(runtime);
+        _profiler.End(FramePhase.Ui);
+    }
+
+    public void Dispose()
+    {
+        _particles.Dispose();
+        _sky.Dispose();
+        _material.Dispose();
+        _shadow.Dispose();
+        _meshes.Dispose();
+    }
+}

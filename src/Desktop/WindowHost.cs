@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using Duskblade.Desktop.Profiling;
+using Duskblade.Desktop.Rendering;
+using Duskblade.Engine.Core;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Duskblade.Desktop;
+
+/// <summary>The windowed game: opens the window, runs the engine's frame once per displayed frame, draws it,
+/// handles the host keys (F11 / Alt+Enter fullscreen, F3 profiler) and shuts down cleanly.</summary>
+static class WindowHost
+{
+    public static int Run(HostOptions o)
+    {
+        if (!WindowSupport.CanOpen(out string? why))
+        {
+            Console.Error.WriteLine($"duskblade: cannot open a window: {why}; --headless runs without one");
+            return 3;
+        }
+        using var runtime = new Runtime(o.Seed);
+        runtime.Log.AddSink(new ConsoleLogSink());
+
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        InitWindow(o.Width, o.Height, "Duskblade");
+        if (!IsWindowReady())
+        {
+            Console.Error.WriteLine("duskblade: cannot open a window: the display refused an OpenGL 3.3 context; --headless runs without one");
+            return 3;
+        }
+        try { return Loop(runtime, o); }
+        finally { CloseWindow(); }
+    }
+
+    static int Loop(Runtime runtime, HostOptions o)
+    {
+        SetWindowMinSize(640, 360);
+        SetExitKey(KeyboardKey.Null);
+        if (o.Fullscreen) ToggleBorderlessWindowed();
+
+        var profiler = new FrameProfiler();
+        var overlay = new ProfilerOverlay(profiler);
+        using var renderer = new Renderer(profiler);
+        renderer.AddOverlay(overlay);
+        runtime.Render = renderer;
+
+        if (!SceneCatalog.TryStart(runtime, o.Scene ?? SceneCatalog.StartScene, out var error))
+        {
+            Console.Error.WriteLine($"duskblade: {error}");
+            return 2;
+        }
+
+        int targetFps = int.MinValue;
+        long last = Stopwatch.GetTimestamp();
+        int frame = 0;
+        while (!WindowShouldClose())
+        {
+            if (runtime.Time.TargetFrameRate != targetFps) SetTargetFPS(targetFps = runtime.Time.TargetFrameRate);
+            if (IsKeyPressed(KeyboardKey.F11) || (IsKeyPressed(KeyboardKey.Enter) && (IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt))))
+                ToggleBorderlessWindowed();
+            if (IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+
+            long now = Stopwatch.GetTimestamp();
+            float real = o.FixedClock || frame == 0 ? 1f / 60f : (float)((now - last) / (double)Stopwatch.Frequency);
+            last = now;
+            frame++;
+
+            profiler.BeginFrame();
+            profiler.BeginEngineFrame();
+            runtime.Frame(real);
+            profiler.EndEngineFrame();
+            if (!renderer.FrameBegun) BeginDrawing();
+
+            bool done = o.Frames > 0 && frame >= o.Frames;
+            if (frame == o.ScreenshotFrame)
+            {
+                done = true;
+                if (!Screenshot.Save(o.ScreenshotPath!, out var shotError))
+                {
+                    EndDrawing();
+                    Console.Error.WriteLine($"duskblade: {shotError}");
+                    return 4;
+                }
+            }
+            profiler.Begin(FramePhase.Present);
+            EndDrawing();
+            renderer.FrameEnded();
+            profiler.End(FramePhase.Present);
+            profiler.EndFrame();
+            if (done) break;
+        }
+        if (o.Profile) Console.WriteLine(profiler.Summary());
+        return 0;
+    }
+}
