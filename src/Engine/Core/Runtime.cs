@@ -85,6 +85,7 @@ public sealed class Runtime : IDisposable
     public void Frame(float realSeconds)
     {
         MakeCurrent();
+        Scenes.BeginFrame();
         Time.BeginFrame(realSeconds);
         Input.BeginFrame();
         InputBackend?.Sample(Input);

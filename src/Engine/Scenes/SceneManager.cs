@@ -1,4 +1,6 @@
+using System.Numerics;
 using Duskblade.Engine.Core;
+using Duskblade.Engine.Data;
 
 namespace Duskblade.Engine.Scenes;
 
@@ -7,10 +9,13 @@ public sealed class SceneManager
 {
     readonly Runtime _runtime;
     readonly List<Scene> _loaded = new();
+    readonly SceneLoader _loader;
+    ContentLibrary? _content;
 
     internal SceneManager(Runtime runtime)
     {
         _runtime = runtime;
+        _loader = new SceneLoader(this, runtime);
         Kept = new Scene("KeptAcrossLoads", -1) { IsRunning = true };
         ActiveScene = new Scene("Untitled", -1) { IsRunning = true };
         _loaded.Add(ActiveScene);
@@ -24,6 +29,59 @@ public sealed class SceneManager
 
     /// <summary>Scenes currently loaded, the kept scene excluded.</summary>
     public IReadOnlyList<Scene> Loaded => _loaded;
+
+    /// <summary>The content folder in use (found by <see cref="ContentRoot"/> on first use; its project.yaml applied).</summary>
+    public ContentLibrary Content => _content ??= new ContentLibrary(_runtime, ContentRoot.Find());
+
+    /// <summary>Uses another content folder (null for none), applying its project settings.</summary>
+    public void UseContent(string? root)
+    {
+        _content = new ContentLibrary(_runtime, root);
+        _loader.Reset();
+    }
+
+    /// <summary>The scenes of the build in build-index order.</summary>
+    public BuildList BuildList => _loader.BuildList;
+
+    /// <summary>Loads a scene by name (letter case ignored), replacing the loaded scenes; inside a frame the swap
+    /// happens at its end. Content errors are thrown before anything is replaced.</summary>
+    public Scene Load(string name)
+    {
+        var (n, i) = _loader.Resolve(name);
+        return _loader.Activate(_loader.Build(n, i));
+    }
+
+    /// <summary>Loads the scene with a build index, replacing the loaded scenes.</summary>
+    public Scene Load(int buildIndex)
+    {
+        var (n, i) = _loader.Resolve(buildIndex);
+        return _loader.Activate(_loader.Build(n, i));
+    }
+
+    /// <summary>Starts loading a scene by name (letter case ignored); an unknown name throws at once. Asking again
+    /// for a scene already on its way returns the same operation.</summary>
+    public SceneLoadOperation LoadAsync(string name)
+    {
+        var (n, i) = _loader.Resolve(name);
+        return _loader.Queue(n, i);
+    }
+
+    /// <summary>Starts loading the scene with a build index.</summary>
+    public SceneLoadOperation LoadAsync(int buildIndex)
+    {
+        var (n, i) = _loader.Resolve(buildIndex);
+        return _loader.Queue(n, i);
+    }
+
+    /// <summary>Loads a scene from YAML text given in code (tests, tools), replacing the loaded scenes.</summary>
+    public Scene LoadText(string yaml, string name = "Test") => _loader.Activate(_loader.BuildText(yaml, name));
+
+    /// <summary>Spawns the template at a path under templates/ at a world position and rotation.</summary>
+    public SceneObject Spawn(string template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Content.Template(template).Spawn(position, rotation, parent);
+
+    /// <summary>Spawns the template at a path under templates/ with its own placement.</summary>
+    public SceneObject Spawn(string template, Transform? parent = null) => Content.Template(template).Spawn(parent);
 
     /// <summary>Replaces every loaded scene with a new empty one made in code; it runs at once.</summary>
     public Scene CreateEmpty(string name)
@@ -98,6 +156,9 @@ public sealed class SceneManager
         for (int i = 0; i < scene.Roots.Count; i++) _runtime.Lifecycle.WakeTree(scene.Roots[i]);
     }
 
+    /// <summary>Called at the start of each frame: loads asked for from now on swap at the frame's end.</summary>
+    internal void BeginFrame() => _loader.InFrame = true;
+
     /// <summary>Called at the end of each frame; a finished load swaps scenes here.</summary>
-    internal void EndFrame() { }
+    internal void EndFrame() => _loader.EndFrame();
 }

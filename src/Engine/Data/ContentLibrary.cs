@@ -1,0 +1,132 @@
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Scenes;
+using YamlDotNet.RepresentationModel;
+
+namespace Duskblade.Engine.Data;
+
+/// <summary>One runtime's view of the content folder: project settings applied once, templates compiled once per
+/// path, assets loaded once per path, and scene files read for the scene manager.</summary>
+public sealed class ContentLibrary
+{
+    readonly Dictionary<string, Template> _templates = new(StringComparer.Ordinal);
+    readonly Dictionary<string, string> _templateTexts = new(StringComparer.Ordinal);
+    readonly Dictionary<(Type, string), object> _assets = new();
+    readonly HashSet<string> _compiling = new(StringComparer.Ordinal);
+    readonly ObjectCompiler _objects;
+
+    /// <summary>Uses a content folder (null for none: only text given in code can be loaded) and applies its project.yaml.</summary>
+    public ContentLibrary(Runtime runtime, string? root)
+    {
+        Runtime = runtime;
+        Root = root is null ? null : Path.GetFullPath(root);
+        _objects = new ObjectCompiler(this);
+        if (Root is not null && File.Exists(FullPath("project.yaml"))) ProjectSettings.Apply(runtime, FullPath("project.yaml"));
+    }
+
+    public Runtime Runtime { get; }
+
+    /// <summary>The content folder, or null.</summary>
+    public string? Root { get; }
+
+    /// <summary>A path under the content folder.</summary>
+    public string FullPath(string relative) =>
+        Path.Combine(Root ?? throw new InvalidOperationException("No content folder is in use"), relative.Replace('/', Path.DirectorySeparatorChar));
+
+    /// <summary>Gives a template's text in code (tests); it wins over a file of the same path.</summary>
+    public void AddTemplate(string path, string yaml)
+    {
+        _templateTexts[path] = yaml;
+        _templates.Remove(path);
+    }
+
+    /// <summary>The template at a path under templates/ (without .yaml), compiled once.</summary>
+    public Template Template(string path) => Template(path, new Where("(code)", ""), 0);
+
+    internal Template Template(string path, Where where, int line)
+    {
+        if (_templates.TryGetValue(path, out var t)) return t;
+        var file = "templates/" + path + ".yaml";
+        YamlMappingNode root;
+        if (_templateTexts.TryGetValue(path, out var text)) root = YamlText.Parse(text, file);
+        else if (Root is not null && File.Exists(FullPath(file))) root = YamlText.Load(FullPath(file), file);
+        else throw where.Error(line, $"no template '{path}' ({file})" + NameSuggestion.Hint(path, TemplatePaths()));
+        if (!_compiling.Add(path)) throw where.Error(line, $"template '{path}' contains itself");
+        try { t = new Template(this, path, _objects.CompileTemplate(root, file)); }
+        finally { _compiling.Remove(path); }
+        _templates[path] = t;
+        return t;
+    }
+
+    /// <summary>Every template path: files under templates/ and those given in code.</summary>
+    public List<string> TemplatePaths()
+    {
+        var paths = new List<string>(_templateTexts.Keys);
+        if (Root is null || !Directory.Exists(FullPath("templates"))) return paths;
+        var dir = FullPath("templates");
+        foreach (var f in Directory.EnumerateFiles(dir, "*.yaml", SearchOption.AllDirectories))
+        {
+            var rel = Path.GetRelativePath(dir, f).Replace(Path.DirectorySeparatorChar, '/');
+            var p = rel[..^".yaml".Length];
+            if (!paths.Contains(p)) paths.Add(p);
+        }
+        paths.Sort(StringComparer.Ordinal);
+        return paths;
+    }
+
+    /// <summary>The asset of a type at a path under the content folder, loaded once.</summary>
+    public T Asset<T>(string path) where T : class => (T)Asset(typeof(T), path, new Where("(code)", ""), 0);
+
+    internal object Asset(Type type, string path, Where where, int line)
+    {
+        if (_assets.TryGetValue((type, path), out var a)) return a;
+        if (Root is null || !File.Exists(FullPath(path))) throw where.Error(line, $"asset file '{path}' not found under the content folder");
+        try { a = AssetLoader.Load(type, FullPath(path)); }
+        catch (Exception e) when (e is not ContentException)
+        {
+            throw where.Error(line, $"cannot load {type.Name} from '{path}': {e.Message}");
+        }
+        _assets[(type, path)] = a;
+        return a;
+    }
+
+    /// <summary>Checks a scene's YAML and makes its objects into a new scene that is not yet loaded or awake.</summary>
+    internal Scene BuildScene(YamlMappingNode root, string file, string name, int buildIndex)
+    {
+        var plans = _objects.CompileScene(root, file);
+        var scene = new Scene(name, buildIndex);
+        var build = new BuildContext(Runtime, this, scene);
+        Runtime.MakeCurrent();
+        Runtime.SuspendWake();
+        try
+        {
+            foreach (var p in plans) Instantiator.CreateTop(build, p, null);
+            build.RunDeferred();
+        }
+        finally { Runtime.ResumeWake(); }
+        return scene;
+    }
+
+    /// <summary>Makes a template's objects under a parent (or as a root of the active scene) and wakes them.</summary>
+    internal SceneObject Spawn(Template template, Transform? parent, System.Numerics.Vector3? position, System.Numerics.Quaternion? rotation)
+    {
+        Runtime.MakeCurrent();
+        var build = new BuildContext(Runtime, this, parent?.Object.Scene ?? Runtime.Scenes.ActiveScene);
+        SceneObject root;
+        Runtime.SuspendWake();
+        try
+        {
+            root = Instantiator.CreateTop(build, template.Plan, parent);
+            if (position is { } p) root.Transform.Position = p;
+            if (rotation is { } r) root.Transform.Rotation = r;
+            build.RunDeferred();
+        }
+        catch
+        {
+            foreach (var o in build.Roots) Runtime.Lifecycle.DestroyNow(o);
+            throw;
+        }
+        finally { Runtime.ResumeWake(); }
+        Runtime.WakeTree(root);
+        return root;
+    }
+}

@@ -1,0 +1,52 @@
+using System.Reflection;
+
+namespace Duskblade.Engine.Data;
+
+/// <summary>A public field or settable public property that content may set, found by its exact name.</summary>
+public sealed class ContentMember
+{
+    readonly FieldInfo? _field;
+    readonly PropertyInfo? _property;
+
+    ContentMember(FieldInfo? field, PropertyInfo? property)
+    {
+        _field = field;
+        _property = property;
+        Type = field?.FieldType ?? property!.PropertyType;
+        Name = field?.Name ?? property!.Name;
+    }
+
+    public string Name { get; }
+    public Type Type { get; }
+
+    /// <summary>The member's attributes (for example <see cref="TagAttribute"/>).</summary>
+    public MemberInfo Info => (MemberInfo?)_field ?? _property!;
+
+    /// <summary>Sets the member on an instance.</summary>
+    public void Set(object target, object? value)
+    {
+        if (_field is not null) _field.SetValue(target, value);
+        else _property!.SetValue(target, value);
+    }
+
+    /// <summary>The member of that name, or null.</summary>
+    public static ContentMember? Find(Type type, string name)
+    {
+        var f = type.GetField(name, BindingFlags.Public | BindingFlags.Instance);
+        if (f is not null && !f.IsInitOnly && !f.IsLiteral) return new ContentMember(f, null);
+        foreach (var p in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
+            if (p.Name == name && p.GetIndexParameters().Length == 0 && p.SetMethod is { IsPublic: true }) return new ContentMember(null, p);
+        return null;
+    }
+
+    /// <summary>Every name content may set on a type, for suggestions.</summary>
+    public static List<string> Names(Type type)
+    {
+        var names = new List<string>();
+        foreach (var f in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
+            if (!f.IsInitOnly && !f.IsLiteral) names.Add(f.Name);
+        foreach (var p in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
+            if (p.GetIndexParameters().Length == 0 && p.SetMethod is { IsPublic: true } && !names.Contains(p.Name)) names.Add(p.Name);
+        return names;
+    }
+}

@@ -1,0 +1,47 @@
+using System.Reflection;
+using Duskblade.Engine.Core;
+
+namespace Duskblade.Engine.Data;
+
+/// <summary>Makes scene objects from plans: settings, components and their members, then children.</summary>
+internal static class Instantiator
+{
+    /// <summary>Makes the top object of a build (recorded so a failed build can be removed) and everything below it.</summary>
+    public static SceneObject CreateTop(BuildContext build, ObjectPlan plan, Transform? parent) => Create(build, plan, parent, null, "", true);
+
+    static SceneObject Create(BuildContext build, ObjectPlan plan, Transform? parent, SceneObject? scope, string scopeName, bool top)
+    {
+        var o = new SceneObject(plan.Name, parent, parent is null ? build.Scene : null);
+        if (top) build.Roots.Add(o);
+        if (plan.IsTemplateRoot) (scope, scopeName) = (o, plan.TemplateName);
+        o.Tag = plan.Tag;
+        o.Layer = plan.Layer;
+        o.Transform.LocalPosition = plan.Position;
+        o.Transform.LocalRotation = plan.Rotation;
+        o.Transform.LocalScale = plan.Scale;
+        if (!plan.Active) o.SetActive(false);
+        var holder = new Holder(o, scope, scopeName);
+        foreach (var cp in plan.Components)
+        {
+            Component c;
+            try { c = o.Add(cp.Type); }
+            catch (Exception e) when (e is TargetInvocationException or MissingMethodException or InvalidOperationException)
+            {
+                throw cp.Where.Error(cp.Line, $"cannot create {cp.Type.Name}: {(e.InnerException ?? e).Message}");
+            }
+            foreach (var (member, value) in cp.Members)
+                value.Assign(build, holder, v => Set(member, c, v, cp));
+        }
+        foreach (var child in plan.Children) Create(build, child, o.Transform, scope, scopeName, false);
+        return o;
+    }
+
+    static void Set(ContentMember member, Component c, object? value, ComponentPlan cp)
+    {
+        try { member.Set(c, value); }
+        catch (Exception e) when (e is TargetInvocationException or ArgumentException)
+        {
+            throw cp.Where.At(member.Name).Error(cp.Line, $"cannot set {member.Name}: {(e.InnerException ?? e).Message}");
+        }
+    }
+}

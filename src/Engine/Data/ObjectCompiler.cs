@@ -1,0 +1,134 @@
+using Duskblade.Engine.Core;
+using YamlDotNet.RepresentationModel;
+
+namespace Duskblade.Engine.Data;
+
+/// <summary>Checks scene and template files and turns their objects into <see cref="ObjectPlan"/>s.</summary>
+internal sealed class ObjectCompiler(ContentLibrary library)
+{
+    static readonly string[] s_ObjectKeys = ["name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children", "template"];
+    static readonly string[] s_SceneKeys = ["objects"];
+
+    readonly ValueCompiler _values = new(library);
+
+    /// <summary>The root objects of a scene file (a mapping with an <c>objects</c> list).</summary>
+    public List<ObjectPlan> CompileScene(YamlMappingNode root, string file)
+    {
+        var where = new Where(file, "");
+        var result = new List<ObjectPlan>();
+        foreach (var (k, v) in root.Children)
+        {
+            var key = YamlText.Scalar(k) ?? "";
+            if (key != "objects") throw where.At(key).Error(k, $"unknown key '{key}' in a scene file" + NameSuggestion.Hint(key, s_SceneKeys));
+            if (YamlText.IsNull(v)) continue;
+            if (v is not YamlSequenceNode seq) throw where.At(key).Error(v, "expected a list of objects");
+            for (int i = 0; i < seq.Children.Count; i++) result.Add(CompileObject(seq.Children[i], where.At("objects").At(i)));
+        }
+        return result;
+    }
+
+    /// <summary>The root object of a template file (the file is one object).</summary>
+    public ObjectPlan CompileTemplate(YamlMappingNode root, string file)
+    {
+        var plan = CompileObject(root, new Where(file, ""), Path.GetFileNameWithoutExtension(file));
+        plan.IsTemplateRoot = true;
+        plan.TemplateName = plan.Name;
+        return plan;
+    }
+
+    ObjectPlan CompileObject(YamlNode node, Where where, string? defaultName = null)
+    {
+        if (node is not YamlMappingNode map) throw where.Error(node, "expected an object (a mapping with name, components, children ...)");
+        ObjectPlan plan = new() { Name = defaultName ?? "Object" };
+        bool named = defaultName is not null;
+        foreach (var (k, v) in map.Children)
+            if (YamlText.Scalar(k) == "template") { plan = Instance(v, where.At("template")); named = true; }
+        foreach (var (k, v) in map.Children)
+        {
+            var key = YamlText.Scalar(k) ?? "";
+            var at = where.At(key);
+            switch (key)
+            {
+                case "template": break;
+                case "name": plan.Name = YamlText.Scalar(v) ?? throw at.Error(v, "expected a name"); named = true; break;
+                case "tag": plan.Tag = Tag(v, at); break;
+                case "layer": plan.Layer = Layer(v, at); break;
+                case "active": plan.Active = (bool)_values.Compile(v, typeof(bool), at).AsConstant()!; break;
+                case "position": plan.Position = (System.Numerics.Vector3)_values.Compile(v, typeof(System.Numerics.Vector3), at).AsConstant()!; break;
+                case "rotation": plan.Rotation = (System.Numerics.Quaternion)_values.Compile(v, typeof(System.Numerics.Quaternion), at).AsConstant()!; break;
+                case "scale": plan.Scale = (System.Numerics.Vector3)_values.Compile(v, typeof(System.Numerics.Vector3), at).AsConstant()!; break;
+                case "components": Components(v, at, plan); break;
+                case "children":
+                    if (YamlText.IsNull(v)) break;
+                    if (v is not YamlSequenceNode seq) throw at.Error(v, "expected a list of child objects");
+                    for (int i = 0; i < seq.Children.Count; i++) plan.Children.Add(CompileObject(seq.Children[i], at.At(i)));
+                    break;
+                default: throw at.Error(k, $"unknown object key '{key}'" + NameSuggestion.Hint(key, s_ObjectKeys));
+            }
+        }
+        if (!named) throw where.Error(node, "an object needs a 'name'");
+        return plan;
+    }
+
+    ObjectPlan Instance(YamlNode node, Where where)
+    {
+        var path = YamlText.Scalar(node) ?? throw where.Error(node, "expected a template path like characters/player");
+        if (path.StartsWith("template:", StringComparison.Ordinal)) path = path["template:".Length..];
+        return library.Template(path, where, Where.LineOf(node)).Plan.Copy();
+    }
+
+    string Tag(YamlNode node, Where where)
+    {
+        var tag = YamlText.Scalar(node) ?? throw where.Error(node, "expected a tag");
+        _values.CheckTag(tag, node, where);
+        return tag;
+    }
+
+    int Layer(YamlNode node, Where where)
+    {
+        var text = YamlText.Scalar(node) ?? throw where.Error(node, "expected a layer name or number 0-31");
+        if (int.TryParse(text, out int n))
+            return n is >= 0 and < Layers.Count ? n : throw where.Error(node, $"layer {n} is outside 0-31");
+        int layer = library.Runtime.Layers.NameToLayer(text);
+        return layer >= 0 ? layer : throw where.Error(node, $"unknown layer '{text}'" + NameSuggestion.Hint(text, _values.LayerNames()));
+    }
+
+    void Components(YamlNode node, Where where, ObjectPlan plan)
+    {
+        if (YamlText.IsNull(node)) return;
+        if (node is not YamlSequenceNode seq) throw where.Error(node, "expected a list of components like - MeshRenderer: { CastShadows: false }");
+        for (int i = 0; i < seq.Children.Count; i++)
+        {
+            var c = Component(seq.Children[i], where.At(i));
+            int existing = plan.IsTemplateRoot ? plan.Components.FindIndex(x => x.Type == c.Type) : -1;
+            if (existing >= 0) plan.Components[existing] = plan.Components[existing].With(c);
+            else plan.Components.Add(c);
+        }
+    }
+
+    ComponentPlan Component(YamlNode node, Where where)
+    {
+        YamlNode nameNode;
+        YamlNode? fields = null;
+        if (node is YamlScalarNode) nameNode = node;
+        else if (node is YamlMappingNode { Children.Count: 1 } map) (nameNode, fields) = map.Children.First();
+        else throw where.Error(node, "expected one component: its type name, or a mapping 'TypeName: { field: value }'");
+        var name = YamlText.Scalar(nameNode) ?? throw where.Error(nameNode, "expected a component type name");
+        var at = where.At(name);
+        var type = ComponentTypes.Find(name, out var problem) ?? throw at.Error(nameNode,
+            name == nameof(Transform) ? "the transform is set with the object's position, rotation and scale" : problem!);
+        var members = new List<(ContentMember, ValuePlan)>();
+        if (fields is not null && !YamlText.IsNull(fields))
+        {
+            if (fields is not YamlMappingNode fieldMap) throw at.Error(fields, $"expected a mapping of {type.Name} fields");
+            foreach (var (k, v) in fieldMap.Children)
+            {
+                var key = YamlText.Scalar(k) ?? throw at.Error(k, "expected a field name");
+                var member = ContentMember.Find(type, key) ?? throw at.At(key).Error(k,
+                    $"{type.Name} has no field '{key}'" + NameSuggestion.Hint(key, ContentMember.Names(type)));
+                members.Add((member, _values.Compile(v, member.Type, at.At(key), member.Info)));
+            }
+        }
+        return new ComponentPlan(type, members, at, Where.LineOf(nameNode));
+    }
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace Duskblade.Engine.Data;
+
+/// <summary>A checked scene object from content: its settings, components and children, ready to be made.</summary>
+internal sealed class ObjectPlan
+{
+    public string Name = "Object";
+    public string Tag = "Untagged";
+    public int Layer;
+    public bool Active = true;
+    public Vector3 Position;
+    public Quaternion Rotation = Quaternion.Identity;
+    public Vector3 Scale = Vector3.One;
+    public List<ComponentPlan> Components = new();
+    public List<ObjectPlan> Children = new();
+
+    /// <summary>True for the root of a template instance: references inside it resolve within it first.</summary>
+    public bool IsTemplateRoot;
+
+    /// <summary>The root's name in its template file: references written inside the template use it even when an instance renames the root.</summary>
+    public string TemplateName = "";
+
+    /// <summary>A shallow copy whose lists can be changed without touching this plan.</summary>
+    public ObjectPlan Copy()
+    {
+        var c = (ObjectPlan)MemberwiseClone();
+        c.Components = new List<ComponentPlan>(Components);
+        c.Children = new List<ObjectPlan>(Children);
+        return c;
+    }
+}

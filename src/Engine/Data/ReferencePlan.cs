@@ -1,0 +1,64 @@
+using Duskblade.Engine.Core;
+
+namespace Duskblade.Engine.Data;
+
+/// <summary>A reference written <c>@Path</c>, <c>@Path:Type</c>, <c>./child</c>, <c>..</c> or <c>../sibling</c>,
+/// resolved once every object of the build exists.</summary>
+internal sealed class ReferencePlan(string text, string path, Type? component, Type expected, Where where, int line) : ValuePlan
+{
+    public override bool IsImmediate => false;
+
+    public Type Expected { get; } = expected;
+
+    public override void Assign(BuildContext build, Holder holder, Action<object?> set) =>
+        build.Defer(() => set(Resolve(build, holder)));
+
+    /// <summary>The object, transform or component referred to; a clear error when it is missing or of the wrong type.</summary>
+    public object Resolve(BuildContext build, Holder holder)
+    {
+        var obj = FindObject(build, holder) ?? throw where.Error(line, $"reference '{text}' finds no object" + Nearby(build, holder));
+        object? value;
+        if (component is not null)
+        {
+            value = component == typeof(SceneObject) ? obj : component == typeof(Transform) ? obj.Transform : obj.Get(component);
+            if (value is null) throw where.Error(line, $"reference '{text}': object '{obj.Name}' has no {component.Name}");
+        }
+        else if (Expected.IsAssignableFrom(typeof(SceneObject))) value = obj;
+        else if (Expected == typeof(Transform)) value = obj.Transform;
+        else
+        {
+            value = obj.Get(Expected);
+            if (value is null) throw where.Error(line, $"reference '{text}': object '{obj.Name}' has no {Expected.Name}");
+        }
+        if (!Expected.IsInstanceOfType(value))
+            throw where.Error(line, $"reference '{text}' is a {value.GetType().Name}, expected {Expected.Name}");
+        return value;
+    }
+
+    SceneObject? FindObject(BuildContext build, Holder holder)
+    {
+        if (path == "." || path == ".." || path.StartsWith("./", StringComparison.Ordinal) || path.StartsWith("../", StringComparison.Ordinal))
+            return holder.Object.Transform.Find(path)?.Object;
+        if (holder.ScopeRoot is { } scope)
+        {
+            int slash = path.IndexOf('/');
+            string first = slash < 0 ? path : path[..slash];
+            if (first == holder.ScopeName) return slash < 0 ? scope : scope.Transform.Find(path[(slash + 1)..])?.Object;
+            var inside = scope.Transform.Find(path);
+            if (inside is not null) return inside.Object;
+        }
+        var scenes = build.Runtime.Scenes;
+        // A scene being loaded sees only itself and the kept objects, never the scene it replaces.
+        return build.Scene.Find(path) ?? (scenes.Loaded.Contains(build.Scene) ? scenes.Find(path) : scenes.Kept.Find(path));
+    }
+
+    string Nearby(BuildContext build, Holder holder)
+    {
+        var names = new List<string>();
+        foreach (var r in build.Scene.Roots) names.Add(r.Name);
+        if (holder.ScopeRoot is { } scope)
+            foreach (var c in scope.Transform.Children) names.Add(c.Object.Name);
+        int slash = path.IndexOf('/');
+        return NameSuggestion.Hint(slash < 0 ? path : path[..slash], names);
+    }
+}

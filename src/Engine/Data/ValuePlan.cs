@@ -1,0 +1,15 @@
+namespace Duskblade.Engine.Data;
+
+/// <summary>A checked value from content, ready to be made any number of times. Mutable values (arrays, lists,
+/// plain classes, event lists) are made fresh per instance; references are resolved once the tree exists.</summary>
+internal abstract class ValuePlan
+{
+    /// <summary>True when <see cref="Assign"/> always sets the value at once (no reference waits inside).</summary>
+    public virtual bool IsImmediate => true;
+
+    /// <summary>Makes the value and hands it to <paramref name="set"/>, now or once references resolve.</summary>
+    public abstract void Assign(BuildContext build, Holder holder, Action<object?> set);
+
+    /// <summary>The value of a constant plan (object settings such as position are always constants).</summary>
+    public object? AsConstant() => ((ConstantPlan)this).Value;
+}

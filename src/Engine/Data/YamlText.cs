@@ -1,0 +1,38 @@
+using YamlDotNet.Core;
+using YamlDotNet.RepresentationModel;
+
+namespace Duskblade.Engine.Data;
+
+/// <summary>Reads a YAML content file into its root node, turning syntax errors into <see cref="ContentException"/>.</summary>
+public static class YamlText
+{
+    /// <summary>Parses text; the file name is used in errors. An empty file yields an empty mapping.</summary>
+    public static YamlMappingNode Parse(string text, string file)
+    {
+        var stream = new YamlStream();
+        try { stream.Load(new StringReader(text)); }
+        catch (YamlException e)
+        {
+            throw new ContentException(file, (int)e.Start.Line, "", "not valid YAML: " + e.Message, e);
+        }
+        if (stream.Documents.Count == 0) return new YamlMappingNode();
+        var root = stream.Documents[0].RootNode;
+        if (root is YamlMappingNode map) return map;
+        if (IsNull(root)) return new YamlMappingNode();
+        throw new ContentException(file, Where.LineOf(root), "", "expected a mapping at the top of the file");
+    }
+
+    /// <summary>Reads and parses a file; a missing file is a <see cref="ContentException"/>.</summary>
+    public static YamlMappingNode Load(string fullPath, string displayName)
+    {
+        if (!File.Exists(fullPath)) throw new ContentException(displayName, 0, "", $"file not found ({fullPath})");
+        return Parse(File.ReadAllText(fullPath), displayName);
+    }
+
+    /// <summary>True for an empty value, <c>~</c> or <c>null</c> written without quotes.</summary>
+    public static bool IsNull(YamlNode? node) => node is null ||
+        node is YamlScalarNode { Style: ScalarStyle.Plain or ScalarStyle.Any } s && (s.Value is null or "" or "~" or "null");
+
+    /// <summary>Text of a scalar node, or null for other nodes.</summary>
+    public static string? Scalar(YamlNode node) => node is YamlScalarNode s ? s.Value ?? "" : null;
+}

@@ -1,0 +1,112 @@
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Data;
+
+namespace Duskblade.Engine.Scenes;
+
+/// <summary>Finds scene files by name or build index, builds them, and swaps them in: at once outside a frame, at
+/// the end of the frame inside one; asynchronous loads build at the end of one frame and swap at the end of the next.</summary>
+internal sealed class SceneLoader(SceneManager scenes, Runtime runtime)
+{
+    readonly List<SceneLoadOperation> _queue = new();
+    BuildList? _buildList;
+    Scene? _pendingSwap;
+
+    public bool InFrame;
+
+    public BuildList BuildList => _buildList ??= LoadBuildList();
+
+    public void Reset() => _buildList = null;
+
+    BuildList LoadBuildList()
+    {
+        var lib = scenes.Content;
+        if (lib.Root is null || !File.Exists(lib.FullPath("scenes/build.yaml"))) return new BuildList([]);
+        return BuildList.Load(lib.FullPath("scenes/build.yaml"), "scenes/build.yaml");
+    }
+
+    /// <summary>The build list's spelling and index of a scene name (letter case ignored); a clear error when unknown.</summary>
+    public (string name, int index) Resolve(string name)
+    {
+        int index = BuildList.IndexOf(name);
+        if (index >= 0) return (BuildList.Names[index], index);
+        var file = FindFile(name);
+        if (file is not null) return (Path.GetFileNameWithoutExtension(file), -1);
+        throw new ArgumentException($"No scene named '{name}': the build list has {string.Join(", ", BuildList.Names)}" +
+            NameSuggestion.Hint(name, BuildList.Names), nameof(name));
+    }
+
+    public (string name, int index) Resolve(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= BuildList.Names.Count)
+            throw new ArgumentOutOfRangeException(nameof(buildIndex), $"No scene with build index {buildIndex}: the build list has {BuildList.Names.Count} scenes");
+        return (BuildList.Names[buildIndex], buildIndex);
+    }
+
+    string? FindFile(string name)
+    {
+        var lib = scenes.Content;
+        if (lib.Root is null || !Directory.Exists(lib.FullPath("scenes"))) return null;
+        foreach (var f in Directory.EnumerateFiles(lib.FullPath("scenes"), "*.yaml"))
+            if (string.Equals(Path.GetFileNameWithoutExtension(f), name, StringComparison.OrdinalIgnoreCase) && Path.GetFileName(f) != "build.yaml") return f;
+        return null;
+    }
+
+    public Scene Build(string name, int index)
+    {
+        var file = FindFile(name) ?? throw new ContentException($"scenes/{name}.yaml", 0, "", "scene file not found");
+        var display = "scenes/" + Path.GetFileName(file);
+        return scenes.Content.BuildScene(YamlText.Load(file, display), display, name, index);
+    }
+
+    public Scene BuildText(string yaml, string name) =>
+        scenes.Content.BuildScene(YamlText.Parse(yaml, name + ".yaml"), name + ".yaml", name, -1);
+
+    /// <summary>Swaps a built scene in now, or at the end of the frame when a frame is running.</summary>
+    public Scene Activate(Scene built)
+    {
+        if (InFrame) _pendingSwap = built;
+        else SwapIn(built);
+        return built;
+    }
+
+    void SwapIn(Scene built)
+    {
+        scenes.Swap(built);
+        scenes.Begin(built);
+    }
+
+    public SceneLoadOperation Queue(string name, int index)
+    {
+        foreach (var q in _queue)
+            if (q.SceneName == name) return q;
+        var op = new SceneLoadOperation(name, index);
+        _queue.Add(op);
+        return op;
+    }
+
+    public void EndFrame()
+    {
+        InFrame = false;
+        if (_pendingSwap is { } swap) { _pendingSwap = null; SwapIn(swap); }
+        if (_queue.Count == 0) return;
+        var op = _queue[0];
+        if (op.Built is null)
+        {
+            try { op.Built = Build(op.SceneName, op.BuildIndex); op.Progress = 0.9f; }
+            catch (Exception e) when (!runtime.RethrowExceptions && e is ContentException or IOException)
+            {
+                _queue.RemoveAt(0);
+                op.Error = e;
+                op.IsDone = true;
+                runtime.Log.Write($"Loading scene '{op.SceneName}' failed: {e.Message}");
+            }
+            return;
+        }
+        _queue.RemoveAt(0);
+        SwapIn(op.Built);
+        op.Scene = op.Built;
+        op.Built = null;
+        op.Progress = 1f;
+        op.IsDone = true;
+    }
+}

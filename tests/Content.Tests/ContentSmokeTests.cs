@@ -1,0 +1,70 @@
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Data;
+
+namespace Duskblade.Content.Tests;
+
+/// <summary>Every scene and template in the content folder loads, binds every reference and event call, and runs
+/// 300 headless frames without a single log line. New content files join automatically.</summary>
+public class ContentSmokeTests
+{
+    static string Root => ContentRoot.Require();
+
+    public static TheoryData<string> Scenes()
+    {
+        var data = new TheoryData<string>();
+        foreach (var f in Directory.EnumerateFiles(Path.Combine(Root, "scenes"), "*.yaml").Order(StringComparer.Ordinal))
+            if (Path.GetFileName(f) != "build.yaml") data.Add(Path.GetFileNameWithoutExtension(f));
+        return data;
+    }
+
+    public static TheoryData<string> Templates()
+    {
+        var data = new TheoryData<string>();
+        using var rt = new Runtime();
+        rt.Scenes.UseContent(Root);
+        foreach (var t in rt.Scenes.Content.TemplatePaths()) data.Add(t);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void SceneLoadsAndRunsQuietly(string scene)
+    {
+        using var rt = Quiet(out var log);
+        rt.Scenes.Load(scene);
+        rt.Frames(300);
+        Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [MemberData(nameof(Templates))]
+    public void TemplateSpawnsAndRunsQuietly(string template)
+    {
+        using var rt = Quiet(out var log);
+        rt.Scenes.CreateEmpty("TemplateCheck");
+        rt.Scenes.Spawn(template);
+        rt.Frames(300);
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void TheBuildListStartsAtTheStartUpScreenAndHoldsTheMenusAndTheGameplayScene()
+    {
+        using var rt = Quiet(out _);
+        var names = rt.Scenes.BuildList.Names;
+        Assert.Equal(0, rt.Scenes.BuildList.IndexOf("Splash"));
+        Assert.Equal(1, rt.Scenes.BuildList.IndexOf("MainMenu"));
+        Assert.True(rt.Scenes.BuildList.IndexOf("LevelSelection") > 0);
+        Assert.Equal(rt.Scenes.BuildList.IndexOf("Gameplay"), rt.Scenes.BuildList.IndexOf("GamePlay"));
+        foreach (var n in names) Assert.True(File.Exists(Path.Combine(Root, "scenes", n + ".yaml")), n);
+    }
+
+    static Runtime Quiet(out CaptureLogSink log)
+    {
+        var rt = new Runtime { RethrowExceptions = true };
+        log = new CaptureLogSink();
+        rt.Log.AddSink(log);
+        rt.Scenes.UseContent(Root);
+        return rt;
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Data;
+using Duskblade.Engine.Events;
+using Duskblade.Engine.Rendering;
+using Duskblade.Engine.Scenes;
+
+namespace Duskblade.Engine.Tests.Data;
+
+public enum ProbeMode { Idle, Chase, Attack }
+
+/// <summary>A plain nested value with fields.</summary>
+public sealed class ProbeRange
+{
+    public float Min;
+    public float Max = 1f;
+}
+
+/// <summary>A positional record bound through its constructor.</summary>
+public sealed record ProbeSpan(float From, float To);
+
+/// <summary>A text asset that counts its loads.</summary>
+public sealed class ProbeNote : IContentAsset<ProbeNote>
+{
+    public static int Loads;
+    public string Text = "";
+
+    public static ProbeNote Load(string fullPath)
+    {
+        Interlocked.Increment(ref Loads);
+        return new ProbeNote { Text = File.ReadAllText(fullPath).Trim() };
+    }
+}
+
+/// <summary>A component with one field of every kind content can set, and operations for event lists.</summary>
+public sealed class DataProbe : Behaviour
+{
+    public int Count;
+    public float Speed;
+    public bool Flag;
+    public string Label = "";
+    public ProbeMode Mode;
+    public Vector2 Size;
+    public Vector3 Offset;
+    public Vector4 Weights;
+    public Quaternion Turn = Quaternion.Identity;
+    public Color Tint;
+    public Color Glow;
+    public int[] Numbers = [];
+    public List<string> Words = new();
+    public ProbeRange Range = new();
+    public ProbeSpan? Span;
+    public Material Look = new();
+    public int Mask;
+    [Tag] public string TargetTag = "Untagged";
+    public SceneObject? Target;
+    public Transform? Anchor;
+    public DataProbe? Other;
+    public List<Transform> Points = new();
+    public Template? Prefab;
+    public ProbeNote? Note;
+    public EventList OnHit = new();
+    public float? Optional;
+    public int Hp { get; set; }
+
+    public readonly List<string> Calls = new();
+    public int Woke;
+
+    protected internal override void OnWake() => Woke++;
+
+    public void Ping() => Calls.Add("Ping");
+    public void SetSpeed(float s) => Calls.Add("SetSpeed " + s.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    public void Say(string text) => Calls.Add("Say " + text);
+    public void Switch(ProbeMode m) => Calls.Add("Switch " + m);
+    public void Greet(SceneObject o) => Calls.Add("Greet " + o.Name);
+}

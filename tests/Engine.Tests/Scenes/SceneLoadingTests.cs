@@ -1,0 +1,125 @@
+using Duskblade.Engine.Tests.Data;
+
+namespace Duskblade.Engine.Tests.Scenes;
+
+public class SceneLoadingTests
+{
+    static ContentFolder Game() => new(
+        ("scenes/build.yaml", "scenes: [Start, Menu, Gameplay]\n"),
+        ("scenes/Start.yaml", "objects:\n  - { name: StartThing, components: [DataProbe] }\n"),
+        ("scenes/Menu.yaml", "objects:\n  - { name: MenuThing, components: [DataProbe] }\n"),
+        ("scenes/Gameplay.yaml", "objects:\n  - { name: Level, components: [DataProbe] }\n"),
+        ("scenes/Viewer.yaml", "objects:\n  - { name: ViewerThing }\n"));
+
+    [Theory]
+    [InlineData("Gameplay", 2)]
+    [InlineData("GamePlay", 2)]
+    [InlineData("gameplay", 2)]
+    [InlineData("Menu", 1)]
+    [InlineData("Viewer", -1)]
+    public void LoadsByNameIgnoringLetterCase(string name, int buildIndex)
+    {
+        using var f = Game();
+        var scene = f.Runtime.Scenes.Load(name);
+        Assert.Equal(buildIndex, scene.BuildIndex);
+        Assert.Same(scene, f.Runtime.Scenes.ActiveScene);
+        Assert.True(scene.IsRunning);
+    }
+
+    [Fact]
+    public void LoadsByBuildIndexAndReplacesTheScene()
+    {
+        using var f = Game();
+        var start = f.Runtime.Scenes.Load(0);
+        var probe = start.Find("StartThing")!;
+        var menu = f.Runtime.Scenes.Load(1);
+        Assert.Equal("Menu", menu.Name);
+        Assert.False(probe.IsLive);
+        Assert.False(start.IsLoaded);
+        Assert.Equal(1, menu.Find("MenuThing")!.Get<DataProbe>()!.Woke);
+        Assert.Equal(["Start", "Menu", "Gameplay"], f.Runtime.Scenes.BuildList.Names);
+    }
+
+    [Fact]
+    public void UnknownScenesAreClearErrors()
+    {
+        using var f = Game();
+        var e = Assert.Throws<ArgumentException>(() => f.Runtime.Scenes.Load("Gamplay"));
+        Assert.Contains("No scene named 'Gamplay'", e.Message);
+        Assert.Contains("did you mean 'Gameplay'", e.Message);
+        Assert.Throws<ArgumentOutOfRangeException>(() => f.Runtime.Scenes.LoadAsync(3));
+    }
+
+    [Fact]
+    public void AsyncLoadReportsProgressAndSwapsAtTheEndOfAFrame()
+    {
+        using var f = Game();
+        var start = f.Runtime.Scenes.Load("Start");
+        var op = f.Runtime.Scenes.LoadAsync("gameplay");
+        Assert.Same(op, f.Runtime.Scenes.LoadAsync("Gameplay"));
+        Assert.Equal((0f, false), (op.Progress, op.IsDone));
+
+        f.Runtime.Frame(1f / 60f);
+        Assert.Equal((0.9f, false), (op.Progress, op.IsDone));
+        Assert.Same(start, f.Runtime.Scenes.ActiveScene);
+
+        f.Runtime.Frame(1f / 60f);
+        Assert.Equal((1f, true), (op.Progress, op.IsDone));
+        Assert.Equal("Gameplay", f.Runtime.Scenes.ActiveScene.Name);
+        Assert.Same(op.Scene, f.Runtime.Scenes.ActiveScene);
+        Assert.False(start.IsLoaded);
+    }
+
+    [Fact]
+    public void AFailedAsyncLoadIsDoneWithAnErrorAndKeepsTheScene()
+    {
+        using var f = Game();
+        f.Runtime.RethrowExceptions = false;
+        var start = f.Runtime.Scenes.Load("Start");
+        f.Write("scenes/Menu.yaml", "objects:\n  - { name: M, components: [Nothing] }\n");
+        var op = f.Runtime.Scenes.LoadAsync("Menu");
+        f.Runtime.Frames(2);
+        Assert.True(op.IsDone);
+        Assert.IsType<Engine.Data.ContentException>(op.Error);
+        Assert.Same(start, f.Runtime.Scenes.ActiveScene);
+        Assert.Contains(f.Log.Lines, l => l.Contains("scenes/Menu.yaml:2"));
+    }
+
+    [Fact]
+    public void LoadDuringAFrameSwapsAtItsEnd()
+    {
+        using var f = Game();
+        var start = f.Runtime.Scenes.Load("Start");
+        var loader = start.Find("StartThing")!.Add<LoadOnFrame>();
+        f.Runtime.Frame(1f / 60f);
+        Assert.True(loader.SawOwnSceneAfterLoad);
+        Assert.Equal("Menu", f.Runtime.Scenes.ActiveScene.Name);
+        Assert.False(loader.IsLive);
+    }
+
+    [Fact]
+    public void KeptObjectsSurviveLoads()
+    {
+        using var f = Game();
+        f.Runtime.Scenes.Load("Start");
+        var keeper = f.Runtime.Scenes.ActiveScene.Find("StartThing")!;
+        f.Runtime.Scenes.Keep(keeper);
+        f.Runtime.Scenes.Load("Menu");
+        f.Runtime.Scenes.Load("Gameplay");
+        Assert.True(keeper.IsLive);
+        Assert.Same(keeper, f.Runtime.Scenes.Find("StartThing"));
+        Assert.Equal(1, keeper.Get<DataProbe>()!.Woke);
+    }
+
+    sealed class LoadOnFrame : Engine.Core.Behaviour
+    {
+        public bool SawOwnSceneAfterLoad;
+
+        protected internal override void OnFrame()
+        {
+            if (Runtime.Scenes.ActiveScene.Name != "Start") return;
+            Runtime.Scenes.Load("Menu");
+            SawOwnSceneAfterLoad = Runtime.Scenes.ActiveScene.Name == "Start" && IsLive;
+        }
+    }
+}
