@@ -57,11 +57,13 @@ public static class EngineMath
         return -maxDelta < d && d < maxDelta ? target : MoveTowards(current, current + d, maxDelta);
     }
 
-    /// <summary>Angle between two rotations in degrees.</summary>
+    /// <summary>Angle between two rotations in degrees, in [0, 180].</summary>
     public static float Angle(Quaternion a, Quaternion b)
     {
-        float dot = MathF.Min(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 1f);
-        return dot > 1f - 1e-6f ? 0f : MathF.Acos(dot) * 2f * Rad2Deg;
+        // atan2 of the relative rotation's halves stays precise for tiny angles, where acos of a dot near 1 does not.
+        var d = Quaternion.Conjugate(Quaternion.Normalize(a)) * Quaternion.Normalize(b);
+        float sinHalf = MathF.Sqrt(d.X * d.X + d.Y * d.Y + d.Z * d.Z);
+        return 2f * MathF.Atan2(sinHalf, MathF.Abs(d.W)) * Rad2Deg;
     }
 
     /// <summary>Angle between two directions in degrees, in [0, 180].</summary>
@@ -97,11 +99,8 @@ public static class EngineMath
         if (forward.LengthSquared() < 1e-12f) return Quaternion.Identity;
         var f = Vector3.Normalize(forward);
         var r = Vector3.Cross(up, f);
-        if (r.LengthSquared() < 1e-12f)
-        {
-            // Looking straight along up: pick any right that is perpendicular.
-            r = Vector3.Cross(MathF.Abs(f.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX, f);
-        }
+        // Looking straight along up leaves no horizon: tilt the forward axis over the way a pure pitch would.
+        if (r.LengthSquared() < 1e-12f) return FromToRotation(Vector3.UnitZ, f);
         r = Vector3.Normalize(r);
         var u = Vector3.Cross(f, r);
         var m = new Matrix4x4(
@@ -140,27 +139,36 @@ public static class EngineMath
     /// <summary>Rotation of euler angles in degrees.</summary>
     public static Quaternion FromEuler(float x, float y, float z) => FromEuler(new Vector3(x, y, z));
 
-    /// <summary>Euler angles in degrees, each in [0, 360), of a rotation; the inverse of <see cref="FromEuler(Vector3)"/>.</summary>
+    /// <summary>Euler angles in degrees, each in [0, 360), of a rotation; the inverse of <see cref="FromEuler(Vector3)"/>.
+    /// At pitch ±90 yaw and roll turn about the same axis, and the roll is reported as 0.</summary>
     public static Vector3 ToEuler(Quaternion q)
     {
-        q = Quaternion.Normalize(q);
-        // Rotation matrix terms for q = yaw(Y) * pitch(X) * roll(Z).
-        float sinPitch = 2f * (q.W * q.X - q.Y * q.Z);
-        float pitch, yaw, roll;
-        if (MathF.Abs(sinPitch) > 0.9999f)
+        // Terms of the rotation matrix of q = yaw(Y) * pitch(X) * roll(Z), in double so poles stay precise.
+        double len = System.Math.Sqrt((double)q.X * q.X + (double)q.Y * q.Y + (double)q.Z * q.Z + (double)q.W * q.W);
+        if (len == 0) return Vector3.Zero;
+        double x = q.X / len, y = q.Y / len, z = q.Z / len, w = q.W / len;
+        double sinPitch = 2 * (w * x - y * z);
+        double fx = 2 * (x * z + w * y), fz = 1 - 2 * (x * x + y * y);
+        double cosPitch = System.Math.Sqrt(fx * fx + fz * fz);
+        double pitch = System.Math.Atan2(sinPitch, cosPitch), yaw, roll;
+        if (cosPitch < 1e-9)
         {
-            pitch = MathF.CopySign(MathF.PI / 2f, sinPitch);
-            yaw = MathF.Atan2(-2f * (q.X * q.Z - q.W * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
-            roll = 0f;
+            yaw = System.Math.Atan2(-2 * (x * z - w * y), 1 - 2 * (y * y + z * z));
+            roll = 0;
         }
         else
         {
-            pitch = MathF.Asin(sinPitch);
-            yaw = MathF.Atan2(2f * (q.X * q.Z + q.W * q.Y), 1f - 2f * (q.X * q.X + q.Y * q.Y));
-            roll = MathF.Atan2(2f * (q.X * q.Y + q.W * q.Z), 1f - 2f * (q.X * q.X + q.Z * q.Z));
+            yaw = System.Math.Atan2(fx, fz);
+            roll = System.Math.Atan2(2 * (x * y + w * z), 1 - 2 * (x * x + z * z));
         }
-        return new Vector3(Wrap360(pitch * Rad2Deg), Wrap360(yaw * Rad2Deg), Wrap360(roll * Rad2Deg));
+        return new Vector3(Wrap360(pitch), Wrap360(yaw), Wrap360(roll));
     }
 
-    static float Wrap360(float degrees) => Repeat(degrees, 360f);
+    static float Wrap360(double radians)
+    {
+        double d = radians * (180 / System.Math.PI);
+        d -= System.Math.Floor(d / 360) * 360;
+        float f = (float)d;
+        return f >= 360f ? 0f : f;
+    }
 }
