@@ -1,0 +1,53 @@
+namespace Duskblade.Engine.Core;
+
+/// <summary>Writes each line to duskblade.log in the data folder. Each run starts a new file; the previous run's
+/// log is kept as duskblade.prev.log. Lines reach the disk as they are written, so a crash keeps them.</summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    readonly object _gate = new();
+    StreamWriter? _writer;
+
+    FileLogSink(string path, StreamWriter writer)
+    {
+        FilePath = path;
+        _writer = writer;
+    }
+
+    /// <summary>The log file.</summary>
+    public string FilePath { get; }
+
+    /// <summary>Starts this run's log in a folder (created when missing), keeping the previous one.</summary>
+    public static FileLogSink Open(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        string path = Path.Combine(folder, "duskblade.log");
+        if (File.Exists(path)) File.Move(path, Path.Combine(folder, "duskblade.prev.log"), overwrite: true);
+        var writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        return new FileLogSink(path, writer);
+    }
+
+    public void Write(string line)
+    {
+        lock (_gate)
+        {
+            if (_writer == null) return;
+            try { _writer.WriteLine(line); }
+            catch (IOException)
+            {
+                // A full or vanished disk must not take the game down; the other sinks still get the lines.
+                try { _writer.Dispose(); } catch (IOException) { }
+                _writer = null;
+            }
+        }
+    }
+
+    /// <summary>Closes the file; later lines are dropped.</summary>
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _writer?.Dispose();
+            _writer = null;
+        }
+    }
+}
