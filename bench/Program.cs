@@ -3,7 +3,10 @@ namespace Duskblade.Bench;
 /// <summary>Runs one named benchmark: dotnet run -c Release --project bench -- NAME (--list names them).</summary>
 public static class Program
 {
-    static readonly Dictionary<string, Func<string[], int>> s_Benchmarks = new(StringComparer.OrdinalIgnoreCase);
+    static readonly Dictionary<string, Func<string[], int>> s_Benchmarks = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["input-map"] = Input.InputMapBenchmark.Run,
+    };
 
     public static int Main(string[] args)
     {

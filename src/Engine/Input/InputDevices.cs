@@ -34,8 +34,21 @@ public sealed class InputDevices
     /// <summary>True while the cursor is hidden and locked to the window, so mouse motion always steers.</summary>
     public bool CursorCaptured { get; set; }
 
-    /// <summary>True while a gamepad is connected.</summary>
-    public bool GamepadConnected { get; set; }
+    /// <summary>True while a gamepad is connected. Disconnecting releases its buttons and centres its axes, so an
+    /// unplugged pad never leaves a stick or button stuck.</summary>
+    public bool GamepadConnected
+    {
+        get => _gamepadConnected;
+        set
+        {
+            _gamepadConnected = value;
+            if (value) return;
+            PadButtons.ReleaseAll();
+            Array.Clear(PadAxes);
+        }
+    }
+
+    bool _gamepadConnected;
 
     /// <summary>Fingers on the screen this frame, as added by <see cref="AddTouch"/>.</summary>
     public int ContactCount { get; private set; }

@@ -121,6 +121,17 @@ public class InputMapTests
     }
 
     [Fact]
+    public void UnpluggedPadLeavesNothingHeld()
+    {
+        var map = InputTestMaps.Create();
+        map.Step(d => { d.GamepadConnected = true; d.SetGamepadAxis(GamepadAxis.LeftX, 1f); d.SetGamepadButton(GamepadButton.A, true); });
+        Assert.True(map.IsHeld("Jump") && map.GetAxis("Horizontal") == 1f);
+        map.Step(d => d.GamepadConnected = false);
+        Assert.True(map.IsReleased("Jump"));
+        Assert.Equal(0f, map.GetAxis("Horizontal"));
+    }
+
+    [Fact]
     public void UnboundNamesReadNeutral()
     {
         var map = InputTestMaps.Create();
