@@ -29,6 +29,9 @@ public sealed class ContentMember
         else _property!.SetValue(target, value);
     }
 
+    /// <summary>Reads the member's current value (a property without a public getter reads as null).</summary>
+    public object? Get(object target) => _field is not null ? _field.GetValue(target) : _property!.GetMethod is { IsPublic: true } ? _property.GetValue(target) : null;
+
     /// <summary>The member of that name, or null.</summary>
     public static ContentMember? Find(Type type, string name)
     {

@@ -30,7 +30,7 @@ internal static class Instantiator
                 throw cp.Where.Error(cp.Line, $"cannot create {cp.Type.Name}: {(e.InnerException ?? e).Message}");
             }
             foreach (var (member, value) in cp.Members)
-                value.Assign(build, holder, v => Set(member, c, v, cp));
+                value.AssignOver(build, holder, member.Get(c), v => Set(member, c, v, cp));
         }
         foreach (var child in plan.Children) Create(build, child, o.Transform, scope, scopeName, false);
         return o;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Duskblade.Engine.Core;
 using YamlDotNet.RepresentationModel;
 
@@ -40,34 +41,67 @@ internal sealed class ObjectCompiler(ContentLibrary library)
     {
         if (node is not YamlMappingNode map) throw where.Error(node, "expected an object (a mapping with name, components, children ...)");
         ObjectPlan plan = new() { Name = defaultName ?? "Object" };
-        bool named = defaultName is not null;
+        bool instance = false;
         foreach (var (k, v) in map.Children)
-            if (YamlText.Scalar(k) == "template") { plan = Instance(v, where.At("template")); named = true; }
+            if (YamlText.Scalar(k) == "template") { plan = Instance(v, where.At("template")); instance = true; }
+        bool named = Apply(map, plan, where, instance, instance) || defaultName is not null || instance;
+        if (!named) throw where.Error(node, "an object needs a 'name'");
+        return plan;
+    }
+
+    // Sets the object keys of a mapping on a plan; merge folds components into ones of the same type already there
+    // (template instances and their overrides). Returns whether a name was given.
+    bool Apply(YamlMappingNode map, ObjectPlan plan, Where where, bool merge, bool instance)
+    {
+        bool named = false;
         foreach (var (k, v) in map.Children)
         {
             var key = YamlText.Scalar(k) ?? "";
             var at = where.At(key);
             switch (key)
             {
-                case "template": break;
+                case "template" when instance: break;
+                case "overrides" when instance: Overrides(v, at, plan); break;
                 case "name": plan.Name = YamlText.Scalar(v) ?? throw at.Error(v, "expected a name"); named = true; break;
                 case "tag": plan.Tag = Tag(v, at); break;
                 case "layer": plan.Layer = Layer(v, at); break;
                 case "active": plan.Active = (bool)_values.Compile(v, typeof(bool), at).AsConstant()!; break;
-                case "position": plan.Position = (System.Numerics.Vector3)_values.Compile(v, typeof(System.Numerics.Vector3), at).AsConstant()!; break;
-                case "rotation": plan.Rotation = (System.Numerics.Quaternion)_values.Compile(v, typeof(System.Numerics.Quaternion), at).AsConstant()!; break;
-                case "scale": plan.Scale = (System.Numerics.Vector3)_values.Compile(v, typeof(System.Numerics.Vector3), at).AsConstant()!; break;
-                case "components": Components(v, at, plan); break;
+                case "position": plan.Position = (Vector3)_values.Compile(v, typeof(Vector3), at).AsConstant()!; break;
+                case "rotation": plan.Rotation = (Quaternion)_values.Compile(v, typeof(Quaternion), at).AsConstant()!; break;
+                case "scale": plan.Scale = (Vector3)_values.Compile(v, typeof(Vector3), at).AsConstant()!; break;
+                case "components": Components(v, at, plan, merge); break;
                 case "children":
                     if (YamlText.IsNull(v)) break;
                     if (v is not YamlSequenceNode seq) throw at.Error(v, "expected a list of child objects");
                     for (int i = 0; i < seq.Children.Count; i++) plan.Children.Add(CompileObject(seq.Children[i], at.At(i)));
                     break;
-                default: throw at.Error(k, $"unknown object key '{key}'" + NameSuggestion.Hint(key, s_ObjectKeys));
+                default:
+                    var valid = instance ? s_ObjectKeys.Append("overrides") : s_ObjectKeys;
+                    throw at.Error(k, $"unknown object key '{key}'" + NameSuggestion.Hint(key, valid.ToList()));
             }
         }
-        if (!named) throw where.Error(node, "an object needs a 'name'");
-        return plan;
+        return named;
+    }
+
+    // overrides: { "Child/Path": { components: [...], active: false, ... } } changes objects inside a template instance.
+    void Overrides(YamlNode node, Where where, ObjectPlan root)
+    {
+        if (node is not YamlMappingNode map) throw where.Error(node, "expected a mapping of child path to object settings");
+        foreach (var (k, v) in map.Children)
+        {
+            var path = YamlText.Scalar(k) ?? "";
+            var at = where.At(path);
+            var target = root;
+            foreach (var part in path.Split('/'))
+            {
+                int i = target.Children.FindIndex(c => c.Name == part);
+                if (i < 0) throw at.Error(k, $"the template has no object '{path}'" + NameSuggestion.Hint(part, target.Children.Select(c => c.Name).ToList()));
+                target.Children[i] = target.Children[i].Copy();
+                target = target.Children[i];
+            }
+            if (v is not YamlMappingNode settings) throw at.Error(v, "expected object settings (components, position, active ...)");
+            Apply(settings, target, at, true, false);
+        }
     }
 
     ObjectPlan Instance(YamlNode node, Where where)
@@ -93,14 +127,14 @@ internal sealed class ObjectCompiler(ContentLibrary library)
         return layer >= 0 ? layer : throw where.Error(node, $"unknown layer '{text}'" + NameSuggestion.Hint(text, _values.LayerNames()));
     }
 
-    void Components(YamlNode node, Where where, ObjectPlan plan)
+    void Components(YamlNode node, Where where, ObjectPlan plan, bool merge)
     {
         if (YamlText.IsNull(node)) return;
         if (node is not YamlSequenceNode seq) throw where.Error(node, "expected a list of components like - MeshRenderer: { CastShadows: false }");
         for (int i = 0; i < seq.Children.Count; i++)
         {
             var c = Component(seq.Children[i], where.At(i));
-            int existing = plan.IsTemplateRoot ? plan.Components.FindIndex(x => x.Type == c.Type) : -1;
+            int existing = merge ? plan.Components.FindIndex(x => x.Type == c.Type) : -1;
             if (existing >= 0) plan.Components[existing] = plan.Components[existing].With(c);
             else plan.Components.Add(c);
         }

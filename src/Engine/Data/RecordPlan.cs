@@ -23,7 +23,7 @@ internal sealed class RecordPlan(Type type, ConstructorInfo? constructor, ValueP
             }
             instance = constructor.Invoke(args);
         }
-        foreach (var (member, value) in members) value.Assign(build, holder, v => member.Set(instance, v));
+        foreach (var (member, value) in members) value.AssignOver(build, holder, member.Get(instance), v => member.Set(instance, v));
         set(instance);
         // A struct is copied when set; set it again once references inside it have resolved.
         if (type.IsValueType && !IsImmediate) build.Defer(() => set(instance));

@@ -179,10 +179,25 @@ internal sealed class ValueCompiler(ContentLibrary library)
 
     ValuePlan Collection(YamlNode node, Type type, Type element, Where where, MemberInfo? member)
     {
+        if (node is YamlMappingNode map && type.IsArray) return Patch(map, element, where, member);
         if (node is not YamlSequenceNode seq) throw where.Error(node, $"expected a list of {element.Name}");
         var items = new ValuePlan[seq.Children.Count];
         for (int i = 0; i < items.Length; i++) items[i] = Compile(seq.Children[i], element, where.At(i), member);
         return new CollectionPlan(type, element, items);
+    }
+
+    ValuePlan Patch(YamlMappingNode map, Type element, Where where, MemberInfo? member)
+    {
+        var entries = new List<(int, ValuePlan)>();
+        foreach (var (k, v) in map.Children)
+        {
+            var key = YamlText.Scalar(k) ?? "";
+            int index = int.TryParse(key, out int n) ? n : library.Runtime.Layers.NameToLayer(key);
+            if (index < 0 || index > 4096)
+                throw where.At(key).Error(k, $"expected an index or a layer name, found '{key}'" + NameSuggestion.Hint(key, LayerNames()));
+            entries.Add((index, Compile(v, element, where.At(key), member)));
+        }
+        return new ArrayPatchPlan(element, entries.ToArray());
     }
 
     ValuePlan Record(YamlNode node, Type type, Where where)

@@ -10,6 +10,9 @@ internal abstract class ValuePlan
     /// <summary>Makes the value and hands it to <paramref name="set"/>, now or once references resolve.</summary>
     public abstract void Assign(BuildContext build, Holder holder, Action<object?> set);
 
+    /// <summary>Like <see cref="Assign"/>, given the member's current value (plans that patch it override this).</summary>
+    public virtual void AssignOver(BuildContext build, Holder holder, object? current, Action<object?> set) => Assign(build, holder, set);
+
     /// <summary>The value of a constant plan (object settings such as position are always constants).</summary>
     public object? AsConstant() => ((ConstantPlan)this).Value;
 }

@@ -47,6 +47,7 @@ public sealed class DataProbe : Behaviour
     public Color Tint;
     public Color Glow;
     public int[] Numbers = [];
+    public float[] PerLayer = new float[32];
     public List<string> Words = new();
     public ProbeRange Range = new();
     public ProbeSpan? Span;

@@ -28,6 +28,7 @@ public class FieldBindingTests
                   Tint: [1, 0.5, 0, 0.25]
                   Glow: "#ff8000"
                   Numbers: [3, 1, 2]
+                  PerLayer: { Props: 35, 2: 7 }
                   Words: [a, b]
                   Range: { Min: 2 }
                   Span: { From: 1, To: 4 }
@@ -58,6 +59,7 @@ public class FieldBindingTests
         Assert.Equal(new Color(1, 0.5f, 0, 0.25f), p.Tint);
         Assert.Equal(Color.FromBytes(255, 128, 0), p.Glow);
         Assert.Equal([3, 1, 2], p.Numbers);
+        Assert.Equal((32, 35f, 7f, 0f), (p.PerLayer.Length, p.PerLayer[11], p.PerLayer[2], p.PerLayer[0]));
         Assert.Equal(["a", "b"], p.Words);
         Assert.Equal((2f, 1f), (p.Range.Min, p.Range.Max));
         Assert.Equal(new ProbeSpan(1, 4), p.Span);

@@ -77,6 +77,30 @@ public class TemplateTests
     }
 
     [Fact]
+    public void OverridesReachObjectsInsideAnInstanceWithoutChangingTheTemplate()
+    {
+        using var f = new ContentFolder(("templates/props/arrow.yaml", Arrow));
+        var scene = f.Runtime.Scenes.LoadText("""
+            objects:
+              - template: props/arrow
+                name: Special
+                overrides:
+                  Tip: { active: false, components: [ DataProbe: { Count: 5 } ] }
+            """);
+        var tip = scene.Find("Special/Tip")!;
+        Assert.False(tip.ActiveSelf);
+        Assert.Single(tip.GetAllComponentsOf<DataProbe>());
+        Assert.Equal(5, tip.Get<DataProbe>()!.Count);
+
+        var plain = f.Runtime.Scenes.Spawn("props/arrow").Transform.Find("Tip")!.Object;
+        Assert.Equal((true, 0), (plain.ActiveSelf, plain.Get<DataProbe>()!.Count));
+
+        var e = Assert.Throws<Engine.Data.ContentException>(() => f.Runtime.Scenes.LoadText(
+            "objects:\n  - template: props/arrow\n    overrides:\n      Tail: { active: false }\n"));
+        Assert.Equal((4, "objects[0].overrides.Tail"), (e.Line, e.PathInFile));
+    }
+
+    [Fact]
     public void AFailedSpawnLeavesNothingBehind()
     {
         using var f = new ContentFolder(("templates/bad.yaml", "name: Bad\ncomponents:\n  - DataProbe: { Target: \"@Missing\" }\n"));
