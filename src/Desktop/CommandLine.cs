@@ -18,7 +18,7 @@ static class CommandLine
           --headless            run without a window (with --frames; prints a one-line summary)
           --frames N            run N frames, then exit (headless default 300)
           --screenshot F:PATH   save the window as a PNG at frame F, then exit
-          --profile             with --headless, print frame-phase timings and allocations as one line
+          --profile             show the frame profiler; at exit print its figures as one line
           --help                show this list
         F3 shows the frame profiler.
         """;

@@ -40,7 +40,7 @@ static class WindowHost
         if (o.Fullscreen) ToggleBorderlessWindowed();
 
         var profiler = new FrameProfiler();
-        var overlay = new ProfilerOverlay(profiler);
+        var overlay = new ProfilerOverlay(profiler) { Visible = o.Profile };
         using var renderer = new Renderer(profiler);
         renderer.AddOverlay(overlay);
         runtime.Render = renderer;

@@ -26,12 +26,6 @@ sealed class SceneBatches
         public float Distance;
     }
 
-    sealed class FarthestFirst : IComparer<SingleDraw>
-    {
-        public static readonly FarthestFirst Instance = new();
-        public int Compare(SingleDraw a, SingleDraw b) => b.Distance.CompareTo(a.Distance);
-    }
-
     public SceneBatches()
     {
         for (int i = 0; i < PrimitiveCount; i++) { _opaque[i] = new(); _casters[i] = new(); }
@@ -63,7 +57,19 @@ sealed class SceneBatches
             if (r.StaticMesh is null) _casters[(int)kind].Add(instance);
             else _staticCasters.Add(draw);
         }
-        Array.Sort(_transparent, 0, _transparentCount, FarthestFirst.Instance);
+        SortFarthestFirst();
+    }
+
+    // Insertion sort: the list is short and nearly in last frame's order, and Array.Sort with a comparer allocates.
+    void SortFarthestFirst()
+    {
+        for (int i = 1; i < _transparentCount; i++)
+        {
+            var d = _transparent[i];
+            int j = i - 1;
+            for (; j >= 0 && _transparent[j].Distance < d.Distance; j--) _transparent[j + 1] = _transparent[j];
+            _transparent[j + 1] = d;
+        }
     }
 
     void AddTransparent(in SingleDraw d)

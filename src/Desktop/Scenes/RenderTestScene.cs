@@ -36,7 +36,7 @@ static class RenderTestScene
         Mesh(root, "Crate Right", PrimitiveMesh.Box, new Vector3(3.5f, 0.6f, 0f), new Vector3(1.2f, 1.2f, 1.2f), Mat(0.80f, 0.22f, 0.16f));
         Mesh(root, "Crate Left", PrimitiveMesh.Box, new Vector3(-3.5f, 0.6f, 0f), new Vector3(1.2f, 1.2f, 1.2f), Mat(0.18f, 0.32f, 0.78f));
         Mannequin(root, new Vector3(-1.6f, 0f, -1f), Mat(0.85f, 0.55f, 0.25f));
-        Mannequin(root, new Vector3(1.8f, 0f, 3.5f), Mat(0.35f, 0.55f, 0.45f));
+        Mannequin(root, new Vector3(-1.2f, 0f, 5.5f), Mat(0.35f, 0.55f, 0.45f));
         Mesh(root, "Ball", PrimitiveMesh.Sphere, new Vector3(1.2f, 0.5f, -2.5f), Vector3.One, Mat(0.9f, 0.85f, 0.3f));
 
         var glass = Mat(0.45f, 0.75f, 0.9f);
@@ -44,7 +44,7 @@ static class RenderTestScene
         glass.Transparent = true;
         Mesh(root, "Glass", PrimitiveMesh.Box, new Vector3(-3.2f, 1.25f, 4f), new Vector3(2.2f, 2.5f, 0.15f), glass);
 
-        for (int i = 0; i < 4; i++) Lamp(root, new Vector3(i % 2 == 0 ? -6f : 6f, 0f, -2f + 8f * (i / 2)));
+        for (int i = 0; i < 4; i++) Lamp(root, new Vector3(i % 2 == 0 ? -6f : 6f, 0f, -4f + 10f * (i / 2)));
         Towers(root);
 
         var barrel = Mesh(root, "Barrel", PrimitiveMesh.Cylinder, new Vector3(4.5f, 0.45f, 5f), new Vector3(0.7f, 0.45f, 0.7f), Mat(0.3f, 0.3f, 0.32f));

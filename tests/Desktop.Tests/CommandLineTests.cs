@@ -1,0 +1,70 @@
+namespace Duskblade.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void ReadsEveryOption()
+    {
+        var o = CommandLine.Parse(["--fullscreen", "--size", "1920x1080", "--mute", "--touch", "--data-dir", "/tmp/d",
+            "--scene", "MainMenu", "--seed", "-5", "--frames", "12", "--screenshot", "30:out/a.png", "--profile"], out var error);
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.True(o.Fullscreen && o.Mute && o.Touch && o.Profile && !o.Headless);
+        Assert.Equal((1920, 1080, "/tmp/d", "MainMenu", -5, 12), (o.Width, o.Height, o.DataDir, o.Scene, o.Seed, o.Frames));
+        Assert.Equal((30, "out/a.png"), (o.ScreenshotFrame, o.ScreenshotPath));
+        Assert.True(o.FixedClock);
+        Assert.False(CommandLine.Parse(["--fullscreen", "--windowed"], out _)!.Fullscreen);
+    }
+
+    [Theory]
+    [InlineData("--size 100x100", "--size")]
+    [InlineData("--size 1280", "--size")]
+    [InlineData("--screenshot 30", "--screenshot")]
+    [InlineData("--screenshot 0:a.png", "--screenshot")]
+    [InlineData("--frames 0", "--frames")]
+    [InlineData("--seed", "--seed")]
+    [InlineData("--scene", "--scene")]
+    [InlineData("--headless --screenshot 5:a.png", "needs a window")]
+    [InlineData("--fulscreen", "unknown option '--fulscreen'")]
+    public void RejectsBadOptionsWithOneLine(string args, string mention)
+    {
+        Assert.Null(CommandLine.Parse(args.Split(' '), out var error));
+        Assert.Contains(mention, error);
+        Assert.DoesNotContain('\n', error!);
+    }
+
+    [Theory]
+    [InlineData(0, "ran 30 frames", "--headless", "--frames", "30", "--seed", "3")]
+    [InlineData(0, "scene 'RenderTest'", "--headless", "--scene", "rendertest", "--frames", "5")]
+    [InlineData(2, "unknown scene 'NoSuchScene'", "--headless", "--scene", "NoSuchScene")]
+    [InlineData(2, "unknown option '--bogus'", "--bogus")]
+    [InlineData(3, "cannot open a window: no X display", "--frames", "1")]
+    public void ProcessExitsWithItsCodeAndOneLine(int code, string line, params string[] args)
+    {
+        var r = GameProcess.Run(null, args);
+        Assert.True(r.ExitCode == code, $"exit {r.ExitCode}: {r.Out}{r.Error}");
+        string output = code == 0 ? r.Out : r.Error;
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains(line, lines[^1]);
+        if (code != 0) Assert.Single(lines);
+    }
+
+    [Fact]
+    public void HeadlessProfileAddsItsSummaryLine()
+    {
+        var r = GameProcess.Run(null, "--headless", "--frames", "40", "--profile");
+        Assert.Equal(0, r.ExitCode);
+        var lines = r.Out.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Matches(@"^profile: 40 frames, [0-9.]+ ms/frame \(simulate [0-9.]+, shadows [0-9.]+, scene [0-9.]+, ui [0-9.]+, present [0-9.]+\), \d+ B/frame after warm-up$", lines[^2]);
+    }
+
+    [Fact]
+    public void HelpListsEveryOption()
+    {
+        var r = GameProcess.Run(null, "--help");
+        Assert.Equal(0, r.ExitCode);
+        foreach (var flag in new[] { "--windowed", "--fullscreen", "--size", "--mute", "--touch", "--data-dir", "--scene", "--seed",
+            "--headless", "--frames", "--screenshot", "--profile", "--help" })
+            Assert.Contains(flag, r.Out);
+    }
+}

@@ -1,0 +1,33 @@
+using System.Diagnostics;
+
+namespace Duskblade.Desktop.Tests;
+
+/// <summary>Runs the built game as a child process, as a player or CI would, and captures its output.</summary>
+public static class GameProcess
+{
+    public record Result(int ExitCode, string Out, string Error);
+
+    /// <summary>Runs duskblade with arguments; display null removes DISPLAY from its environment.</summary>
+    public static Result Run(string? display, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "duskblade.dll"));
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        if (display is null) psi.Environment.Remove("DISPLAY");
+        else psi.Environment["DISPLAY"] = display;
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(180_000))
+        {
+            p.Kill();
+            throw new TimeoutException($"duskblade {string.Join(' ', args)} did not exit");
+        }
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Duskblade.Desktop.Scenes;
+using Duskblade.Engine.Cameras;
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Rendering;
+
+namespace Duskblade.Desktop.Tests;
+
+/// <summary>One windowed run of the render test scene, saved at frame 30, plus the same scene built headless so
+/// tests can project its objects to where they must appear.</summary>
+public sealed class RenderTestSceneShot : IDisposable
+{
+    public const int Width = 1280, Height = 720;
+    readonly string _dir = Path.Combine(Path.GetTempPath(), $"duskblade-shot-{Environment.ProcessId}");
+    readonly Runtime _scene;
+
+    public RenderTestSceneShot()
+    {
+        _scene = new Runtime();
+        RenderTestScene.Build(_scene);
+        if (VirtualDisplay.Name is null) return;
+        string path = Path.Combine(_dir, "render-test.png");
+        Run = GameProcess.Run(VirtualDisplay.Name, "--scene", RenderTestScene.Name, "--size", $"{Width}x{Height}",
+            "--profile", "--screenshot", $"30:{path}");
+        if (Run.ExitCode == 0) Image = new Screen(path);
+    }
+
+    public GameProcess.Result? Run { get; }
+    public Screen? Image { get; }
+
+    public CameraView View => _scene.System<RenderWorld>().MainCamera!.View;
+    public DirectionalLight Sun => _scene.System<RenderWorld>().Sun!;
+    public Vector3 PositionOf(string name) => _scene.Scenes.Find($"{RenderTestScene.Name}/{name}")!.Transform.Position;
+
+    /// <summary>Where a world point falls in the screenshot.</summary>
+    public Vector3 Project(Vector3 world) => View.WorldToViewport(world, Width / (float)Height);
+
+    public void Dispose()
+    {
+        _scene.Dispose();
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Duskblade.Engine.Rendering;
+
+namespace Duskblade.Desktop.Tests;
+
+public class RendererScreenshotTests(RenderTestSceneShot shot) : IClassFixture<RenderTestSceneShot>
+{
+    Screen Image()
+    {
+        Skip.If(VirtualDisplay.Name is null, VirtualDisplay.Reason);
+        Assert.True(shot.Run!.ExitCode == 0, $"exit {shot.Run.ExitCode}: {shot.Run.Error}");
+        return shot.Image!;
+    }
+
+    Vector3 At(Vector3 world) => Image().Sample(shot.Project(world));
+
+    [SkippableFact]
+    public void ObjectsAtPlusXAppearOnTheRight()
+    {
+        var red = shot.Project(shot.PositionOf("Crate Right"));
+        var blue = shot.Project(shot.PositionOf("Crate Left"));
+        Assert.True(red.X > 0.5f && blue.X < 0.5f);
+        var r = Image().Sample(red);
+        var b = Image().Sample(blue);
+        Assert.True(r.X > r.Y + 40 && r.X > r.Z + 40, $"right crate looks {r}");
+        Assert.True(b.Z > b.X + 40 && b.Z > b.Y + 20, $"left crate looks {b}");
+    }
+
+    [SkippableFact]
+    public void FacesAreLitByHowTheyFaceTheSun()
+    {
+        // The sun shines towards +X and +Z: faces towards -X and up get more light than faces towards -Z,
+        // and a face towards +X gets only the ambient light.
+        var red = shot.PositionOf("Crate Right");
+        float left = Screen.Luma(At(red + new Vector3(-0.6f, 0f, 0f)));
+        float top = Screen.Luma(At(red + new Vector3(0f, 0.6f, 0f)));
+        float front = Screen.Luma(At(red + new Vector3(0f, 0f, -0.6f)));
+        Assert.True(left > front + 8 && top > front + 8, $"left {left}, top {top}, front {front}");
+
+        var blue = shot.PositionOf("Crate Left");
+        float shaded = Screen.Luma(At(blue + new Vector3(0.6f, 0f, 0f)));
+        float lit = Screen.Luma(At(blue + new Vector3(0f, 0f, -0.6f)));
+        Assert.True(lit > shaded * 1.3f, $"lit {lit}, away from the sun {shaded}");
+    }
+
+    [SkippableFact]
+    public void ThePillarsShadowFallsAwayFromTheSun()
+    {
+        var d = shot.Sun.Direction;
+        var along = Vector3.Normalize(new Vector3(d.X, 0f, d.Z));
+        var foot = shot.PositionOf("Pillar") with { Y = 0f };
+        float inShadow = Screen.Luma(At(foot + along * 2.2f));
+        float sunlit = Screen.Luma(At(foot - along * 2.2f));
+        Assert.True(inShadow < sunlit * 0.75f, $"shadow {inShadow}, sunlit {sunlit}");
+    }
+
+    [SkippableFact]
+    public void FogGreysDistantTowersAndLayer11IsCulledPast35Metres()
+    {
+        var fog = new SceneLighting().FogColor;
+        var fogBytes = new Vector3(fog.R, fog.G, fog.B) * 255f;
+        // Towers 0 and 12 share a wall colour; both facades face the street and away from the sun.
+        var near = At(shot.PositionOf("Tower 0") with { X = -9.9f, Y = 3.7f });
+        var far = At(shot.PositionOf("Tower 12") with { X = -9.9f, Y = 3.7f });
+        Assert.True(Vector3.Distance(far, fogBytes) < Vector3.Distance(near, fogBytes) * 0.8f, $"near {near}, far {far}, fog {fogBytes}");
+
+        var marker = At(shot.PositionOf("Far Marker"));
+        Assert.False(marker.X > 180 && marker.Z > 180 && marker.Y < 90, $"the layer-11 marker was drawn: {marker}");
+    }
+
+    [SkippableFact]
+    public void ProfilerTextIsCrispAndSpaced()
+    {
+        // The overlay's first line sits at (18, 16) in 20 px text: bright glyphs on a dark panel, few blurred
+        // pixels, and separate letters.
+        var image = Image();
+        int bright = 0, mid = 0, runs = 0;
+        bool inRun = false;
+        for (int x = 14; x < 300; x++)
+        {
+            bool any = false;
+            for (int y = 14; y < 38; y++)
+            {
+                float l = Screen.Luma(new Vector3(image[x, y].R, image[x, y].G, image[x, y].B));
+                if (l > 200) { bright++; any = true; }
+                else if (l > 90) mid++;
+            }
+            if (any && !inRun) runs++;
+            inRun = any;
+        }
+        Assert.True(bright > 150, $"{bright} bright pixels");
+        Assert.True(mid < bright / 2, $"{mid} blurred pixels against {bright} bright");
+        Assert.True(runs >= 8, $"{runs} separate glyph runs");
+    }
+}

@@ -1,0 +1,52 @@
+using System.Diagnostics;
+
+namespace Duskblade.Desktop.Tests;
+
+/// <summary>The X display window tests draw on: DISPLAY when set, otherwise an Xvfb this test run starts (and
+/// stops at exit); null with a reason when neither can be had.</summary>
+static class VirtualDisplay
+{
+    static readonly Lazy<string?> s_Display = new(Find);
+    static string s_Reason = "";
+    static Process? s_Xvfb;
+
+    public static string? Name => s_Display.Value;
+
+    /// <summary>Why there is no display.</summary>
+    public static string Reason => s_Reason;
+
+    static string? Find()
+    {
+        if (!OperatingSystem.IsLinux()) { s_Reason = "window tests run on Linux under X11"; return null; }
+        string? env = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(env)) return env;
+        string? xvfb = FindOnPath("Xvfb");
+        if (xvfb is null) { s_Reason = "no DISPLAY and no Xvfb installed (apt-get install xvfb libgl1-mesa-dri libglx-mesa0)"; return null; }
+        for (int n = 90 + Environment.ProcessId % 50; n < 200; n++)
+        {
+            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) continue;
+            var p = Process.Start(new ProcessStartInfo(xvfb, $":{n} -screen 0 1920x1080x24 -nolisten tcp")
+            { RedirectStandardError = true, RedirectStandardOutput = true });
+            if (p is null) break;
+            for (int i = 0; i < 100 && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"); i++) Thread.Sleep(50);
+            if (p.HasExited) continue;
+            s_Xvfb = p;
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+            return $":{n}";
+        }
+        s_Reason = "Xvfb would not start";
+        return null;
+    }
+
+    static void Stop()
+    {
+        if (s_Xvfb is { HasExited: false }) s_Xvfb.Kill();
+    }
+
+    static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
+            if (dir.Length > 0 && File.Exists(Path.Combine(dir, name))) return Path.Combine(dir, name);
+        return null;
+    }
+}
