@@ -1,10 +1,72 @@
+using System.Numerics;
 using Duskblade.Engine.Core;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 
 namespace Duskblade.Engine.Physics;
 
-/// <summary>A collision shape on a scene object; a trigger reports overlaps instead of colliding.</summary>
+/// <summary>A collision shape on a scene object; a trigger reports overlaps instead of colliding. Enabling it puts it
+/// in the physics world, disabling or destroying it takes it out. Without a body on its object it is static and
+/// follows its transform.</summary>
 public abstract class Collider : Behaviour
 {
     /// <summary>True when the collider only reports enter, stay and exit.</summary>
     public bool IsTrigger;
+
+    /// <summary>Centre of the shape in the object's local space.</summary>
+    public Vector3 Center;
+
+    internal PhysicsWorld? World;
+    internal RigidBody? OwnBody;
+    internal PhysicsBody? Body;
+    internal readonly List<RigidBodyShape> Shapes = new(1);
+    internal int Id;
+    internal int Index = -1;
+    internal int TriggerIndex = -1;
+    internal int SyncedVersion;
+    internal Vector3 BuiltScale;
+    internal bool IsCharacter;
+    internal long MovedStep = -1;
+    internal Vector3 FromPosition;
+    internal Quaternion FromRotation = Quaternion.Identity;
+
+    /// <summary>The body this collider moves with, or null for a static collider.</summary>
+    public PhysicsBody? AttachedBody => Body;
+
+    /// <summary>True while the collider is in the physics world.</summary>
+    public bool InWorld => World is not null;
+
+    /// <summary>Rebuilds the shape after its size fields changed at run time.</summary>
+    public void Refresh()
+    {
+        var world = World;
+        if (world is null) return;
+        world.Remove(this);
+        world.Add(this);
+    }
+
+    protected internal override void OnEnabled() => Runtime.System<PhysicsWorld>().Add(this);
+
+    protected internal override void OnDisabled() => World?.Remove(this);
+
+    protected internal override void OnDestroyed() => World?.Remove(this);
+
+    /// <summary>Motion of the collider's own body when no physics body carries it.</summary>
+    internal virtual MotionType OwnMotion => MotionType.Static;
+
+    /// <summary>Builds the collider's shapes in body space for the given world scale.</summary>
+    internal virtual void BuildShapes(Vector3 scale, List<RigidBodyShape> into)
+    {
+        var core = BuildCore(scale, out var rotation);
+        into.Add(new ColliderShape(this, core, (Center * scale).ToJ(), rotation));
+    }
+
+    /// <summary>The bare shape at the origin, and the rotation that places it inside the body.</summary>
+    internal virtual RigidBodyShape BuildCore(Vector3 scale, out Quaternion rotation)
+    {
+        rotation = Quaternion.Identity;
+        throw new NotSupportedException(GetType().Name);
+    }
+
+    internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
 }

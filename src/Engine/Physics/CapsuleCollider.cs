@@ -1,0 +1,43 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Duskblade.Engine.Physics;
+
+/// <summary>A capsule collider along a local axis; Height is the full length including both caps.</summary>
+public sealed class CapsuleCollider : Collider
+{
+    /// <summary>Radius of the caps in local units.</summary>
+    public float Radius = 0.5f;
+
+    /// <summary>Full height, caps included, in local units.</summary>
+    public float Height = 2f;
+
+    /// <summary>Axis of the capsule: 0 = X, 1 = Y, 2 = Z.</summary>
+    public int Direction = 1;
+
+    internal override RigidBodyShape BuildCore(Vector3 scale, out Quaternion rotation)
+    {
+        float along = Direction switch { 0 => scale.X, 2 => scale.Z, _ => scale.Y };
+        float across = Direction switch
+        {
+            0 => MaxAbs(scale.Y, scale.Z),
+            2 => MaxAbs(scale.X, scale.Y),
+            _ => MaxAbs(scale.X, scale.Z),
+        };
+        rotation = Direction switch
+        {
+            0 => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2),
+            2 => Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2),
+            _ => Quaternion.Identity,
+        };
+        return Shape(Radius * across, Height * MathF.Abs(along));
+    }
+
+    /// <summary>A Jitter capsule of a radius and full height; a sphere when the height leaves no straight part.</summary>
+    internal static RigidBodyShape Shape(float radius, float height)
+    {
+        radius = MathF.Max(radius, 1e-4f);
+        float straight = height - 2 * radius;
+        return straight > 1e-4f ? new CapsuleShape(radius, straight) : new SphereShape(radius);
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Duskblade.Engine.Physics;
+
+// Moving transforms into the simulation before a step and results back out after it.
+public sealed partial class PhysicsWorld
+{
+    void SyncColliders()
+    {
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.OwnBody is not { } jb || c.IsCharacter) continue;
+            var t = c.Transform;
+            if (t.Version == c.SyncedVersion) continue;
+            c.SyncedVersion = t.Version;
+            if (t.LossyScale != c.BuiltScale) { c.Refresh(); i--; continue; }
+            c.FromPosition = jb.Position.ToV();
+            c.FromRotation = jb.Orientation.ToQ();
+            c.MovedStep = _step;
+            jb.Position = t.Position.ToJ();
+            jb.Orientation = t.Rotation.ToJ();
+        }
+    }
+
+    void SyncBodiesIn(float dt)
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            var jb = b.JBody!;
+            ApplySettings(b);
+            var t = b.Transform;
+            if (t.Version != b.SyncedVersion)
+            {
+                b.SyncedVersion = t.Version;
+                if (b.IsKinematic) Drive(b, jb, t.Position, t.Rotation, dt);
+                else
+                {
+                    jb.Position = t.Position.ToJ();
+                    jb.Orientation = t.Rotation.ToJ();
+                }
+            }
+            else if (b.DrivenByTransform)
+            {
+                b.DrivenByTransform = false;
+                jb.Velocity = b.KinematicVelocity.ToJ();
+                jb.AngularVelocity = b.KinematicAngular.ToJ();
+            }
+            b.StepFromPosition = jb.Position.ToV();
+            b.StepFromRotation = jb.Orientation.ToQ();
+            if (!b.IsKinematic)
+            {
+                var dv = b.ForceSum * (dt / b.SafeMass) + b.AccelerationSum * dt + b.VelocityChangeSum;
+                if (dv != Vector3.Zero) jb.Velocity = jb.Velocity + dv.ToJ();
+            }
+            b.ForceSum = b.AccelerationSum = b.VelocityChangeSum = Vector3.Zero;
+        }
+    }
+
+    // A kinematic body moved by its transform gets the velocity that takes it there in one step, so that it pushes
+    // what is in the way and carries what stands on it.
+    static void Drive(PhysicsBody b, RigidBody jb, Vector3 position, Quaternion rotation, float dt)
+    {
+        b.DrivenByTransform = true;
+        jb.Velocity = ((position - jb.Position.ToV()) / dt).ToJ();
+        var delta = rotation * Quaternion.Inverse(jb.Orientation.ToQ());
+        if (delta.W < 0) delta = -delta;
+        float s = MathF.Sqrt(MathF.Max(0f, 1f - delta.W * delta.W));
+        float angle = 2f * MathF.Acos(MathF.Min(delta.W, 1f));
+        var axis = s > 1e-6f ? new Vector3(delta.X, delta.Y, delta.Z) / s : Vector3.Zero;
+        jb.AngularVelocity = (axis * (angle / dt)).ToJ();
+    }
+
+    void SyncBodiesOut()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            var jb = b.JBody!;
+            if (b.DrivenByTransform || !jb.IsActive) continue;
+            b.Transform.SetPositionAndRotation(jb.Position.ToV(), jb.Orientation.ToQ());
+            b.SyncedVersion = b.Transform.Version;
+        }
+    }
+
+    void SyncCharactersIn(float dt)
+    {
+        for (int i = 0; i < _characters.Count; i++) _characters[i].BeforeWorldStep(dt);
+    }
+
+    static void ApplySettings(PhysicsBody b)
+    {
+        var jb = b.JBody!;
+        if (b.IsKinematic != b.AppliedKinematic)
+        {
+            b.AppliedKinematic = b.IsKinematic;
+            jb.MotionType = b.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+            if (b.IsKinematic) { jb.Velocity = b.KinematicVelocity.ToJ(); jb.AngularVelocity = b.KinematicAngular.ToJ(); }
+        }
+        if (b.Mass != b.AppliedMass) ApplyMass(b);
+        if (b.Frozen != b.AppliedFrozen)
+        {
+            b.AppliedFrozen = b.Frozen;
+            jb.AllowedMotion = ToMotion(b.Frozen);
+        }
+        jb.AffectedByGravity = b.UseGravity;
+        jb.Damping = (b.LinearDamping, b.AngularDamping);
+    }
+
+    static void ApplyMass(PhysicsBody b)
+    {
+        b.AppliedMass = b.Mass;
+        b.JBody!.SetMassInertia(b.SafeMass);
+    }
+
+    static MotionAxes ToMotion(FrozenAxes f)
+    {
+        var m = MotionAxes.All;
+        if ((f & FrozenAxes.PositionX) != 0) m &= ~MotionAxes.LinearX;
+        if ((f & FrozenAxes.PositionY) != 0) m &= ~MotionAxes.LinearY;
+        if ((f & FrozenAxes.PositionZ) != 0) m &= ~MotionAxes.LinearZ;
+        if ((f & FrozenAxes.RotationX) != 0) m &= ~MotionAxes.AngularX;
+        if ((f & FrozenAxes.RotationY) != 0) m &= ~MotionAxes.AngularY;
+        if ((f & FrozenAxes.RotationZ) != 0) m &= ~MotionAxes.AngularZ;
+        return m;
+    }
+}

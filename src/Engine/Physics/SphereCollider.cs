@@ -1,0 +1,17 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Duskblade.Engine.Physics;
+
+/// <summary>A sphere collider, scaled by the largest axis of its object's scale.</summary>
+public sealed class SphereCollider : Collider
+{
+    /// <summary>Radius in the object's local units.</summary>
+    public float Radius = 0.5f;
+
+    internal override RigidBodyShape BuildCore(Vector3 scale, out Quaternion rotation)
+    {
+        rotation = Quaternion.Identity;
+        return new SphereShape(MathF.Max(Radius * MaxAbs(MaxAbs(scale.X, scale.Y), scale.Z), 1e-4f));
+    }
+}
