@@ -5,8 +5,8 @@ using Jitter2.LinearMath;
 
 namespace Duskblade.Engine.Physics;
 
-/// <summary>Static level geometry: a triangle mesh from Vertices and Indices, or, when those are empty, the primitive
-/// mesh of the object's renderer. A triangle's front face has the normal (b - a) x (c - a); rays from behind miss it.</summary>
+/// <summary>Static level geometry: a triangle mesh from Vertices and Indices, or, when those are empty, the static
+/// mesh or primitive of the object's renderer. A triangle's front face has the normal (b - a) x (c - a); rays from behind miss it.</summary>
 public sealed class MeshCollider : Collider
 {
     /// <summary>Vertex positions in the object's local space.</summary>
@@ -22,7 +22,13 @@ public sealed class MeshCollider : Collider
             AddTriangles(Vertices, Indices, scale, into);
             return;
         }
-        var mesh = Object.Get<MeshRenderer>()?.Mesh ?? PrimitiveMesh.None;
+        var renderer = Object.Get<MeshRenderer>();
+        if (renderer?.StaticMesh is { } level)
+        {
+            AddTriangles(level.Vertices, level.Indices, scale, into);
+            return;
+        }
+        var mesh = renderer?.Mesh ?? PrimitiveMesh.None;
         if (mesh is PrimitiveMesh.Box or PrimitiveMesh.Plane)
         {
             PrimitiveGeometry.Get(mesh, out var v, out var i);

@@ -164,9 +164,10 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         var jb = b.JBody!;
         for (int i = _colliders.Count - 1; i >= 0; i--)
             if (i < _colliders.Count && _colliders[i].Body == b) Remove(_colliders[i]);
+        b.KinematicVelocity = jb.Velocity.ToV();
+        b.KinematicAngular = jb.AngularVelocity.ToV();
         _world.Remove(jb);
         SwapRemove(_bodies, b, ref b.Index, static (x, i) => x.Index = i);
-        b.KinematicVelocity = jb.Velocity.ToV();
         b.JBody = null;
         b.World = null;
         if (b.Object.ActiveInHierarchy && !b.Object.IsDestroying) RejoinColliders(b.Object);

@@ -4,7 +4,7 @@ using Jitter2.Collision.Shapes;
 
 namespace Duskblade.Engine.Physics;
 
-/// <summary>Collision geometry of the built-in unit meshes: a unit box, a unit plane at y = 0 facing up, a sphere of
+/// <summary>Collision geometry of the built-in unit meshes: a unit box, a 10 × 10 plane at y = 0 facing up, a sphere of
 /// diameter 1, a capsule and a cylinder of radius 0.5 and height 2.</summary>
 internal static class PrimitiveGeometry
 {
@@ -25,7 +25,7 @@ internal static class PrimitiveGeometry
         0, 1, 5, 0, 5, 4, // -Y
     ];
 
-    static readonly Vector3[] s_PlaneVertices = [new(-.5f, 0, -.5f), new(.5f, 0, -.5f), new(.5f, 0, .5f), new(-.5f, 0, .5f)];
+    static readonly Vector3[] s_PlaneVertices = [new(-5f, 0, -5f), new(5f, 0, -5f), new(5f, 0, 5f), new(-5f, 0, 5f)];
     static readonly int[] s_PlaneIndices = [0, 3, 2, 0, 2, 1];
 
     public static void Get(PrimitiveMesh mesh, out Vector3[] vertices, out int[] indices)

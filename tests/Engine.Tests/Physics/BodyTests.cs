@@ -1,0 +1,114 @@
+using System.Numerics;
+using Duskblade.Engine.Physics;
+
+namespace Duskblade.Engine.Tests.Physics;
+
+public class BodyTests
+{
+    [Fact]
+    public void DynamicBodyFallsAndRestsOnTheFloorAndItsObjectFollows()
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        var crate = f.Crate("Crate", new Vector3(0, 3, 0));
+        f.Steps(150);
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 1);
+        Assert.True(crate.Velocity.Length() < 0.05f);
+    }
+
+    [Fact]
+    public void BodyWithGravityOffFloats()
+    {
+        using var f = new PhysicsFixture();
+        var crate = f.Crate("Crate", new Vector3(0, 3, 0));
+        crate.UseGravity = false;
+        f.Steps(50);
+        Assert.Equal(3f, crate.Transform.Position.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(ForceKind.Force, 4f, 2f, 4f / 2f * PhysicsFixture.Dt)]
+    [InlineData(ForceKind.Impulse, 4f, 2f, 2f)]
+    [InlineData(ForceKind.Acceleration, 4f, 2f, 4f * PhysicsFixture.Dt)]
+    [InlineData(ForceKind.VelocityChange, 4f, 2f, 4f)]
+    public void ForceKindsChangeVelocityAtTheNextStep(ForceKind kind, float amount, float mass, float expectedSpeed)
+    {
+        using var f = new PhysicsFixture();
+        var crate = f.Crate("Crate", Vector3.Zero, mass: mass);
+        crate.UseGravity = false;
+        crate.LinearDamping = 0f;
+        f.Steps(1);
+        crate.AddForce(new Vector3(amount, 0, 0), kind);
+        f.Steps(1);
+        Assert.Equal(expectedSpeed, crate.Velocity.X, 4);
+        f.Steps(1);
+        Assert.Equal(expectedSpeed, crate.Velocity.X, 4);   // applied once, not every step
+    }
+
+    [Fact]
+    public void FrozenAxesHoldPositionAndRotation()
+    {
+        using var f = new PhysicsFixture();
+        var crate = f.Crate("Crate", new Vector3(0, 2, 0));
+        crate.Frozen = FrozenAxes.PositionY | FrozenAxes.Rotation;
+        crate.Velocity = new Vector3(1, 0, 0);
+        crate.AngularVelocity = new Vector3(0, 0, 3);
+        f.Steps(50);
+        var p = crate.Transform.Position;
+        Assert.Equal(2f, p.Y, 3);
+        Assert.True(p.X > 0.5f);
+        Assert.Equal(Quaternion.Identity, crate.Transform.Rotation, new QuatNear(1e-3f));
+    }
+
+    [Fact]
+    public void KinematicBodyMovedByItsTransformPushesADynamicOne()
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        var pusher = f.Crate("Pusher", new Vector3(-2, 0.5f, 0));
+        pusher.IsKinematic = true;
+        var crate = f.Crate("Crate", new Vector3(0, 0.5f, 0));
+        for (int i = 0; i < 60; i++)
+        {
+            pusher.Transform.Position += new Vector3(0.05f, 0, 0);
+            f.Steps(1);
+        }
+        Assert.Equal(1f, pusher.Transform.Position.X, 3);   // kinematic: where content put it
+        Assert.True(crate.Transform.Position.X > 1.8f, $"crate at {crate.Transform.Position}");
+    }
+
+    [Fact]
+    public void TeleportingADynamicBodyMovesItsBody()
+    {
+        using var f = new PhysicsFixture();
+        var crate = f.Crate("Crate", Vector3.Zero);
+        crate.UseGravity = false;
+        f.Steps(1);
+        crate.Transform.Position = new Vector3(10, 0, 0);
+        f.Steps(1);
+        Assert.Equal(10f, crate.Transform.Position.X, 3);
+        Assert.True(f.World.Raycast(new Vector3(10, 5, 0), -Vector3.UnitY, out var hit));
+        Assert.Same(crate.Object, hit.Object);
+    }
+
+    [Fact]
+    public void DisablingABodyLeavesItsColliderStatic()
+    {
+        using var f = new PhysicsFixture();
+        var crate = f.Crate("Crate", new Vector3(0, 3, 0));
+        var box = crate.Get<BoxCollider>()!;
+        Assert.Same(crate, box.AttachedBody);
+        crate.Enabled = false;
+        Assert.Null(box.AttachedBody);
+        f.Steps(30);
+        Assert.Equal(3f, crate.Transform.Position.Y, 3);
+        Assert.True(f.World.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out _));
+    }
+}
+
+/// <summary>Compares rotations within an angle-ish tolerance (sign-insensitive).</summary>
+public sealed class QuatNear(float tolerance) : IEqualityComparer<Quaternion>
+{
+    public bool Equals(Quaternion a, Quaternion b) => 1f - MathF.Abs(Quaternion.Dot(a, b)) <= tolerance;
+    public int GetHashCode(Quaternion q) => 0;
+}
