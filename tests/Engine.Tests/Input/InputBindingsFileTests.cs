@@ -32,6 +32,43 @@ public class InputBindingsFileTests
         Assert.True(map.IsDefined("Mouse X") && map.IsDefined("Mouse Y"));
     }
 
+    public static TheoryData<string, string, float> ShippedPadAndMouse => new()
+    {
+        { "left stick", "Horizontal", 1f },
+        { "left stick", "Vertical", -1f },
+        { "right stick", "Mouse X", 2f },
+        { "right trigger", "Fire1", 1f },
+        { "mouse dragged up with the right button", "Mouse Y", 0.5f },
+        { "mouse moved without a button", "Mouse Y", 0f },
+        { "start", "Pause", 1f },
+        { "left stick press", "Run", 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShippedPadAndMouse))]
+    public void ShippedMapAnswersFromPadAndMouse(string source, string name, float raw)
+    {
+        var map = new InputMap();
+        map.LoadBindings(ContentFile("input.yaml"));
+        map.Step(d =>
+        {
+            d.GamepadConnected = true;
+            switch (source)
+            {
+                case "left stick": d.SetGamepadAxis(GamepadAxis.LeftX, 1f); d.SetGamepadAxis(GamepadAxis.LeftY, -1f); break;
+                case "right stick": d.SetGamepadAxis(GamepadAxis.RightX, 1f); break;
+                case "right trigger": d.SetGamepadAxis(GamepadAxis.RightTrigger, 0.9f); break;
+                case "start": d.SetGamepadButton(GamepadButton.Start, true); break;
+                case "left stick press": d.SetGamepadButton(GamepadButton.LeftStick, true); break;
+                default:
+                    d.SetMouseButton(MouseButton.Right, source.Contains("right button"));
+                    d.MouseDelta = new System.Numerics.Vector2(0, -5);
+                    break;
+            }
+        });
+        Assert.Equal(raw, map.GetAxisRaw(name), 4);
+    }
+
     [Theory]
     [InlineData("axes:\n  H:\n    negative: [A]\n    sensitivty: 3\n", 4, "axes.H.sensitivty", "did you mean 'sensitivity'")]
     [InlineData("buttons:\n  Jump: { keys: [Spcae] }\n", 2, "buttons.Jump.keys[0]", "did you mean 'Space'")]
