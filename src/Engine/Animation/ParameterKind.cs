@@ -1,0 +1,4 @@
+namespace Duskblade.Engine.Animation;
+
+/// <summary>Kinds of animator parameter.</summary>
+public enum ParameterKind { Float, Int, Bool, Trigger }

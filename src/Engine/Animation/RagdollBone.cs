@@ -1,0 +1,14 @@
+using System.Numerics;
+
+namespace Duskblade.Engine.Animation;
+
+/// <summary>The ragdoll body of a bone: a capsule along the bone (radius, length) or a box (size), its mass and the
+/// joint limits to its parent's body in degrees.</summary>
+public sealed record RagdollBone(string Bone, RagdollShape Shape, float Mass, Vector3 Size, float Radius, float Length, Vector3 Axis)
+{
+    public float SwingLimit { get; init; } = 45f;
+    public float TwistLimit { get; init; } = 20f;
+}
+
+/// <summary>Shape of a ragdoll body.</summary>
+public enum RagdollShape { Capsule, Box, Sphere }

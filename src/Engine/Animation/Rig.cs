@@ -1,0 +1,77 @@
+using System.Numerics;
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Rendering;
+
+namespace Duskblade.Engine.Animation;
+
+/// <summary>Spawns a rig's bone objects and body-part renderers under this object when it wakes; the animator on the
+/// same object drives them through the rig's mapping.</summary>
+public sealed class Rig : Behaviour
+{
+    /// <summary>The rig to build.</summary>
+    public RigAsset? Asset;
+
+    /// <summary>The root bone object, once spawned.</summary>
+    public Transform? RootBone { get; private set; }
+
+    protected internal override void OnWake() => Spawn();
+
+    /// <summary>Builds the bones and parts now (once); the animator on this object is bound to them.</summary>
+    public void Spawn()
+    {
+        if (Asset is null || RootBone is not null) return;
+        var made = new Dictionary<string, Transform>();
+        foreach (var b in Asset.Bones)
+        {
+            var parent = b.Parent is null ? Transform : made[b.Parent];
+            var o = new SceneObject(b.Name, parent);
+            o.Transform.LocalPosition = b.Position;
+            o.Transform.LocalRotation = b.Rotation;
+            made[b.Name] = o.Transform;
+        }
+        RootBone = made[Asset.Bones[0].Name];
+        var materials = new Dictionary<Color, Material>();
+        var groups = new Dictionary<string, SceneObject>();
+        int n = 0;
+        foreach (var p in Asset.Parts)
+        {
+            var bone = made[p.Bone];
+            Transform holder = bone;
+            if (p.Group is { } g)
+            {
+                if (!groups.TryGetValue(g, out var group))
+                {
+                    groups[g] = group = new SceneObject(g, bone);
+                    if (!p.Active) group.SetActive(false);
+                }
+                holder = group.Transform;
+            }
+            var part = new SceneObject($"{p.Bone}.part{n++}", holder);
+            part.Transform.LocalPosition = p.Offset;
+            part.Transform.LocalRotation = p.Rotation;
+            part.Transform.LocalScale = p.Shape is PrimitiveMesh.Capsule or PrimitiveMesh.Cylinder
+                ? new Vector3(p.Size.X, p.Size.Y * 0.5f, p.Size.Z)
+                : p.Size;
+            var r = part.Add<MeshRenderer>();
+            r.Mesh = p.Shape;
+            if (!materials.TryGetValue(p.Color, out var mat))
+                materials[p.Color] = mat = new Material { Name = $"{Asset.Name}.{materials.Count}", BaseColor = p.Color };
+            r.Material = mat;
+        }
+        Get<Animator>()?.Rebind();
+    }
+
+    /// <summary>The spawned object of a bone or accessory group by name.</summary>
+    public Transform? Find(string name) => Find(Transform, name);
+
+    static Transform? Find(Transform t, string name)
+    {
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var c = t.GetChild(i);
+            if (c.Object.Name == name) return c;
+            if (Find(c, name) is { } f) return f;
+        }
+        return null;
+    }
+}
