@@ -22,7 +22,7 @@ internal static class ClipLoader
         if (y.Text(map, "source", path) is { } source)
         {
             var p = y.Get(map, "params") is { } pn ? y.Map(pn, Join(path, "params")) : new YamlMappingNode();
-            ProceduralSources.Fill(draft, source, new SourceParams(y, p, Join(path, "params")), y.Need(map, "source", path));
+            ProceduralSources.Fill(draft, source, new SourceParams(y, p, Join(path, "params")), y, y.Need(map, "source", path));
         }
         draft.Name = y.Text(map, "name", path) ?? draft.Name;
         if (y.Get(map, "length") is { } ln) draft.Length = y.Float(ln, Join(path, "length"));

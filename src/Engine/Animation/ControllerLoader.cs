@@ -162,9 +162,10 @@ internal sealed class ControllerLoader
         return new BlendTree(parameter, motions, at);
     }
 
-    int Parameter(YamlNode node, string path, ParameterKind? kind = null)
+    int Parameter(YamlNode node, string path, ParameterKind? kind = null) => Parameter(_y.Text(node, path), node, path, kind);
+
+    int Parameter(string name, YamlNode node, string path, ParameterKind? kind = null)
     {
-        string name = _y.Text(node, path);
         int i = _parameters.FindIndex(p => p.Name == name);
         if (i < 0)
         {
@@ -221,7 +222,7 @@ internal sealed class ControllerLoader
             string num = text[(at + op.Length)..].Trim();
             if (!float.TryParse(num, NumberStyles.Float, CultureInfo.InvariantCulture, out var threshold))
                 throw _y.Error(node, path, $"expected a number after '{op}', found '{num}'");
-            int p = Parameter(new YamlScalarNode(name) { Start = node.Start }, path);
+            int p = Parameter(name, node, path);
             var kind = _parameters[p].Kind;
             if (kind is ParameterKind.Bool or ParameterKind.Trigger) throw _y.Error(node, path, $"'{name}' is a {kind}; test it as '{name}' or '!{name}'");
             var mode = op switch { "==" => ConditionMode.Equals, "!=" => ConditionMode.NotEqual, ">" => ConditionMode.Greater, _ => ConditionMode.Less };
@@ -231,7 +232,7 @@ internal sealed class ControllerLoader
         }
         bool not = text.StartsWith('!');
         string pname = not ? text[1..].Trim() : text;
-        int pi = Parameter(new YamlScalarNode(pname) { Start = node.Start }, path);
+        int pi = Parameter(pname, node, path);
         var pk = _parameters[pi].Kind;
         if (pk is ParameterKind.Float or ParameterKind.Int) throw _y.Error(node, path, $"'{pname}' is a {pk}; compare it with a number");
         if (not && pk == ParameterKind.Trigger) throw _y.Error(node, path, $"trigger '{pname}' cannot be tested for false");
