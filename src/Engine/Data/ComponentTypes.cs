@@ -30,6 +30,35 @@ public static class ComponentTypes
         }
     }
 
+    /// <summary>A concrete type deriving from (or implementing) a base type, by short or full name, among the same
+    /// assemblies; null with the reason. Lets content pick the kind of a value, for example <c>type: SubtitleTrack</c>.</summary>
+    public static Type? FindSubtype(Type baseType, string name, out string? problem)
+    {
+        EnsureBuilt();
+        var found = new List<Type>();
+        var names = new List<string>();
+        lock (s_Lock)
+        {
+            foreach (var a in s_Scanned)
+            {
+                if (a != baseType.Assembly && !ReferencesAssembly(a, baseType.Assembly)) continue;
+                foreach (var t in TypesOf(a))
+                {
+                    if (t is null || t.IsAbstract || t.IsGenericTypeDefinition || !baseType.IsAssignableFrom(t)) continue;
+                    names.Add(t.Name);
+                    if (t.Name == name || Display(t) == name) found.Add(t);
+                }
+            }
+        }
+        problem = found.Count switch
+        {
+            1 => null,
+            0 => $"no kind of {baseType.Name} named '{name}'" + NameSuggestion.Hint(name, names),
+            _ => $"'{name}' is ambiguous: {string.Join(" and ", found.Select(Display))}; write the full name",
+        };
+        return found.Count == 1 ? found[0] : null;
+    }
+
     static List<string> ShortNames()
     {
         var names = new List<string>();
@@ -66,11 +95,8 @@ public static class ComponentTypes
     {
         if (a.IsDynamic || !s_Scanned.Add(a)) return;
         var engine = typeof(Component).Assembly;
-        if (a != engine && !ReferencesEngine(a, engine)) return;
-        Type?[] types;
-        try { types = a.GetTypes(); }
-        catch (ReflectionTypeLoadException e) { types = e.Types; }
-        foreach (var t in types)
+        if (a != engine && !ReferencesAssembly(a, engine)) return;
+        foreach (var t in TypesOf(a))
         {
             if (t is null || t.IsAbstract || t.IsGenericTypeDefinition || !typeof(Component).IsAssignableFrom(t)) continue;
             if (t == typeof(Transform) || t.GetConstructor(Type.EmptyTypes) is null) continue;
@@ -79,7 +105,13 @@ public static class ComponentTypes
         }
     }
 
-    static bool ReferencesEngine(Assembly a, Assembly engine)
+    static Type?[] TypesOf(Assembly a)
+    {
+        try { return a.GetTypes(); }
+        catch (ReflectionTypeLoadException e) { return e.Types; }
+    }
+
+    static bool ReferencesAssembly(Assembly a, Assembly engine)
     {
         var name = engine.GetName().Name;
         foreach (var r in a.GetReferencedAssemblies())

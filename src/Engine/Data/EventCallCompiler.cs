@@ -59,6 +59,8 @@ internal sealed class EventCallCompiler
         {
             foreach (var m in candidates)
                 if (m.GetParameters().Length == 0) return (m, null, null);
+            foreach (var m in candidates)
+                if (m.GetParameters()[0] is { HasDefaultValue: true } optional) return (m, new ConstantPlan(optional.DefaultValue), null);
             throw callWhere.Error(callNode, $"{type.Name}.{operation} takes {Param(candidates[0])}; give it with 'arg:'");
         }
         ContentException? firstProblem = null;

@@ -202,7 +202,16 @@ internal sealed class ValueCompiler(ContentLibrary library)
 
     ValuePlan Record(YamlNode node, Type type, Where where)
     {
-        if (type.IsAbstract || type == typeof(object) || type.IsPointer || typeof(Delegate).IsAssignableFrom(type))
+        bool kindGiven = false;
+        if (!type.IsSealed && !type.IsValueType && node is YamlMappingNode withKind && ContentMember.Find(type, "type") is null
+            && withKind.Children.FirstOrDefault(kv => YamlText.Scalar(kv.Key) == "type") is { Key: not null } kind)
+        {
+            var name = YamlText.Scalar(kind.Value) ?? "";
+            type = ComponentTypes.FindSubtype(type, name, out var problem) ?? throw where.At("type").Error(kind.Value, problem!);
+            kindGiven = true;
+        }
+        if (type.IsAbstract) throw where.Error(node, $"{type.Name} has several kinds; choose one with 'type: <kind>'");
+        if (type == typeof(object) || type.IsPointer || typeof(Delegate).IsAssignableFrom(type))
             throw where.Error(node, $"content cannot set a {type.Name}");
         if (node is not YamlMappingNode map) throw where.Error(node, $"expected a mapping of {type.Name} fields");
         ConstructorInfo? ctor = null;
@@ -219,6 +228,7 @@ internal sealed class ValueCompiler(ContentLibrary library)
         foreach (var (keyNode, valueNode) in map.Children)
         {
             var key = YamlText.Scalar(keyNode) ?? throw where.Error(keyNode, "expected a field name");
+            if (key == "type" && kindGiven) continue;
             int p = Array.FindIndex(ctorParams, x => x.Name == key);
             if (p >= 0)
             {

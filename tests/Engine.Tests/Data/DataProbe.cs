@@ -19,17 +19,25 @@ public sealed class ProbeRange
 /// <summary>A positional record bound through its constructor.</summary>
 public sealed record ProbeSpan(float From, float To);
 
-/// <summary>A text asset that counts its loads.</summary>
+/// <summary>A text asset.</summary>
 public sealed class ProbeNote : IContentAsset<ProbeNote>
 {
-    public static int Loads;
     public string Text = "";
 
-    public static ProbeNote Load(string fullPath)
-    {
-        Interlocked.Increment(ref Loads);
-        return new ProbeNote { Text = File.ReadAllText(fullPath).Trim() };
-    }
+    public static ProbeNote Load(string fullPath) => new() { Text = File.ReadAllText(fullPath).Trim() };
+}
+
+/// <summary>A value with several kinds, chosen in content with <c>type:</c>.</summary>
+public abstract class ProbeStep
+{
+    public float Duration;
+}
+
+public sealed class ProbeWait : ProbeStep;
+
+public sealed class ProbeSay : ProbeStep
+{
+    public string Line = "";
 }
 
 /// <summary>A component with one field of every kind content can set, and operations for event lists.</summary>
@@ -61,6 +69,7 @@ public sealed class DataProbe : Behaviour
     public Template? Prefab;
     public ProbeNote? Note;
     public EventList OnHit = new();
+    public List<ProbeStep> Script = new();
     public float? Optional;
     public int Hp { get; set; }
 
@@ -74,4 +83,5 @@ public sealed class DataProbe : Behaviour
     public void Say(string text) => Calls.Add("Say " + text);
     public void Switch(ProbeMode m) => Calls.Add("Switch " + m);
     public void Greet(SceneObject o) => Calls.Add("Greet " + o.Name);
+    public void Finish(float delay = 2f) => Calls.Add("Finish " + delay.ToString(System.Globalization.CultureInfo.InvariantCulture));
 }

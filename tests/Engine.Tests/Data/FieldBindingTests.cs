@@ -38,6 +38,9 @@ public class FieldBindingTests
                   Note: asset:notes/hello.txt
                   Optional: 3
                   Hp: 40
+                  Script:
+                    - { type: ProbeWait, Duration: 1 }
+                    - { type: ProbeSay, Duration: 2, Line: Halt }
                   Enabled: false
         """;
 
@@ -69,6 +72,8 @@ public class FieldBindingTests
         Assert.Equal("hello", p.Note!.Text);
         Assert.Equal(3f, p.Optional);
         Assert.Equal(40, p.Hp);
+        Assert.Equal(1f, Assert.IsType<ProbeWait>(p.Script[0]).Duration);
+        Assert.Equal((2f, "Halt"), (Assert.IsType<ProbeSay>(p.Script[1]).Duration, ((ProbeSay)p.Script[1]).Line));
         Assert.False(p.Enabled);
         Assert.Equal(1, p.Woke);
     }

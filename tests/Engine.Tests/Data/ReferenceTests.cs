@@ -61,6 +61,7 @@ public class ReferenceTests
                         - { call: "@Receiver:DataProbe.Switch", arg: Attack }
                         - { call: "@Receiver:DataProbe.Greet", arg: "@Caller" }
                         - { call: "./Light:SceneObject.SetActive", arg: false }
+                        - { call: "@Receiver:DataProbe.Finish" }
                 children:
                   - name: Light
               - name: Receiver
@@ -69,12 +70,12 @@ public class ReferenceTests
         var caller = scene.Find("Caller")!;
         var receiver = scene.Find("Receiver")!.Get<DataProbe>()!;
         var list = caller.Get<DataProbe>()!.OnHit;
-        Assert.Equal(6, list.Bound.Count);
+        Assert.Equal(7, list.Bound.Count);
         Assert.Empty(receiver.Calls);
 
         list.Invoke();
 
-        Assert.Equal(["Ping", "SetSpeed 1.5", "Say Find the informant", "Switch Attack", "Greet Caller"], receiver.Calls);
+        Assert.Equal(["Ping", "SetSpeed 1.5", "Say Find the informant", "Switch Attack", "Greet Caller", "Finish 2"], receiver.Calls);
         Assert.False(scene.Find("Caller/Light")!.ActiveSelf);
     }
 }
