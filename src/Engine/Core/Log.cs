@@ -16,15 +16,24 @@ public sealed class Log
     public bool Enabled { get; set; } = true;
 
     /// <summary>Adds a sink that receives every later line.</summary>
-    public void AddSink(ILogSink sink) => _sinks.Add(sink);
+    public void AddSink(ILogSink sink)
+    {
+        lock (_sinks) _sinks.Add(sink);
+    }
 
     /// <summary>Removes a sink.</summary>
-    public void RemoveSink(ILogSink sink) => _sinks.Remove(sink);
+    public void RemoveSink(ILogSink sink)
+    {
+        lock (_sinks) _sinks.Remove(sink);
+    }
 
-    /// <summary>Writes one line to every sink.</summary>
+    /// <summary>Writes one line to every sink. Safe from worker threads (a service client's continuation writes here).</summary>
     public void Write(string line)
     {
         if (!Enabled) return;
-        for (int i = 0; i < _sinks.Count; i++) _sinks[i].Write(line);
+        lock (_sinks)
+        {
+            for (int i = 0; i < _sinks.Count; i++) _sinks[i].Write(line);
+        }
     }
 }
