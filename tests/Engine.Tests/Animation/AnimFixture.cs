@@ -40,7 +40,7 @@ sealed class AnimFixture : IDisposable
 
     public string Current => Animator.GetCurrentStateInfo().Name;
 
-    public static float PitchDegrees(Quaternion q) => Math.EngineMath.ToEuler(q) is var e && e.X > 180f ? e.X - 360f : e.X;
+    public static float PitchDegrees(Quaternion q) => Duskblade.Engine.Math.EngineMath.ToEuler(q) is var e && e.X > 180f ? e.X - 360f : e.X;
 
     public void Dispose() => Runtime.Dispose();
 }

@@ -86,7 +86,7 @@ public class EventAndRootMotionTests
                   - name: Run
                     clip: { length: 1, loop: true, root: { velocity: [0, 0, 8] } }
             """);
-        f.Character.Transform.Rotation = Math.EngineMath.FromEuler(0f, 90f, 0f);
+        f.Character.Transform.Rotation = Duskblade.Engine.Math.EngineMath.FromEuler(0f, 90f, 0f);
         f.Steps(50);
         // Builtin root motion carries the character along its own forward (+X after the yaw).
         Assert.Equal(8f, f.Character.Transform.Position.X, 3);
