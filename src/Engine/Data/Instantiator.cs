@@ -7,20 +7,20 @@ namespace Duskblade.Engine.Data;
 internal static class Instantiator
 {
     /// <summary>Makes the top object of a build (recorded so a failed build can be removed) and everything below it.</summary>
-    public static SceneObject CreateTop(BuildContext build, ObjectPlan plan, Transform? parent) => Create(build, plan, parent, null, "", true);
+    public static SceneObject CreateTop(BuildContext build, ObjectPlan plan, Transform? parent) => Create(build, plan, parent, null, true);
 
-    static SceneObject Create(BuildContext build, ObjectPlan plan, Transform? parent, SceneObject? scope, string scopeName, bool top)
+    static SceneObject Create(BuildContext build, ObjectPlan plan, Transform? parent, TemplateScope? scope, bool top)
     {
         var o = new SceneObject(plan.Name, parent, parent is null ? build.Scene : null);
         if (top) build.Roots.Add(o);
-        if (plan.IsTemplateRoot) (scope, scopeName) = (o, plan.TemplateName);
+        if (plan.TemplateFile is { } file) scope = new TemplateScope(o, plan.TemplateName, file, scope);
         o.Tag = plan.Tag;
         o.Layer = plan.Layer;
         o.Transform.LocalPosition = plan.Position;
         o.Transform.LocalRotation = plan.Rotation;
         o.Transform.LocalScale = plan.Scale;
         if (!plan.Active) o.SetActive(false);
-        var holder = new Holder(o, scope, scopeName);
+        var holder = new Holder(o, scope);
         foreach (var cp in plan.Components)
         {
             Component c;
@@ -32,7 +32,7 @@ internal static class Instantiator
             foreach (var (member, value) in cp.Members)
                 value.AssignOver(build, holder, member.Get(c), v => Set(member, c, v, cp));
         }
-        foreach (var child in plan.Children) Create(build, child, o.Transform, scope, scopeName, false);
+        foreach (var child in plan.Children) Create(build, child, o.Transform, scope, false);
         return o;
     }
 

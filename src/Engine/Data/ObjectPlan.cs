@@ -15,10 +15,9 @@ internal sealed class ObjectPlan
     public List<ComponentPlan> Components = new();
     public List<ObjectPlan> Children = new();
 
-    /// <summary>True for the root of a template instance: references inside it resolve within it first.</summary>
-    public bool IsTemplateRoot;
-
-    /// <summary>The root's name in its template file: references written inside the template use it even when an instance renames the root.</summary>
+    /// <summary>For the root of a template: its file (references written there resolve within each instance first)
+    /// and its name in that file (used even when an instance renames the root). Null otherwise.</summary>
+    public string? TemplateFile;
     public string TemplateName = "";
 
     /// <summary>A shallow copy whose lists can be changed without touching this plan.</summary>

@@ -8,8 +8,6 @@ internal sealed class ReferencePlan(string text, string path, Type? component, T
 {
     public override bool IsImmediate => false;
 
-    public Type Expected { get; } = expected;
-
     public override void Assign(BuildContext build, Holder holder, Action<object?> set) =>
         build.Defer(() => set(Resolve(build, holder)));
 
@@ -23,15 +21,15 @@ internal sealed class ReferencePlan(string text, string path, Type? component, T
             value = component == typeof(SceneObject) ? obj : component == typeof(Transform) ? obj.Transform : obj.Get(component);
             if (value is null) throw where.Error(line, $"reference '{text}': object '{obj.Name}' has no {component.Name}");
         }
-        else if (Expected.IsAssignableFrom(typeof(SceneObject))) value = obj;
-        else if (Expected == typeof(Transform)) value = obj.Transform;
+        else if (expected.IsAssignableFrom(typeof(SceneObject))) value = obj;
+        else if (expected == typeof(Transform)) value = obj.Transform;
         else
         {
-            value = obj.Get(Expected);
-            if (value is null) throw where.Error(line, $"reference '{text}': object '{obj.Name}' has no {Expected.Name}");
+            value = obj.Get(expected);
+            if (value is null) throw where.Error(line, $"reference '{text}': object '{obj.Name}' has no {expected.Name}");
         }
-        if (!Expected.IsInstanceOfType(value))
-            throw where.Error(line, $"reference '{text}' is a {value.GetType().Name}, expected {Expected.Name}");
+        if (!expected.IsInstanceOfType(value))
+            throw where.Error(line, $"reference '{text}' is a {value.GetType().Name}, expected {expected.Name}");
         return value;
     }
 
@@ -39,14 +37,7 @@ internal sealed class ReferencePlan(string text, string path, Type? component, T
     {
         if (path == "." || path == ".." || path.StartsWith("./", StringComparison.Ordinal) || path.StartsWith("../", StringComparison.Ordinal))
             return holder.Object.Transform.Find(path)?.Object;
-        if (holder.ScopeRoot is { } scope)
-        {
-            int slash = path.IndexOf('/');
-            string first = slash < 0 ? path : path[..slash];
-            if (first == holder.ScopeName) return slash < 0 ? scope : scope.Transform.Find(path[(slash + 1)..])?.Object;
-            var inside = scope.Transform.Find(path);
-            if (inside is not null) return inside.Object;
-        }
+        if (TemplateScope.Of(holder.Scope, where.File)?.Find(path) is { } inside) return inside;
         var scenes = build.Runtime.Scenes;
         // A scene being loaded sees only itself and the kept objects, never the scene it replaces.
         return build.Scene.Find(path) ?? (scenes.Loaded.Contains(build.Scene) ? scenes.Find(path) : scenes.Kept.Find(path));
@@ -56,8 +47,8 @@ internal sealed class ReferencePlan(string text, string path, Type? component, T
     {
         var names = new List<string>();
         foreach (var r in build.Scene.Roots) names.Add(r.Name);
-        if (holder.ScopeRoot is { } scope)
-            foreach (var c in scope.Transform.Children) names.Add(c.Object.Name);
+        if (TemplateScope.Of(holder.Scope, where.File) is { } scope)
+            foreach (var c in scope.Root.Transform.Children) names.Add(c.Object.Name);
         int slash = path.IndexOf('/');
         return NameSuggestion.Hint(slash < 0 ? path : path[..slash], names);
     }

@@ -6,7 +6,7 @@ namespace Duskblade.Engine.Data;
 public static class ScalarParser
 {
     const NumberStyles Integer = NumberStyles.Integer;
-    const NumberStyles Real = NumberStyles.Float | NumberStyles.AllowThousands;
+    const NumberStyles Real = NumberStyles.Float;
 
     /// <summary>True when the type is one this parser reads.</summary>
     public static bool Handles(Type type) => type.IsPrimitive || type == typeof(decimal) || type.IsEnum;

@@ -14,8 +14,6 @@ internal sealed class ValueCompiler(ContentLibrary library)
 {
     readonly EventCallCompiler _calls = new();
 
-    public ContentLibrary Library => library;
-
     public ValuePlan Compile(YamlNode node, Type type, Where where, MemberInfo? member = null)
     {
         var underlying = Nullable.GetUnderlyingType(type);

@@ -101,6 +101,26 @@ public class TemplateTests
     }
 
     [Fact]
+    public void ReferencesWrittenInTheSceneResolveInTheSceneEvenOnAnInstance()
+    {
+        using var f = new ContentFolder(("templates/props/arrow.yaml", Arrow),
+            ("templates/props/quiver.yaml", "name: Quiver\nchildren:\n  - template: props/arrow\n    overrides:\n      Tip: { components: [ DataProbe: { Target: \"@Quiver\" } ] }\n"));
+        var scene = f.Runtime.Scenes.LoadText("""
+            objects:
+              - name: Tip
+              - template: props/quiver
+                overrides:
+                  Arrow: { components: [ DataProbe: { Target: "@Tip" } ] }
+            """);
+        var quiver = scene.Find("Quiver")!;
+        var arrow = quiver.Transform.Find("Arrow")!.Object;
+        var probe = arrow.Get<DataProbe>()!;
+        Assert.Same(scene.Roots[0], probe.Target);
+        Assert.Same(arrow.Transform.Find("Tip"), probe.Anchor);
+        Assert.Same(quiver, arrow.Transform.Find("Tip")!.Object.Get<DataProbe>()!.Target);
+    }
+
+    [Fact]
     public void AFailedSpawnLeavesNothingBehind()
     {
         using var f = new ContentFolder(("templates/bad.yaml", "name: Bad\ncomponents:\n  - DataProbe: { Target: \"@Missing\" }\n"));
