@@ -3,7 +3,8 @@ using Duskblade.Engine.Core;
 
 namespace Duskblade.Desktop;
 
-/// <summary>Runs a scene without a window on a fixed 1/60 s clock and prints a one-line summary.</summary>
+/// <summary>Runs a scene without a window on a fixed 1/60 s clock and prints a one-line summary. Preferences
+/// stay in memory unless --data-dir names a folder, so bots and tests never touch the player's files.</summary>
 static class HeadlessHost
 {
     public const int DefaultFrames = 300;
@@ -12,8 +13,8 @@ static class HeadlessHost
     {
         using var runtime = new Runtime(o.Seed);
         runtime.Log.AddSink(new ConsoleLogSink());
-        string scene = o.Scene ?? SceneCatalog.StartScene;
-        if (!SceneCatalog.TryStart(runtime, scene, out var error))
+        using var data = o.DataDir is null ? null : UserData.Attach(runtime, o.DataDir);
+        if (!SceneCatalog.TryStart(runtime, o.Scene, out var error))
         {
             Console.Error.WriteLine($"duskblade: {error}");
             return 2;

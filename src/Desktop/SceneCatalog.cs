@@ -1,29 +1,27 @@
-using Duskblade.Desktop.Scenes;
 using Duskblade.Engine.Core;
+using Duskblade.Engine.Data;
 
 namespace Duskblade.Desktop;
 
-/// <summary>Finds and starts scenes by name, letter case ignored.</summary>
+/// <summary>Starts the first scene of a run: the named one, or the first of the build list.</summary>
 static class SceneCatalog
 {
-    static readonly Dictionary<string, Action<Runtime>> s_CodeScenes = new(StringComparer.OrdinalIgnoreCase)
-    {
-        [RenderTestScene.Name] = RenderTestScene.Build,
-    };
-
-    /// <summary>The scene a run starts in when none is named.</summary>
-    public static string StartScene => RenderTestScene.Name;
-
-    /// <summary>Starts the named scene; false with a one-line error when there is no such scene or it fails to load.</summary>
-    public static bool TryStart(Runtime runtime, string name, out string? error)
+    /// <summary>Loads the scene; false with a one-line error naming the scene or the bad content file.</summary>
+    public static bool TryStart(Runtime runtime, string? name, out string? error)
     {
         error = null;
-        if (!s_CodeScenes.TryGetValue(name, out var build))
+        try
         {
-            error = $"unknown scene '{name}'; scenes: {string.Join(", ", s_CodeScenes.Keys)}";
+            var names = runtime.Scenes.BuildList.Names;
+            if (name is null && names.Count == 0) { error = "the build list (scenes/build.yaml) names no scene"; return false; }
+            runtime.Scenes.Load(name ?? names[0]);
+            return true;
+        }
+        catch (Exception e) when (e is ContentException or ArgumentException or IOException)
+        {
+            string message = e is ArgumentException { ParamName: { } p } ? e.Message.Replace($" (Parameter '{p}')", "") : e.Message;
+            error = message.ReplaceLineEndings(" ");
             return false;
         }
-        build(runtime);
-        return true;
     }
 }

@@ -20,6 +20,7 @@ static class WindowHost
         }
         using var runtime = new Runtime(o.Seed);
         runtime.Log.AddSink(new ConsoleLogSink());
+        using var data = UserData.Attach(runtime, o.DataDir);
 
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
@@ -45,7 +46,7 @@ static class WindowHost
         renderer.AddOverlay(overlay);
         runtime.Render = renderer;
 
-        if (!SceneCatalog.TryStart(runtime, o.Scene ?? SceneCatalog.StartScene, out var error))
+        if (!SceneCatalog.TryStart(runtime, o.Scene, out var error))
         {
             Console.Error.WriteLine($"duskblade: {error}");
             return 2;

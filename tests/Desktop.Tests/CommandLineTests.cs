@@ -36,7 +36,7 @@ public class CommandLineTests
     [Theory]
     [InlineData(0, "ran 30 frames", "--headless", "--frames", "30", "--seed", "3")]
     [InlineData(0, "scene 'RenderTest'", "--headless", "--scene", "rendertest", "--frames", "5")]
-    [InlineData(2, "unknown scene 'NoSuchScene'", "--headless", "--scene", "NoSuchScene")]
+    [InlineData(2, "No scene named 'NoSuchScene'", "--headless", "--scene", "NoSuchScene")]
     [InlineData(2, "unknown option '--bogus'", "--bogus")]
     [InlineData(3, "cannot open a window: no X display", "--frames", "1")]
     public void ProcessExitsWithItsCodeAndOneLine(int code, string line, params string[] args)
@@ -47,6 +47,20 @@ public class CommandLineTests
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Contains(line, lines[^1]);
         if (code != 0) Assert.Single(lines);
+    }
+
+    [Fact]
+    public void BrokenContentExitsNamingTheFile()
+    {
+        var root = Directory.CreateTempSubdirectory("duskblade-content-");
+        Directory.CreateDirectory(Path.Combine(root.FullName, "scenes"));
+        File.WriteAllText(Path.Combine(root.FullName, "project.yaml"), "tags: []\n");
+        File.WriteAllText(Path.Combine(root.FullName, "scenes", "build.yaml"), "scenes: [Broken]\n");
+        File.WriteAllText(Path.Combine(root.FullName, "scenes", "Broken.yaml"), "objects:\n  - name: A\n    components: [ NoSuchComponent ]\n");
+        var r = GameProcess.Run(null, ["--headless"], new() { ["DUSKBLADE_CONTENT"] = root.FullName });
+        root.Delete(true);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("Broken.yaml", Assert.Single(r.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
     }
 
     [Fact]

@@ -8,7 +8,10 @@ public static class GameProcess
     public record Result(int ExitCode, string Out, string Error);
 
     /// <summary>Runs duskblade with arguments; display null removes DISPLAY from its environment.</summary>
-    public static Result Run(string? display, params string[] args)
+    public static Result Run(string? display, params string[] args) => Run(display, args, new());
+
+    /// <summary>Runs duskblade with arguments and extra environment variables.</summary>
+    public static Result Run(string? display, string[] args, Dictionary<string, string> environment)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -20,6 +23,7 @@ public static class GameProcess
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (display is null) psi.Environment.Remove("DISPLAY");
         else psi.Environment["DISPLAY"] = display;
+        foreach (var (k, v) in environment) psi.Environment[k] = v;
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

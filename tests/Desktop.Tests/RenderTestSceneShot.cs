@@ -1,5 +1,4 @@
 using System.Numerics;
-using Duskblade.Desktop.Scenes;
 using Duskblade.Engine.Cameras;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Rendering;
@@ -11,16 +10,17 @@ namespace Duskblade.Desktop.Tests;
 public sealed class RenderTestSceneShot : IDisposable
 {
     public const int Width = 1280, Height = 720;
+    public const string Scene = "RenderTest";
     readonly string _dir = Path.Combine(Path.GetTempPath(), $"duskblade-shot-{Environment.ProcessId}");
     readonly Runtime _scene;
 
     public RenderTestSceneShot()
     {
         _scene = new Runtime();
-        RenderTestScene.Build(_scene);
+        _scene.Scenes.Load(Scene);
         if (VirtualDisplay.Name is null) return;
         string path = Path.Combine(_dir, "render-test.png");
-        Run = GameProcess.Run(VirtualDisplay.Name, "--scene", RenderTestScene.Name, "--size", $"{Width}x{Height}",
+        Run = GameProcess.Run(VirtualDisplay.Name, "--scene", Scene, "--size", $"{Width}x{Height}", "--data-dir", _dir,
             "--profile", "--screenshot", $"30:{path}");
         if (Run.ExitCode == 0) Image = new Screen(path);
     }
@@ -30,7 +30,7 @@ public sealed class RenderTestSceneShot : IDisposable
 
     public CameraView View => _scene.System<RenderWorld>().MainCamera!.View;
     public DirectionalLight Sun => _scene.System<RenderWorld>().Sun!;
-    public Vector3 PositionOf(string name) => _scene.Scenes.Find($"{RenderTestScene.Name}/{name}")!.Transform.Position;
+    public Vector3 PositionOf(string name) => _scene.Scenes.Find(name)!.Transform.Position;
 
     /// <summary>Where a world point falls in the screenshot.</summary>
     public Vector3 Project(Vector3 world) => View.WorldToViewport(world, Width / (float)Height);

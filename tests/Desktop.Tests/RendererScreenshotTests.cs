@@ -59,9 +59,10 @@ public class RendererScreenshotTests(RenderTestSceneShot shot) : IClassFixture<R
     {
         var fog = new SceneLighting().FogColor;
         var fogBytes = new Vector3(fog.R, fog.G, fog.B) * 255f;
-        // Towers 0 and 12 share a wall colour; both facades face the street and away from the sun.
-        var near = At(shot.PositionOf("Tower 0") with { X = -9.9f, Y = 3.7f });
-        var far = At(shot.PositionOf("Tower 12") with { X = -9.9f, Y = 3.7f });
+        // Two towers of meshes/RenderTestTowers.yaml with one wall colour; their street facades (x = -10) face
+        // away from the sun, and y = 3.7 falls between window bands.
+        var near = At(new Vector3(-9.9f, 3.7f, 4f));
+        var far = At(new Vector3(-9.9f, 3.7f, 58f));
         Assert.True(Vector3.Distance(far, fogBytes) < Vector3.Distance(near, fogBytes) * 0.8f, $"near {near}, far {far}, fog {fogBytes}");
 
         var marker = At(shot.PositionOf("Far Marker"));
