@@ -42,7 +42,7 @@ public static class InputBindingsFile
             string section = Scalar(file, keyNode, "");
             bool axes = section == "axes";
             if (!axes && section != "buttons")
-                throw Error(file, keyNode, section, $"unknown section; expected '{NearestName.Of(section, ["axes", "buttons"])}'");
+                throw Error(file, keyNode, section, $"unknown section" + NameSuggestion.Hint(section, ["axes", "buttons"]));
             foreach (var (nameNode, body) in Mapping(file, value, section).Children)
             {
                 string name = Scalar(file, nameNode, section);
@@ -110,7 +110,7 @@ public static class InputBindingsFile
         {
             string k = Scalar(file, key, path);
             if (Array.IndexOf(valid, k) < 0)
-                throw Error(file, key, path + "." + k, $"unknown field; did you mean '{NearestName.Of(k, valid)}'?");
+                throw Error(file, key, path + "." + k, $"unknown field" + NameSuggestion.Hint(k, valid));
         }
     }
 
@@ -131,8 +131,8 @@ public static class InputBindingsFile
     {
         string s = Scalar(file, node, path);
         if (!int.TryParse(s, out _) && Enum.TryParse<T>(s, out var v) && Enum.IsDefined(v)) return v;
-        var names = Enum.GetNames<T>().Concat(alsoValid ?? []);
-        throw Error(file, node, path, $"unknown {typeof(T).Name} '{s}'; did you mean '{NearestName.Of(s, names)}'?");
+        var names = Enum.GetNames<T>().Concat(alsoValid ?? []).ToArray();
+        throw Error(file, node, path, $"unknown {typeof(T).Name} '{s}'" + NameSuggestion.Hint(s, names));
     }
 
     static float Number(string file, YamlMappingNode fields, string field, string path, float fallback)

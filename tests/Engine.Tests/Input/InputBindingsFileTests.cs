@@ -75,7 +75,7 @@ public class InputBindingsFileTests
     [InlineData("buttons:\n  Fire1: { pad: [X, RightTriger] }\n", 2, "buttons.Fire1.pad[1]", "did you mean 'RightTrigger'")]
     [InlineData("axes:\n  H: { gravity: fast }\n", 2, "axes.H.gravity", "expected a number")]
     [InlineData("axes:\n  H: { pad: LeftX }\nbuttons:\n  H: { keys: [A] }\n", 4, "buttons.H", "defined twice")]
-    [InlineData("axis:\n  H: {}\n", 1, "axis", "expected 'axes'")]
+    [InlineData("axis:\n  H: {}\n", 1, "axis", "did you mean 'axes'")]
     [InlineData("buttons:\n  Jump: { keys: Space }\n", 2, "buttons.Jump.keys", "expected a list")]
     [InlineData("buttons:\n  Jump: { keys: [7] }\n", 2, "buttons.Jump.keys[0]", "unknown KeyCode")]
     [InlineData("buttons:\n  Jump: { keys: [Space\n", 3, "", "")]
