@@ -16,6 +16,7 @@ internal sealed class CapsuleMover
     readonly List<IDynamicTreeProxy> _near = new(32);
     readonly DynamicTree.SweepCastFilterPre _pre;
     readonly DynamicTree.SweepCastFilterPost _post;
+    readonly DynamicTree.RayCastFilterPre _rayPre;
     CharacterCapsule _self = null!;
     int _layer;
     public float Radius, HalfLength, Skin, StepOffset, MinGroundY;
@@ -26,6 +27,7 @@ internal sealed class CapsuleMover
         _layers = layers;
         _pre = proxy => Blocks(proxy) is not null;
         _post = hit => hit.Lambda > 0f || hit.Normal.LengthSquared() > 0f;   // overlaps at the start are depenetrated
+        _rayPre = proxy => Blocks(proxy) is not null;
     }
 
     public void Begin(CharacterCapsule c, float radius, float height)
@@ -47,16 +49,35 @@ internal sealed class CapsuleMover
     }
 
     /// <summary>Sweeps along a unit direction; free is how far the capsule may go keeping the skin gap, n the surface normal.</summary>
-    public bool Sweep(Vector3 p, Vector3 dir, float dist, out float free, out Vector3 n, out Collider? hit)
+    public bool Sweep(Vector3 p, Vector3 dir, float dist, out float free, out Vector3 n, out Collider? hit) =>
+        Sweep(p, dir, dist, out free, out n, out hit, out _);
+
+    public bool Sweep(Vector3 p, Vector3 dir, float dist, out float free, out Vector3 n, out Collider? hit, out Vector3 point)
     {
         JQuaternion up = JQuaternion.Identity;
         JVector from = p.ToJ(), d = dir.ToJ();
         bool found = _tree.SweepCastCapsule(Radius, HalfLength, up, from, d, dist + Skin, _pre, _post,
-            out var proxy, out _, out _, out var normal, out float lambda);
+            out var proxy, out _, out var pointB, out var normal, out float lambda);
         n = -normal.ToV();
+        point = pointB.ToV();
         hit = found && proxy is not null ? Proxies.ColliderOf(proxy) : null;
         free = found ? MathF.Max(lambda - Skin, 0f) : dist;
         return found;
+    }
+
+    /// <summary>True when a contact is ground to stand on. A tilted normal on an edge counts when the surface just
+    /// past the edge is walkable, so that step edges and ledges carry the capsule and steep slopes do not.</summary>
+    public bool Walkable(Vector3 point, Vector3 n, out Vector3 surface)
+    {
+        surface = n;
+        if (n.Y >= MinGroundY) return true;
+        if (n.Y <= 0f) return false;
+        var inward = new Vector3(-n.X, 0f, -n.Z);
+        if (inward.LengthSquared() < 1e-10f) return false;
+        var from = point + Vector3.Normalize(inward) * 0.02f + Vector3.UnitY * 0.05f;
+        if (!_tree.RayCast(from.ToJ(), (-Vector3.UnitY).ToJ(), 0.1f, _rayPre, null, out _, out var rn, out _)) return false;
+        surface = rn.ToV();
+        return surface.Y >= MinGroundY;
     }
 
     public Vector3 Slide(Vector3 p, Vector3 move, bool horizontal, ref MoveContacts contacts)
@@ -67,10 +88,10 @@ internal sealed class CapsuleMover
         {
             float len = move.Length();
             var dir = move / len;
-            if (!Sweep(p, dir, len, out float free, out var n, out _)) return p + move;
+            if (!Sweep(p, dir, len, out float free, out var n, out _, out var point)) return p + move;
             p += dir * free;
             contacts |= n.Y >= MinGroundY ? MoveContacts.Below : n.Y < -0.3f ? MoveContacts.Above : MoveContacts.Sides;
-            if (!horizontal && dir.Y < 0f && n.Y >= MinGroundY) return p;  // landed: no sliding down what we stand on
+            if (!horizontal && dir.Y < 0f && Walkable(point, n, out _)) return p;  // landed: no sliding down what we stand on
             if (horizontal && n.Y < MinGroundY)
             {
                 n.Y = 0f;
@@ -101,11 +122,13 @@ internal sealed class CapsuleMover
         Sweep(p, Vector3.UnitY, StepOffset, out float up, out _, out _);
         var stepContacts = contacts;
         var raised = Slide(p + Vector3.UnitY * up, horizontal, true, ref stepContacts);
-        bool landed = Sweep(raised, -Vector3.UnitY, up + Skin, out float down, out var n, out _);
+        bool landed = Sweep(raised, -Vector3.UnitY, up + Skin, out float down, out var n, out _, out var point);
         var stepped = raised - Vector3.UnitY * down;
         var gainFlat = flat - p; gainFlat.Y = 0;
         var gainStep = stepped - p; gainStep.Y = 0;
-        if (landed && n.Y >= MinGroundY && gainStep.LengthSquared() > gainFlat.LengthSquared() + 1e-6f)
+        float feet = p.Y - HalfLength - Radius;
+        if (landed && point.Y - feet <= StepOffset + Skin
+            && gainStep.LengthSquared() > gainFlat.LengthSquared() + 1e-6f && Walkable(point, n, out _))
         {
             contacts = stepContacts | MoveContacts.Below;
             return stepped;

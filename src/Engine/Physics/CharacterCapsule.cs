@@ -104,11 +104,12 @@ public sealed class CharacterCapsule : Collider
 
     bool Probe(CapsuleMover mover, Vector3 from, float distance, ref Vector3 p)
     {
-        if (!mover.Sweep(from, -Vector3.UnitY, distance, out float free, out var n, out var hit) || n.Y < mover.MinGroundY)
+        if (!mover.Sweep(from, -Vector3.UnitY, distance, out float free, out var n, out var hit, out var point)
+            || !mover.Walkable(point, n, out var surface))
             return false;
         p = from - Vector3.UnitY * free;
         Ground = hit;
-        GroundNormal = n;
+        GroundNormal = surface;
         return true;
     }
 

@@ -49,7 +49,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
 
     protected internal override void Begin()
     {
-        _world = new World { SubstepCount = 2, BroadPhaseFilter = new LayerFilter(Runtime.Layers) };
+        _world = new World { SubstepCount = 4, BroadPhaseFilter = new LayerFilter(Runtime.Layers) };
         _world.Gravity = new Jitter2.LinearMath.JVector(0, -9.81f, 0);
         _queries = new QueryRunner(_world.DynamicTree);
         _tracker = new TriggerTracker(Runtime.Layers, _world.DynamicTree);

@@ -15,6 +15,8 @@ public sealed class Ragdoll
     readonly float[] _mass;
     readonly Vector3[] _lastPosition;
     readonly Quaternion[] _lastRotation;
+    readonly Vector3[] _priorPosition;
+    readonly Quaternion[] _priorRotation;
 
     internal Ragdoll(PhysicsWorld world, Transform root, IReadOnlyList<RagdollBone> bones)
     {
@@ -25,6 +27,8 @@ public sealed class Ragdoll
         _mass = new float[n];
         _lastPosition = new Vector3[n];
         _lastRotation = new Quaternion[n];
+        _priorPosition = new Vector3[n];
+        _priorRotation = new Quaternion[n];
         for (int i = 0; i < n; i++) Build(i, bones[i]);
     }
 
@@ -38,10 +42,11 @@ public sealed class Ragdoll
     public int BoneCount => _bones.Length;
 
     /// <summary>Velocity of a bone's body.</summary>
-    public Vector3 BoneVelocity(int bone) => _bones[bone].Body.Velocity.ToV();
+    public Vector3 BoneVelocity(int bone) => _bones[bone].Body.IsActive ? _bones[bone].Body.Velocity.ToV() : Vector3.Zero;
 
     /// <summary>Angular velocity of a bone's body.</summary>
-    public Vector3 BoneAngularVelocity(int bone) => _bones[bone].Body.AngularVelocity.ToV();
+    public Vector3 BoneAngularVelocity(int bone) =>
+        _bones[bone].Body.IsActive ? _bones[bone].Body.AngularVelocity.ToV() : Vector3.Zero;
 
     /// <summary>The transform a bone body drives.</summary>
     public Transform BoneTransform(int bone) => _bones[bone].Bone;
@@ -60,8 +65,11 @@ public sealed class Ragdoll
         jb.Position = bone.Position.ToJ();
         jb.Orientation = bone.Rotation.ToJ();
         jb.MotionType = MotionType.Kinematic;
-        _lastPosition[i] = bone.Position;
-        _lastRotation[i] = bone.Rotation;
+        jb.Friction = 0.6f;            // limbs grip the ground instead of sliding on
+        jb.Damping = (0.01f, 0.05f);   // and stop turning soon after they land
+        jb.DeactivationTime = TimeSpan.FromSeconds(0.5);
+        _lastPosition[i] = _priorPosition[i] = bone.Position;
+        _lastRotation[i] = _priorRotation[i] = bone.Rotation;
         if (d.Parent < 0) return;
         var parent = _bones[d.Parent].Body;
         var anchor = bone.Position.ToJ();
@@ -111,8 +119,13 @@ public sealed class Ragdoll
                 jb.Orientation = bone.Rotation.ToJ();
                 jb.MotionType = MotionType.Dynamic;
                 jb.SetMassInertia(_mass[i]);
-                jb.Velocity = ((bone.Position - _lastPosition[i]) / dt).ToJ();
-                jb.AngularVelocity = (AngularVelocity(_lastRotation[i], bone.Rotation, dt)).ToJ();
+                // The bones' motion over the last step: since the last sample if the pose moved after it, else the
+                // step before it.
+                bool movedSince = bone.Position != _lastPosition[i] || bone.Rotation != _lastRotation[i];
+                var (p0, q0) = movedSince ? (_lastPosition[i], _lastRotation[i]) : (_priorPosition[i], _priorRotation[i]);
+                var (p1, q1) = movedSince ? (bone.Position, bone.Rotation) : (_lastPosition[i], _lastRotation[i]);
+                jb.Velocity = ((p1 - p0) / dt).ToJ();
+                jb.AngularVelocity = AngularVelocity(q0, q1, dt).ToJ();
                 jb.SetActivationState(true);
             }
             else
@@ -143,6 +156,8 @@ public sealed class Ragdoll
         if (IsActive) return;
         for (int i = 0; i < _bones.Length; i++)
         {
+            _priorPosition[i] = _lastPosition[i];
+            _priorRotation[i] = _lastRotation[i];
             _lastPosition[i] = _bones[i].Bone.Position;
             _lastRotation[i] = _bones[i].Bone.Rotation;
         }

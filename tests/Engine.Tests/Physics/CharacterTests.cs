@@ -1,0 +1,200 @@
+using System.Numerics;
+using Duskblade.Engine.Physics;
+
+namespace Duskblade.Engine.Tests.Physics;
+
+public class CharacterTests
+{
+    // Each step: the given horizontal motion plus the sticking push a walking controller applies on the ground.
+    static StepMover Drive(CharacterCapsule c, Vector3 perStep, float down = 0.12f)
+    {
+        var m = c.Object.Add<StepMover>();
+        m.Delta = () => perStep - new Vector3(0, down, 0);
+        return m;
+    }
+
+    [Fact]
+    public void SlidesAlongAWallItWalksInto()
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        f.Box("Wall", new Vector3(0, 1, 2), new Vector3(20, 2, 1));   // near face at z = 1.5
+        var c = f.Character(new Vector3(0, 0, 0));
+        Drive(c, new Vector3(0.05f, 0, 0.05f));
+        f.Steps(60);
+        var p = c.Transform.Position;
+        Assert.Equal(1.5f - 0.3f - c.SkinWidth, p.Z, 1);
+        Assert.True(p.X > 2.5f, $"slid only to {p}");
+        Assert.True(c.IsGrounded);
+    }
+
+    [Theory]
+    [InlineData(0.25f, true)]
+    [InlineData(0.45f, false)]
+    public void ClimbsStepsUpToTheStepOffset(float stepHeight, bool climbs)
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        f.Box("Step", new Vector3(0, stepHeight / 2, 3), new Vector3(10, stepHeight, 2));   // front at z = 2
+        var c = f.Character(Vector3.Zero);
+        c.StepOffset = 0.3f;
+        Drive(c, new Vector3(0, 0, 0.05f));
+        f.Steps(70);
+        var p = c.Transform.Position;
+        if (climbs)
+        {
+            Assert.InRange(p.Y, stepHeight, stepHeight + 0.05f);
+            Assert.True(p.Z > 2.5f, $"at {p}");
+        }
+        else
+        {
+            Assert.True(p.Z < 2f - 0.29f, $"walked into the step: {p}");
+            Assert.Equal(0f, p.Y, 1);
+        }
+    }
+
+    [Theory]
+    [InlineData(30f, true)]
+    [InlineData(60f, false)]
+    public void WalksUpSlopesUpToTheSlopeLimit(float degrees, bool climbs)
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        // A long slab tilted about X whose upper surface rises from z = 1 going +Z.
+        float a = degrees * MathF.PI / 180f;
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -a);
+        var centre = new Vector3(0, 0, 1) + Vector3.Transform(new Vector3(0, -0.5f, 5f), tilt);
+        f.Box("Slope", centre, new Vector3(10, 1, 10), rotation: tilt);
+        var c = f.Character(Vector3.Zero);
+        c.SlopeLimit = 45f;
+        Drive(c, new Vector3(0, 0, 0.05f));
+        f.Steps(80);
+        var p = c.Transform.Position;
+        if (climbs) Assert.True(p.Y > 0.8f && p.Z > 2.5f, $"did not climb: {p}");
+        else Assert.True(p.Y < 0.35f, $"climbed a too-steep slope: {p}");
+    }
+
+    [Fact]
+    public void GroundedFlagDropsInTheAirAndComesBackOnLanding()
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        var c = f.Character(new Vector3(0, 2, 0));
+        float vy = 0;
+        var m = c.Object.Add<StepMover>();
+        m.Delta = () => { vy -= 20f * PhysicsFixture.Dt; return new Vector3(0, vy * PhysicsFixture.Dt, 0); };
+        f.Steps(5);
+        Assert.False(c.IsGrounded);
+        Assert.True(c.Velocity.Y < 0);
+        int steps = 0;
+        while (!c.IsGrounded && steps++ < 100) f.Steps(1);
+        Assert.True(c.IsGrounded);
+        Assert.Equal(0f, c.Transform.Position.Y, 1);
+    }
+
+    [Theory]
+    [InlineData("flat")]
+    [InlineData("corner")]
+    [InlineData("slope")]
+    public void StandingStillDoesNotJitterOrSlide(string place)
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        var start = Vector3.Zero;
+        if (place == "corner")
+        {
+            f.Box("WallX", new Vector3(1.5f, 1, 0), new Vector3(1, 2, 10));
+            f.Box("WallZ", new Vector3(0, 1, 1.5f), new Vector3(10, 2, 1));
+        }
+        else if (place == "slope")
+        {
+            var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -30f * MathF.PI / 180f);
+            f.Box("Slope", Vector3.Transform(new Vector3(0, -0.5f, 0), tilt), new Vector3(10, 1, 10), rotation: tilt);
+            start = new Vector3(0, 0.2f, 0);
+        }
+        var c = f.Character(start);
+        // Pressing into the corner, or just standing with the sticking push.
+        Drive(c, place == "corner" ? new Vector3(0.05f, 0, 0.05f) : Vector3.Zero);
+        f.Steps(20);
+        var settled = c.Transform.Position;
+        Assert.True(c.IsGrounded);
+        float worst = 0;
+        for (int i = 0; i < 100; i++)
+        {
+            f.Steps(1);
+            worst = MathF.Max(worst, Vector3.Distance(settled, c.Transform.Position));
+            Assert.True(c.IsGrounded, $"lost the ground at step {i}");
+        }
+        Assert.True(worst < 1e-3f, $"moved {worst} while standing");
+    }
+
+    [Fact]
+    public void WalkingDownStairsStaysGrounded()
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        for (int i = 0; i < 5; i++)   // steps of 0.2 going down towards +Z; top at z < 0
+            f.Box($"Stair{i}", new Vector3(0, (1f - 0.2f * i) / 2, -0.5f + 0.6f * i), new Vector3(4, 1f - 0.2f * i, 0.6f));
+        var c = f.Character(new Vector3(0, 1f, -0.5f));
+        Drive(c, new Vector3(0, 0, 0.06f));
+        f.Steps(5);
+        for (int i = 0; i < 70; i++)
+        {
+            f.Steps(1);
+            Assert.True(c.IsGrounded, $"airborne at {c.Transform.Position} step {i}");
+        }
+        Assert.True(c.Transform.Position.Z > 3f);
+        Assert.InRange(c.Transform.Position.Y, 0f, 0.05f);
+    }
+
+    [Fact]
+    public void RidesAMovingKinematicPlatform()
+    {
+        using var f = new PhysicsFixture();
+        var platform = f.Crate("Platform", new Vector3(0, -0.5f, 0), 1f);
+        platform.Get<BoxCollider>()!.Size = new Vector3(4, 1, 4);
+        platform.Get<BoxCollider>()!.Refresh();
+        platform.IsKinematic = true;
+        var c = f.Character(Vector3.Zero);
+        Drive(c, Vector3.Zero);
+        f.Steps(5);
+        for (int i = 0; i < 50; i++)
+        {
+            platform.Transform.Position += new Vector3(0.02f, 0, 0);
+            f.Steps(1);
+        }
+        var p = c.Transform.Position;
+        Assert.Equal(1f, p.X, 1);
+        Assert.True(c.IsGrounded);
+    }
+
+    [Fact]
+    public void IsPushedByAKinematicWallMovingIntoIt()
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        var wall = f.Crate("Wall", new Vector3(-1.5f, 1, 0), 1f);
+        wall.IsKinematic = true;
+        var c = f.Character(Vector3.Zero);
+        Drive(c, Vector3.Zero);
+        for (int i = 0; i < 50; i++)
+        {
+            wall.Transform.Position += new Vector3(0.04f, 0, 0);
+            f.Steps(1);
+        }
+        Assert.True(c.Transform.Position.X > wall.Transform.Position.X + 0.5f + 0.29f, $"{c.Transform.Position} vs {wall.Transform.Position}");
+    }
+
+    [Fact]
+    public void PushesALightDynamicBodyAside()
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        var crate = f.Crate("Crate", new Vector3(0, 0.25f, 1.2f), 0.5f, mass: 2f);
+        var c = f.Character(Vector3.Zero);
+        Drive(c, new Vector3(0, 0, 0.05f));
+        f.Steps(60);
+        Assert.True(c.Transform.Position.Z > 2f, $"character stuck at {c.Transform.Position}");
+        Assert.True(crate.Transform.Position.Z > 2.2f, $"crate at {crate.Transform.Position}");
+    }
+}
