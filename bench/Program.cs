@@ -6,6 +6,7 @@ public static class Program
     static readonly Dictionary<string, Func<string[], int>> s_Benchmarks = new(StringComparer.OrdinalIgnoreCase)
     {
         ["input-map"] = Input.InputMapBenchmark.Run,
+        ["template-spawn"] = Data.TemplateSpawnBenchmark.Run,
     };
 
     public static int Main(string[] args)

@@ -6,6 +6,8 @@ internal sealed class ArrayPatchPlan(Type elementType, (int index, ValuePlan val
 {
     public override bool IsImmediate => entries.All(e => e.value.IsImmediate);
 
+    public override bool PatchesCurrent => true;
+
     public override void Assign(BuildContext build, Holder holder, Action<object?> set) => AssignOver(build, holder, null, set);
 
     public override void AssignOver(BuildContext build, Holder holder, object? current, Action<object?> set)

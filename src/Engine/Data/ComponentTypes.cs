@@ -39,7 +39,7 @@ public static class ComponentTypes
         var names = new List<string>();
         lock (s_Lock)
         {
-            foreach (var a in s_Scanned)
+            foreach (var a in s_Scanned.ToArray())
             {
                 if (a != baseType.Assembly && !ReferencesAssembly(a, baseType.Assembly)) continue;
                 foreach (var t in TypesOf(a))

@@ -30,11 +30,18 @@ internal static class Instantiator
                 throw cp.Where.Error(cp.Line, $"cannot create {cp.Type.Name}: {(e.InnerException ?? e).Message}");
             }
             foreach (var (member, value) in cp.Members)
-                value.AssignOver(build, holder, member.Get(c), v => Set(member, c, v, cp));
+            {
+                if (value is ConstantPlan constant) Set(member, c, constant.Value, cp);
+                else Later(build, holder, cp, c, member, value);
+            }
         }
         foreach (var child in plan.Children) Create(build, child, o.Transform, scope, false);
         return o;
     }
+
+    // Kept apart so the closure is only made for values that need one.
+    static void Later(BuildContext build, Holder holder, ComponentPlan cp, Component c, ContentMember member, ValuePlan value) =>
+        value.SetOn(build, holder, c, member, v => Set(member, c, v, cp));
 
     static void Set(ContentMember member, Component c, object? value, ComponentPlan cp)
     {
