@@ -7,6 +7,7 @@ public static class Program
     {
         ["input-map"] = Input.InputMapBenchmark.Run,
         ["template-spawn"] = Data.TemplateSpawnBenchmark.Run,
+        ["physics-queries"] = Physics.PhysicsQueriesBenchmark.Run,
     };
 
     public static int Main(string[] args)
