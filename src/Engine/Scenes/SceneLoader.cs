@@ -32,13 +32,13 @@ internal sealed class SceneLoader(SceneManager scenes, Runtime runtime)
         var file = FindFile(name);
         if (file is not null) return (Path.GetFileNameWithoutExtension(file), -1);
         throw new ArgumentException($"No scene named '{name}': the build list has {string.Join(", ", BuildList.Names)}" +
-            NameSuggestion.Hint(name, BuildList.Names), nameof(name));
+            NameSuggestion.Hint(name, BuildList.Names));
     }
 
     public (string name, int index) Resolve(int buildIndex)
     {
         if (buildIndex < 0 || buildIndex >= BuildList.Names.Count)
-            throw new ArgumentOutOfRangeException(nameof(buildIndex), $"No scene with build index {buildIndex}: the build list has {BuildList.Names.Count} scenes");
+            throw new ArgumentOutOfRangeException($"No scene with build index {buildIndex}: the build list has {BuildList.Names.Count} scenes", (Exception?)null);
         return (BuildList.Names[buildIndex], buildIndex);
     }
 
@@ -69,10 +69,17 @@ internal sealed class SceneLoader(SceneManager scenes, Runtime runtime)
         return built;
     }
 
+    // A load asked for while the new scene wakes waits for the end of a frame instead of pulling it away mid-wake.
     void SwapIn(Scene built)
     {
-        scenes.Swap(built);
-        scenes.Begin(built);
+        bool wasInFrame = InFrame;
+        InFrame = true;
+        try
+        {
+            scenes.Swap(built);
+            scenes.Begin(built);
+        }
+        finally { InFrame = wasInFrame; }
     }
 
     public SceneLoadOperation Queue(string name, int index)

@@ -46,7 +46,7 @@ public class SceneLoadingTests
         using var f = Game();
         var e = Assert.Throws<ArgumentException>(() => f.Runtime.Scenes.Load("Gamplay"));
         Assert.Contains("No scene named 'Gamplay'", e.Message);
-        Assert.Contains("did you mean 'Gameplay'", e.Message);
+        Assert.EndsWith("(did you mean 'Gameplay'?)", e.Message);
         Assert.Throws<ArgumentOutOfRangeException>(() => f.Runtime.Scenes.LoadAsync(3));
     }
 
@@ -98,6 +98,18 @@ public class SceneLoadingTests
     }
 
     [Fact]
+    public void LoadFromAWakingSceneWaitsForTheEndOfTheFrame()
+    {
+        using var f = Game();
+        f.Write("scenes/Start.yaml", "objects:\n  - { name: A, components: [LoadOnWake] }\n  - { name: B, components: [DataProbe] }\n");
+        var start = f.Runtime.Scenes.Load("Start");
+        Assert.Same(start, f.Runtime.Scenes.ActiveScene);
+        Assert.Equal(1, start.Find("B")!.Get<DataProbe>()!.Woke);
+        f.Runtime.Frame(1f / 60f);
+        Assert.Equal("Menu", f.Runtime.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
     public void KeptObjectsSurviveLoads()
     {
         using var f = Game();
@@ -109,6 +121,11 @@ public class SceneLoadingTests
         Assert.True(keeper.IsLive);
         Assert.Same(keeper, f.Runtime.Scenes.Find("StartThing"));
         Assert.Equal(1, keeper.Get<DataProbe>()!.Woke);
+    }
+
+    sealed class LoadOnWake : Engine.Core.Behaviour
+    {
+        protected internal override void OnWake() => Runtime.Scenes.Load("Menu");
     }
 
     sealed class LoadOnFrame : Engine.Core.Behaviour
