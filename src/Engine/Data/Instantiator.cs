@@ -13,7 +13,7 @@ internal static class Instantiator
     {
         var o = new SceneObject(plan.Name, parent, parent is null ? build.Scene : null);
         if (top) build.Roots.Add(o);
-        if (plan.TemplateFile is { } file) scope = new TemplateScope(o, plan.TemplateName, file, scope);
+        foreach (var (file, name) in plan.TemplateScopes) scope = new TemplateScope(o, name, file, scope);
         o.Tag = plan.Tag;
         o.Layer = plan.Layer;
         o.Transform.LocalPosition = plan.Position;

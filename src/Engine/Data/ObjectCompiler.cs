@@ -32,8 +32,7 @@ internal sealed class ObjectCompiler(ContentLibrary library)
     public ObjectPlan CompileTemplate(YamlMappingNode root, string file)
     {
         var plan = CompileObject(root, new Where(file, ""), Path.GetFileNameWithoutExtension(file));
-        plan.TemplateFile = file;
-        plan.TemplateName = plan.Name;
+        plan.TemplateScopes = [.. plan.TemplateScopes, (file, plan.Name)];
         return plan;
     }
 

@@ -16,9 +16,9 @@ internal sealed class ObjectPlan
     public List<ObjectPlan> Children = new();
 
     /// <summary>For the root of a template: its file (references written there resolve within each instance first)
-    /// and its name in that file (used even when an instance renames the root). Null otherwise.</summary>
-    public string? TemplateFile;
-    public string TemplateName = "";
+    /// and its name in that file (used even when an instance renames the root). A template built on another template
+    /// has both, the base first.</summary>
+    public (string File, string Name)[] TemplateScopes = [];
 
     /// <summary>A shallow copy whose lists can be changed without touching this plan.</summary>
     public ObjectPlan Copy()

@@ -121,6 +121,20 @@ public class TemplateTests
     }
 
     [Fact]
+    public void ATemplateBuiltOnAnotherKeepsTheBaseReferences()
+    {
+        using var f = new ContentFolder(("templates/props/arrow.yaml", Arrow),
+            ("templates/props/fire_arrow.yaml", "template: props/arrow\nname: FireArrow\ncomponents:\n  - DataProbe: { Other: \"@FireArrow/Tip\" }\n"));
+        var o = f.Runtime.Scenes.Spawn("props/fire_arrow");
+        var p = o.Get<DataProbe>()!;
+        var tip = o.Transform.Find("Tip")!;
+        Assert.Equal(("FireArrow", 10f), (o.Name, p.Speed));
+        Assert.Same(tip, p.Anchor);
+        Assert.Same(o, p.Target);
+        Assert.Same(tip.Object.Get<DataProbe>(), p.Other);
+    }
+
+    [Fact]
     public void AFailedSpawnLeavesNothingBehind()
     {
         using var f = new ContentFolder(("templates/bad.yaml", "name: Bad\ncomponents:\n  - DataProbe: { Target: \"@Missing\" }\n"));
