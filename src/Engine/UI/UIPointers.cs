@@ -37,6 +37,17 @@ internal sealed class UIPointers
         s.Down = down;
     }
 
+    /// <summary>True when the pointer was reported since the last Process.</summary>
+    public bool IsFed(int id) => TryGetFed(id, out _);
+
+    public bool TryGetFed(int id, out Vector2 position)
+    {
+        for (int i = 0; i < _slots.Length; i++)
+            if (_slots[i].Live && _slots[i].Fed && _slots[i].Id == id) { position = _slots[i].Position; return true; }
+        position = default;
+        return false;
+    }
+
     public bool TryGetPosition(int id, out Vector2 position)
     {
         for (int i = 0; i < _slots.Length; i++)

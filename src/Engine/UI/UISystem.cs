@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duskblade.Engine.Core;
+using Duskblade.Engine.Input;
 
 namespace Duskblade.Engine.UI;
 
@@ -22,12 +23,26 @@ public sealed class UISystem : EngineSystem
     /// <summary>What to draw this frame, in order, after the 3D view.</summary>
     public UIDrawList DrawList => _layout.DrawList;
 
-    /// <summary>Reports a pointer's position and whether it is held, for this frame. A touch is reported with
-    /// down=false in the frame it lifts; a pointer that is not reported in a frame is cancelled without a click.</summary>
+    /// <summary>Reports a pointer's position and whether it is held, for this frame, in place of what the input map
+    /// says for that id (a backend that keeps UI clicks away from the game's bindings uses this). A touch is reported
+    /// with down=false in the frame it lifts; a pointer that is not reported in a frame is cancelled without a click.</summary>
     public void SetPointer(int id, Vector2 screenPosition, bool down) => _pointers.Set(id, screenPosition, down);
 
-    /// <summary>True when the pointer (mouse or finger id) was reported and lies over an element that blocks pointers.</summary>
-    public bool IsPointerOverUI(int id) => _pointers.TryGetPosition(id, out var p) && IsOverUI(p);
+    /// <summary>True when the pointer (the mouse, or a touch by finger id) lies over an element that blocks pointers.</summary>
+    public bool IsPointerOverUI(int id) => TryGetPointerPosition(id, out var p) && IsOverUI(p);
+
+    bool TryGetPointerPosition(int id, out Vector2 position)
+    {
+        if (_pointers.TryGetFed(id, out position)) return true;
+        var input = Runtime.Input;
+        if (id == MousePointerId) { position = input.MousePosition; return true; }
+        for (int i = 0; i < input.TouchCount; i++)
+        {
+            var t = input.GetTouch(i);
+            if (t.FingerId == id && t.Phase != TouchPhase.Canceled) { position = t.Position; return true; }
+        }
+        return _pointers.TryGetPosition(id, out position);
+    }
 
     /// <summary>True when a screen point lies over an element that blocks pointers.</summary>
     public bool IsOverUI(Vector2 screenPosition) => TopTargetAt(screenPosition) >= 0;
@@ -54,6 +69,19 @@ public sealed class UISystem : EngineSystem
         return -1;
     }
 
+    // The mouse's left button and the touches of the input map are pointers, unless a backend reported them itself.
+    void FeedFromInput(InputMap input)
+    {
+        if (!_pointers.IsFed(MousePointerId))
+            _pointers.Set(MousePointerId, input.MousePosition, input.IsMouseHeld(MouseButton.Left));
+        for (int i = 0; i < input.TouchCount; i++)
+        {
+            var t = input.GetTouch(i);
+            if (t.Phase == TouchPhase.Canceled || _pointers.IsFed(t.FingerId)) continue;
+            _pointers.Set(t.FingerId, t.Position, t.Phase != TouchPhase.Ended);
+        }
+    }
+
     internal void AddCanvas(Canvas canvas)
     {
         if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
@@ -63,6 +91,7 @@ public sealed class UISystem : EngineSystem
 
     protected internal override void LateFrame(float dt)
     {
+        FeedFromInput(Runtime.Input);
         _pointers.Process(this);
         _layout.Build(_canvases, ScreenSize);
     }

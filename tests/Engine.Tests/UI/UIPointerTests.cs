@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duskblade.Engine.Core;
+using Duskblade.Engine.Input;
 using Duskblade.Engine.UI;
 
 namespace Duskblade.Engine.Tests.UI;
@@ -46,6 +47,35 @@ public class UIPointerTests
         Assert.Equal(1, count);
         Assert.False(button.IsPressed);
         Assert.False(f.UI.IsPointerOverUI(4));
+    }
+
+    sealed class TouchProbe : Behaviour
+    {
+        public readonly List<bool> OverUI = new();
+        protected internal override void OnFrame()
+        {
+            var input = Runtime.Input;
+            for (int i = 0; i < input.TouchCount; i++)
+                OverUI.Add(Runtime.System<UISystem>().IsPointerOverUI(input.GetTouch(i).FingerId));
+        }
+    }
+
+    [Fact]
+    public void TouchesAndTheMouseOfTheInputMapArePointersAndAreSeenOverUIDuringTheFrame()
+    {
+        using var f = new UIFixture();
+        var button = f.Button("B", 100, 100, 200, 100);
+        int count = 0;
+        button.OnClick.AddListener(() => count++);
+        var probe = new SceneObject("Probe").Add<TouchProbe>();
+        f.Runtime.InputBackend = new ScriptedInput()
+            .Finger(2, new Vector2(150, 150), new Vector2(160, 150), from: 1, frames: 2)
+            .Finger(5, new Vector2(900, 900), new Vector2(900, 900), from: 5, frames: 1)
+            .MoveMouse(new Vector2(120, 120), from: 6)
+            .HoldMouse(MouseButton.Left, from: 7, frames: 2);
+        f.Runtime.Frames(12);
+        Assert.Equal(2, count);
+        Assert.Equal([true, true, true, false, false], probe.OverUI);   // began, moved, ended; then finger 5
     }
 
     [Fact]

@@ -1,0 +1,69 @@
+using Duskblade.Engine.Core;
+using Raylib_cs;
+
+namespace Duskblade.Desktop.UI;
+
+/// <summary>The game's TTF faces baked once per pixel size on first use, so text is drawn 1:1 from its atlas and
+/// stays crisp at every size the UI asks for.</summary>
+internal sealed unsafe class UIFonts : IDisposable
+{
+    const int MaxSize = 256;
+    static readonly int[] s_Codepoints = BuildCodepoints();
+
+    readonly byte[] _regular, _bold;
+    readonly Dictionary<int, Font> _baked = new();
+
+    public UIFonts(string fontFolder)
+    {
+        _regular = Read(Path.Combine(fontFolder, "DejaVuSans.ttf"));
+        _bold = Read(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"));
+    }
+
+    static byte[] Read(string path)
+    {
+        try { return File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new FileNotFoundException($"The UI font {path} is missing or unreadable: {e.Message}", path, e);
+        }
+    }
+
+    /// <summary>The face baked at the nearest whole pixel size (at least 6, at most 256).</summary>
+    public Font Get(float size, bool bold)
+    {
+        int px = Math.Clamp((int)MathF.Round(size), 6, MaxSize);
+        int key = px * 2 + (bold ? 1 : 0);
+        if (_baked.TryGetValue(key, out var font)) return font;
+        var data = bold ? _bold : _regular;
+        fixed (byte* d = data)
+        fixed (int* cps = s_Codepoints)
+        fixed (byte* ext = ".ttf\0"u8)
+            font = Raylib.LoadFontFromMemory((sbyte*)ext, d, data.Length, px, cps, s_Codepoints.Length);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        _baked[key] = font;
+        return font;
+    }
+
+    /// <summary>Horizontal advance of one codepoint at the font's own size.</summary>
+    public static float Advance(Font font, int codepoint)
+    {
+        int i = Raylib.GetGlyphIndex(font, codepoint);
+        var g = font.Glyphs[i];
+        return g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width;
+    }
+
+    static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 0xA0; c <= 0x17F; c++) list.Add(c);           // Latin-1 and Latin Extended-A
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x00D7]);
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        foreach (var f in _baked.Values) Raylib.UnloadFont(f);
+        _baked.Clear();
+    }
+}
