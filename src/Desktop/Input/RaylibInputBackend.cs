@@ -1,0 +1,128 @@
+using System.Numerics;
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Input;
+using Duskblade.Engine.UI;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineAxis = Duskblade.Engine.Input.GamepadAxis;
+using EngineButton = Duskblade.Engine.Input.GamepadButton;
+using EngineMouse = Duskblade.Engine.Input.MouseButton;
+
+namespace Duskblade.Desktop.Input;
+
+/// <summary>Samples raylib's keyboard, mouse, gamepad and touches into the input map each frame. The mouse is also
+/// the UI's pointer, and a left press that starts over UI does not reach the game's bindings. In touch mode the left
+/// mouse button is finger 0 instead of a mouse button. Tab captures the cursor (mouse motion then always looks
+/// around), Tab or Escape frees it. Create it after the window opens.</summary>
+public sealed class RaylibInputBackend : IInputBackend
+{
+    static readonly KeyCode[] s_Keys = Enum.GetValues<KeyCode>().Where(k => k != KeyCode.None).ToArray();
+    static readonly EngineMouse[] s_MouseButtons = Enum.GetValues<EngineMouse>();
+    static readonly EngineAxis[] s_Axes = Enum.GetValues<EngineAxis>();
+
+    static readonly Vector2 s_Nowhere = new(-1e6f, -1e6f);
+
+    readonly Runtime _runtime;
+    readonly UIClickGuard _clickGuard = new();
+    bool _sampled, _focused = true, _captured;
+
+    /// <summary>touchMode makes the left mouse button a finger, as on a phone.</summary>
+    public RaylibInputBackend(Runtime runtime, bool touchMode)
+    {
+        GamepadMapping.Verify();
+        _runtime = runtime;
+        TouchMode = touchMode;
+    }
+
+    /// <summary>The left mouse button acts as finger 0.</summary>
+    public bool TouchMode { get; }
+
+    /// <summary>Hides the cursor and locks it to the window, so mouse motion always steers the camera.</summary>
+    public bool CursorCaptured
+    {
+        get => _captured;
+        set
+        {
+            if (_captured == value) return;
+            _captured = value;
+            if (value) DisableCursor(); else EnableCursor();
+        }
+    }
+
+    public void Sample(InputMap input)
+    {
+        var d = input.Devices;
+        if (!Focus(d)) return;
+
+        if (!TouchMode && IsKeyPressed(KeyboardKey.Tab)) CursorCaptured = !CursorCaptured;
+        if (IsKeyPressed(KeyboardKey.Escape)) CursorCaptured = false;
+        d.CursorCaptured = _captured;
+
+        // Keys pressed and released between two polls are still in raylib's queue: count them as held this frame.
+        for (int k; (k = (int)GetKeyPressed()) != 0;) d.SetKey((KeyCode)k, true);
+        foreach (var key in s_Keys) d.SetKey(key, IsKeyDown((KeyboardKey)(int)key));
+
+        var mouse = GetMousePosition();
+        d.MousePosition = mouse;
+        d.MouseDelta = _sampled ? GetMouseDelta() : Vector2.Zero;   // the first delta is the whole cursor position
+        d.MouseWheel = GetMouseWheelMove();
+        _sampled = true;
+        SampleMouseButtons(d, mouse);
+        SampleTouches(d, mouse);
+        SampleGamepad(d);
+    }
+
+    bool Focus(InputDevices d)
+    {
+        bool focused = IsWindowFocused();
+        if (focused == _focused) return focused;
+        _focused = focused;
+        if (!focused)
+        {
+            d.ReleaseAll();
+            d.CancelTouches();
+            CursorCaptured = false;
+        }
+        return focused;
+    }
+
+    void SampleMouseButtons(InputDevices d, Vector2 mouse)
+    {
+        var ui = _runtime.FindSystem<UISystem>();
+        bool left = IsMouseButtonDown(Raylib_cs.MouseButton.Left);
+        foreach (var b in s_MouseButtons)
+        {
+            bool down = !TouchMode && IsMouseButtonDown((Raylib_cs.MouseButton)(int)b);
+            if (b == EngineMouse.Left) down = _clickGuard.Filter(down, !_captured && ui is not null && ui.IsOverUI(mouse));
+            d.SetMouseButton(b, down);
+        }
+        // A hidden, locked cursor or a mouse that stands for a finger points at nothing on the UI.
+        if (TouchMode || _captured) ui?.SetPointer(UISystem.MousePointerId, s_Nowhere, false);
+        else ui?.SetPointer(UISystem.MousePointerId, mouse, left);
+    }
+
+    void SampleTouches(InputDevices d, Vector2 mouse)
+    {
+        int count = GetTouchPointCount();
+        for (int i = 0; i < count; i++) d.AddTouch(GetTouchPointId(i), GetTouchPosition(i));
+        if (TouchMode && count == 0 && IsMouseButtonDown(Raylib_cs.MouseButton.Left)) d.AddTouch(0, mouse);
+    }
+
+    static void SampleGamepad(InputDevices d)
+    {
+        int pad = -1;
+        for (int i = 0; i < 4 && pad < 0; i++)
+            if (IsGamepadAvailable(i)) pad = i;
+        d.GamepadConnected = pad >= 0;
+        if (pad < 0)
+        {
+            foreach (var axis in s_Axes) d.SetGamepadAxis(axis, 0f);
+            for (int b = 0; b < GamepadMapping.Buttons.Length; b++) d.SetGamepadButton((EngineButton)b, false);
+            return;
+        }
+        foreach (var axis in s_Axes)
+            d.SetGamepadAxis(axis, GamepadMapping.ToEngine(axis, GetGamepadAxisMovement(pad, GamepadMapping.RaylibAxis(axis))));
+        for (int b = 0; b < GamepadMapping.Buttons.Length; b++)
+            d.SetGamepadButton((EngineButton)b, IsGamepadButtonDown(pad, GamepadMapping.Buttons[b]));
+    }
+}
