@@ -27,6 +27,7 @@ internal sealed class ValueCompiler(ContentLibrary library)
         }
         if (type == typeof(string)) return new ConstantPlan(Text(node, where, member));
         if (type == typeof(int) && node is YamlSequenceNode layers) return new ConstantPlan(LayerMask(layers, where));
+        if (type.IsEnum && node is YamlSequenceNode flags) return new ConstantPlan(Flags(flags, type, where));
         if (ScalarParser.Handles(type)) return new ConstantPlan(Scalar(node, type, where));
         if (type == typeof(Vector2)) { var f = Floats(node, where, 2, 2, type); return new ConstantPlan(new Vector2(f[0], f[1])); }
         if (type == typeof(Vector3)) { var f = Floats(node, where, 3, 3, type); return new ConstantPlan(new Vector3(f[0], f[1], f[2])); }
@@ -39,7 +40,31 @@ internal sealed class ValueCompiler(ContentLibrary library)
             return new ConstantPlan(Asset(node, type, where));
         var element = ElementType(type);
         if (element is not null) return Collection(node, type, element, where, member);
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>)) return Dictionary(node, type, where, member);
         return Record(node, type, where);
+    }
+
+    ValuePlan Dictionary(YamlNode node, Type type, Where where, MemberInfo? member)
+    {
+        var (keyType, valueType) = (type.GetGenericArguments()[0], type.GetGenericArguments()[1]);
+        if (node is not YamlMappingNode map) throw where.Error(node, $"expected a mapping of {keyType.Name} to {valueType.Name}");
+        if (keyType != typeof(string) && !ScalarParser.Handles(keyType)) throw where.Error(node, $"content cannot set dictionaries keyed by {keyType.Name}");
+        var entries = new List<(object, ValuePlan)>();
+        foreach (var (k, v) in map.Children)
+        {
+            var text = YamlText.Scalar(k) ?? throw where.Error(k, "expected a key");
+            var key = keyType == typeof(string) ? text : Scalar(k, keyType, where.At(text));
+            entries.Add((key, Compile(v, valueType, where.At(text), member)));
+        }
+        return new DictionaryPlan(type, entries.ToArray());
+    }
+
+    static object Flags(YamlSequenceNode names, Type type, Where where)
+    {
+        if (!type.IsDefined(typeof(FlagsAttribute), false)) throw where.Error(names, $"expected one of {type.Name}, not a list");
+        long bits = 0;
+        for (int i = 0; i < names.Children.Count; i++) bits |= Convert.ToInt64(Scalar(names.Children[i], type, where.At(i)), System.Globalization.CultureInfo.InvariantCulture);
+        return Enum.ToObject(type, bits);
     }
 
     /// <summary>True for types content sets by reference: scene objects, transforms, components and interfaces.</summary>

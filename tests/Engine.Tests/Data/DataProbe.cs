@@ -9,6 +9,9 @@ namespace Duskblade.Engine.Tests.Data;
 
 public enum ProbeMode { Idle, Chase, Attack }
 
+[Flags]
+public enum ProbeSenses { None = 0, Sight = 1, Hearing = 2, Smell = 4 }
+
 /// <summary>A plain nested value with fields.</summary>
 public sealed class ProbeRange
 {
@@ -48,6 +51,8 @@ public sealed class DataProbe : Behaviour
     public bool Flag;
     public string Label = "";
     public ProbeMode Mode;
+    public ProbeSenses Senses;
+    public Dictionary<string, int> Scores = new();
     public Vector2 Size;
     public Vector3 Offset;
     public Vector4 Weights;

@@ -21,6 +21,8 @@ public class FieldBindingTests
                   Flag: true
                   Label: "Level 1 - The Docks"
                   Mode: Chase
+                  Senses: [Sight, Smell]
+                  Scores: { Docks: 3, Harbour: 5 }
                   Size: [1, 2]
                   Offset: [0.5, -1, 3]
                   Weights: [1, 2, 3, 4]
@@ -57,6 +59,8 @@ public class FieldBindingTests
         Assert.True(EngineMath.Angle(EngineMath.FromEuler(0, 90, 0), o.Transform.LocalRotation) < 0.01f);
         Assert.Equal(new Vector3(2, 2, 2), o.Transform.LocalScale);
         Assert.Equal((-7, 2.5f, true, "Level 1 - The Docks", ProbeMode.Chase), (p.Count, p.Speed, p.Flag, p.Label, p.Mode));
+        Assert.Equal(ProbeSenses.Sight | ProbeSenses.Smell, p.Senses);
+        Assert.Equal(new Dictionary<string, int> { ["Docks"] = 3, ["Harbour"] = 5 }, p.Scores);
         Assert.Equal((new Vector2(1, 2), new Vector3(0.5f, -1, 3), new Vector4(1, 2, 3, 4)), (p.Size, p.Offset, p.Weights));
         Assert.True(EngineMath.Angle(EngineMath.FromEuler(0, 180, 0), p.Turn) < 0.01f);
         Assert.Equal(new Color(1, 0.5f, 0, 0.25f), p.Tint);
