@@ -8,6 +8,7 @@ public static class Program
         ["input-map"] = Input.InputMapBenchmark.Run,
         ["template-spawn"] = Data.TemplateSpawnBenchmark.Run,
         ["physics-queries"] = Physics.PhysicsQueriesBenchmark.Run,
+        ["render-scene"] = Rendering.RenderSceneBenchmark.Run,
     };
 
     public static int Main(string[] args)

@@ -10,7 +10,7 @@ namespace Duskblade.Desktop.Rendering;
 unsafe sealed class LitMaterial : IDisposable
 {
     readonly Shader _lit, _depth;
-    readonly int _sunDir, _sunColor, _ambientSky, _ambientGround, _viewPos, _fogColor, _fogRange, _lightVP, _shadowStrength;
+    readonly int _sunDir, _sunColor, _ambientSky, _ambientGround, _viewPos, _fogColor, _fogRange, _rimColor, _lightVP, _shadowStrength;
 
     public LitMaterial(Texture2D shadowDepth)
     {
@@ -24,6 +24,7 @@ unsafe sealed class LitMaterial : IDisposable
         _viewPos = GetShaderLocation(_lit, "viewPos");
         _fogColor = GetShaderLocation(_lit, "fogColor");
         _fogRange = GetShaderLocation(_lit, "fogRange");
+        _rimColor = GetShaderLocation(_lit, "rimColor");
         _lightVP = GetShaderLocation(_lit, "lightVP");
         _shadowStrength = GetShaderLocation(_lit, "shadowStrength");
         var lit = LoadMaterialDefault();
@@ -51,6 +52,7 @@ unsafe sealed class LitMaterial : IDisposable
         SetShaderValue(_lit, _viewPos, viewPos, ShaderUniformDataType.Vec3);
         SetShaderValue(_lit, _fogColor, GlSpace.Rgb(lighting.FogColor), ShaderUniformDataType.Vec3);
         SetShaderValue(_lit, _fogRange, new Vector2(lighting.FogStart, MathF.Max(lighting.FogEnd, lighting.FogStart + 0.01f)), ShaderUniformDataType.Vec2);
+        SetShaderValue(_lit, _rimColor, GlSpace.Rgb(lighting.SkyHorizon) * 0.6f, ShaderUniformDataType.Vec3);
         SetShaderValueMatrix(_lit, _lightVP, lightVP);
         SetShaderValue(_lit, _shadowStrength, shadowStrength, ShaderUniformDataType.Float);
     }

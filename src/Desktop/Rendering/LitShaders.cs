@@ -34,7 +34,7 @@ static class LitShaders
         #version 330
         in vec3 fragPos; in vec3 fragNormal; in vec4 fragColor; in vec3 fragEmission;
         uniform vec3 sunDir; uniform vec3 sunColor; uniform vec3 ambientSky; uniform vec3 ambientGround;
-        uniform vec3 viewPos; uniform vec3 fogColor; uniform vec2 fogRange;
+        uniform vec3 viewPos; uniform vec3 fogColor; uniform vec2 fogRange; uniform vec3 rimColor;
         uniform mat4 lightVP; uniform float shadowStrength;
         uniform sampler2D shadowMap;
         out vec4 finalColor;
@@ -44,10 +44,13 @@ static class LitShaders
             if (any(lessThan(p, vec3(0.0))) || any(greaterThan(p, vec3(1.0)))) return 1.0;
             float bias = mix(0.0015, 0.0004, ndl);
             vec2 texel = 1.0 / vec2(textureSize(shadowMap, 0));
+            // Four taps on a rotated grid: soft enough edges for a quarter of a 3x3 kernel's cost.
             float lit = 0.0;
-            for (int x = -1; x <= 1; x++) for (int y = -1; y <= 1; y++)
-                lit += (p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * texel).r) ? 0.0 : 1.0;
-            return mix(1.0, lit / 9.0, shadowStrength);
+            lit += (p.z - bias > texture(shadowMap, p.xy + vec2(-0.4, -1.2) * texel).r) ? 0.0 : 1.0;
+            lit += (p.z - bias > texture(shadowMap, p.xy + vec2(1.2, -0.4) * texel).r) ? 0.0 : 1.0;
+            lit += (p.z - bias > texture(shadowMap, p.xy + vec2(0.4, 1.2) * texel).r) ? 0.0 : 1.0;
+            lit += (p.z - bias > texture(shadowMap, p.xy + vec2(-1.2, 0.4) * texel).r) ? 0.0 : 1.0;
+            return mix(1.0, lit * 0.25, shadowStrength);
         }
         void main() {
             vec3 n = normalize(fragNormal);
@@ -55,8 +58,11 @@ static class LitShaders
             float ndl = max(dot(n, -sunDir), 0.0);
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             vec3 light = ambient + sunColor * ndl * (ndl > 0.0 ? sunVisibility(n, ndl) : 1.0);
-            vec3 col = fragColor.rgb * light + fragEmission;
-            float d = length(viewPos - fragPos);
+            vec3 toEye = viewPos - fragPos;
+            float d = length(toEye);
+            // A thin rim of horizon light keeps silhouettes readable against the dark street.
+            float rim = pow(1.0 - max(dot(n, toEye / d), 0.0), 4.0);
+            vec3 col = fragColor.rgb * (light + rimColor * rim) + fragEmission;
             float fog = smoothstep(fogRange.x, fogRange.y, d);
             finalColor = vec4(mix(col, fogColor, fog * 0.92), fragColor.a);
         }

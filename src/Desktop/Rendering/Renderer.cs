@@ -7,8 +7,8 @@ using static Raylib_cs.Raylib;
 
 namespace Duskblade.Desktop.Rendering;
 
-/// <summary>Draws the engine's render world with raylib: the sun's shadow pass, then sky, instanced lit meshes,
-/// transparent surfaces back to front, particles and the overlays. It begins the drawing of the frame; the host
+/// <summary>Draws the engine's render world with raylib: the sun's shadow pass, then instanced lit meshes, the sky
+/// behind them, transparent surfaces back to front, particles and the overlays. It begins the drawing of the frame; the host
 /// ends it after the engine's frame returns.</summary>
 sealed class Renderer : IRenderBackend, IDisposable
 {
@@ -77,9 +77,9 @@ sealed class Renderer : IRenderBackend, IDisposable
         var glCam = new Camera3D(eye, eye + GlSpace.Mirror(view.Forward), GlSpace.Mirror(view.Up), view.FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(view.NearClip, view.FarClip);
         BeginMode3D(glCam);
-        if (camera.ClearToSky) _sky.Draw(lighting, eye, view.FarClip, sunDir, sunColor);
         _material.SetFrame(lighting, sunDir, sunColor, eye, lightVP, shadows ? 1f : 0f);
         _batches.DrawOpaque(_material.Lit, _meshes);
+        if (camera.ClearToSky) _sky.Draw(lighting, eye, view.FarClip, sunDir, sunColor);
         _batches.DrawTransparent(_material.Lit);
         _particles.Draw(world.Emitters, GlSpace.Mirror(view.Right), GlSpace.Mirror(view.Up));
         EndMode3D();

@@ -29,7 +29,8 @@ sealed class SkyDome : IDisposable
         _mesh = GenMeshSphere(1f, 24, 32);
     }
 
-    /// <summary>Draws the sky behind everything; call first inside the 3D pass. Vectors in GL space.</summary>
+    /// <summary>Draws the sky where no opaque surface has been drawn; call inside the 3D pass after the opaque
+    /// meshes, so the depth test skips the covered pixels. Vectors in GL space.</summary>
     public void Draw(SceneLighting l, Vector3 cameraPos, float farClip, Vector3 sunDir, Vector3 sunColor)
     {
         SetShaderValue(_shader, _zenith, GlSpace.Rgb(l.SkyZenith), ShaderUniformDataType.Vec3);
@@ -38,7 +39,7 @@ sealed class SkyDome : IDisposable
         SetShaderValue(_shader, _fog, GlSpace.Rgb(l.FogColor), ShaderUniformDataType.Vec3);
         SetShaderValue(_shader, _sunDir, sunDir, ShaderUniformDataType.Vec3);
         SetShaderValue(_shader, _sunColor, sunColor, ShaderUniformDataType.Vec3);
-        float r = farClip * 0.9f;
+        float r = farClip * 0.95f;
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         DrawMesh(_mesh, _material, Matrix4x4.Transpose(Matrix4x4.CreateScale(r) * Matrix4x4.CreateTranslation(cameraPos)));

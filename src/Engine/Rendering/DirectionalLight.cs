@@ -7,7 +7,7 @@ namespace Duskblade.Engine.Rendering;
 public sealed class DirectionalLight : Behaviour
 {
     public Color Color = new(1.0f, 0.78f, 0.55f);
-    public float Intensity = 1.1f;
+    public float Intensity = 1.3f;
     public bool CastShadows = true;
     /// <summary>Half the width of the square around the camera focus that receives shadows, in metres.</summary>
     public float ShadowDistance = 30f;

@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using System.Numerics;
+using Duskblade.Desktop.Profiling;
+using Duskblade.Desktop.Rendering;
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Rendering;
+using static Raylib_cs.Raylib;
+
+namespace Duskblade.Bench.Rendering;
+
+/// <summary>Frame cost of the renderer on a street of a few hundred primitives (sun shadows, sky, fog, instancing),
+/// against drawing the same meshes and colours with one raw raylib DrawMesh call each, in the same window.</summary>
+public static class RenderSceneBenchmark
+{
+    const int Side = 20;            // Side × Side primitives
+    const int Warm = 60, Frames = 300;
+
+    public static int Run(string[] args)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("render-scene needs an X display: run it under Xvfb (Xvfb :97 & DISPLAY=:97)");
+            return 3;
+        }
+        SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        InitWindow(1280, 720, "render-scene");
+        SetTargetFPS(0);
+        try
+        {
+            using var runtime = new Runtime(1);
+            var renderers = BuildScene(runtime);
+            var profiler = new FrameProfiler();
+            using var renderer = new Renderer(profiler);
+            runtime.Render = renderer;
+            void Frame()
+            {
+                runtime.Frame(1f / 60f);
+                EndDrawing();
+                renderer.FrameEnded();
+            }
+            var (oursMs, oursBytes) = Measure(Frame);
+            var world = runtime.System<RenderWorld>();
+            world.Sun!.CastShadows = false;
+            var (unshadowedMs, _) = Measure(Frame);
+            world.MainCamera!.ClearToSky = false;
+            var (plainMs, _) = Measure(Frame);
+            runtime.Render = null;
+            using var raw = new RawDrawing(renderers, runtime.System<RenderWorld>().MainCamera!.View);
+            var (rawMs, rawBytes) = Measure(raw.DrawFrame);
+
+            Console.WriteLine($"{"case",-34} {"ms/frame",9} {"B/frame",8}");
+            Console.WriteLine($"{"ours (shadows, sky, fog, instanced)",-34} {oursMs,9:0.000} {oursBytes,8:0}");
+            Console.WriteLine($"{"ours without shadows",-34} {unshadowedMs,9:0.000}");
+            Console.WriteLine($"{"ours without shadows or sky",-34} {plainMs,9:0.000}");
+            Console.WriteLine($"{"raw DrawMesh per object",-34} {rawMs,9:0.000} {rawBytes,8:0}");
+            Console.WriteLine($"render-scene: ours {oursMs / rawMs:0.00}x raw, {oursBytes:0} B/frame ({renderers.Count} primitives, {oursMs:0.00} ms/frame)");
+            return 0;
+        }
+        finally { CloseWindow(); }
+    }
+
+    static (double Ms, double Bytes) Measure(Action frame)
+    {
+        for (int i = 0; i < Warm; i++) frame();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < Frames; i++) frame();
+        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds / Frames;
+        return (ms, (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)Frames);
+    }
+
+    static List<MeshRenderer> BuildScene(Runtime rt)
+    {
+        rt.Scenes.CreateEmpty("RenderBench");
+        var cam = new SceneObject("Camera").Add<Camera>();
+        cam.Transform.Position = new Vector3(0f, 14f, -26f);
+        cam.Transform.LookAt(new Vector3(0f, 0f, 6f));
+        new SceneObject("Sun").Add<DirectionalLight>().Transform.EulerAngles = new Vector3(40f, 50f, 0f);
+        new SceneObject("Lighting").Add<SceneLighting>();
+        var ground = new SceneObject("Ground").Add<MeshRenderer>();
+        ground.Transform.LocalScale = new Vector3(60f, 1f, 60f);
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.Material = new Material { BaseColor = new Color(0.25f, 0.25f, 0.3f) };
+
+        var list = new List<MeshRenderer> { ground };
+        var kinds = new[] { PrimitiveMesh.Box, PrimitiveMesh.Sphere, PrimitiveMesh.Capsule, PrimitiveMesh.Cylinder };
+        var materials = new Material[6];
+        for (int i = 0; i < materials.Length; i++)
+            materials[i] = new Material { BaseColor = Color.Lerp(new Color(0.8f, 0.3f, 0.2f), new Color(0.2f, 0.4f, 0.8f), i / 5f) };
+        for (int z = 0; z < Side; z++)
+            for (int x = 0; x < Side; x++)
+            {
+                var r = new SceneObject($"P{x}_{z}").Add<MeshRenderer>();
+                int i = x + z * Side;
+                r.Mesh = kinds[i % kinds.Length];
+                r.Material = materials[i % materials.Length];
+                float h = 0.6f + (i * 7 % 5) * 0.3f;
+                r.Transform.LocalScale = new Vector3(0.8f, h, 0.8f);
+                r.Transform.Position = new Vector3((x - Side / 2) * 1.6f, h * (r.Mesh == PrimitiveMesh.Box || r.Mesh == PrimitiveMesh.Sphere ? 0.5f : 1f), z * 1.6f - 8f);
+                list.Add(r);
+            }
+        return list;
+    }
+}
