@@ -23,6 +23,7 @@ public sealed class ContentLibrary
         if (Root is not null && File.Exists(FullPath("project.yaml"))) ProjectSettings.Apply(runtime, FullPath("project.yaml"));
     }
 
+    /// <summary>The runtime whose objects this library builds.</summary>
     public Runtime Runtime { get; }
 
     /// <summary>The content folder, or null.</summary>

@@ -16,7 +16,10 @@ public sealed class ContentMember
         Name = field?.Name ?? property!.Name;
     }
 
+    /// <summary>The member's name as content writes it.</summary>
     public string Name { get; }
+
+    /// <summary>The type content values must fit.</summary>
     public Type Type { get; }
 
     /// <summary>The member's attributes (for example <see cref="TagAttribute"/>).</summary>

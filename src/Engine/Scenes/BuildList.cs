@@ -9,6 +9,7 @@ public sealed class BuildList
 {
     readonly List<string> _names;
 
+    /// <summary>A build list of these scene names in build order.</summary>
     public BuildList(IEnumerable<string> names) => _names = new List<string>(names);
 
     /// <summary>The scene names in build order.</summary>
