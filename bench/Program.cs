@@ -9,6 +9,8 @@ public static class Program
         ["template-spawn"] = Data.TemplateSpawnBenchmark.Run,
         ["physics-queries"] = Physics.PhysicsQueriesBenchmark.Run,
         ["render-scene"] = Rendering.RenderSceneBenchmark.Run,
+        ["ui-frame"] = UI.UIFrameBenchmark.Run,
+        ["audio-frame"] = Audio.AudioFrameBenchmark.Run,
     };
 
     public static int Main(string[] args)
