@@ -36,7 +36,8 @@ internal sealed class ValueCompiler(ContentLibrary library)
         if (type == typeof(Color)) return new ConstantPlan(ColorValue(node, where));
         if (type == typeof(Template)) return new ConstantPlan(TemplateValue(node, where));
         if (IsReferenceType(type)) return Reference(node, type, where);
-        if (AssetLoader.IsAsset(type) || type == typeof(byte[]) && Prefixed(node, "asset:") is not null)
+        // An asset type may also be written inline as a mapping of its fields (made fresh per object).
+        if (AssetLoader.IsAsset(type) && node is not YamlMappingNode || type == typeof(byte[]) && Prefixed(node, "asset:") is not null)
             return new ConstantPlan(Asset(node, type, where));
         var element = ElementType(type);
         if (element is not null) return Collection(node, type, element, where, member);

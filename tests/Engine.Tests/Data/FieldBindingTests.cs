@@ -83,19 +83,21 @@ public class FieldBindingTests
     }
 
     [Fact]
-    public void MutableValuesAreFreshPerObjectAndAssetsAreShared()
+    public void MutableValuesAreFreshPerObjectAndAssetFilesAreShared()
     {
         using var f = new ContentFolder(("notes/hello.txt", "hello"));
         var scene = f.Runtime.Scenes.LoadText("""
             objects:
               - { name: A, components: [ DataProbe: { Numbers: [1], Look: { Name: x }, Note: asset:notes/hello.txt } ] }
               - { name: B, components: [ DataProbe: { Numbers: [1], Look: { Name: x }, Note: asset:notes/hello.txt } ] }
+              - { name: C, components: [ DataProbe: { Note: { Text: inline } } ] }
             """);
         var a = scene.Find("A")!.Get<DataProbe>()!;
         var b = scene.Find("B")!.Get<DataProbe>()!;
         Assert.NotSame(a.Numbers, b.Numbers);
         Assert.NotSame(a.Look, b.Look);
         Assert.Same(a.Note, b.Note);
+        Assert.Equal("inline", scene.Find("C")!.Get<DataProbe>()!.Note!.Text);
     }
 
     [Fact]
