@@ -1,3 +1,4 @@
+using Duskblade.Engine.Animation;
 using Duskblade.Engine.Core;
 
 namespace Duskblade.Game.Core;
@@ -28,6 +29,12 @@ public sealed class GameManager : Behaviour
 
     /// <summary>True when the platform reports a mobile device; set at start.</summary>
     public bool Mobile;
+
+    /// <summary>The player character's animator; the camera, focus shots and cutscenes find the player through it.</summary>
+    public Animator? Player;
+
+    /// <summary>Skeleton mappings the player may wear; scene data no operation reads.</summary>
+    public SkeletonMapping[] PlayerAvatars = [];
 
     /// <summary>Scene objects of the player's meshes; scene data no operation reads.</summary>
     public SceneObject[] PlayerMeshes = [];
@@ -63,6 +70,19 @@ public sealed class GameManager : Behaviour
     {
         try { Runtime.Log.Write(Msg); }
         catch (Exception) { Runtime.Log.Write("Analytic Error"); }
+    }
+
+    /// <summary>Places the player's object at a marker's world position and rotation in one step.</summary>
+    public void SetPlayerRotationAndPosition(Transform t)
+    {
+        if (Player is null) return;
+        Player.Transform.SetPositionAndRotation(t.Position, t.Rotation);
+    }
+
+    /// <summary>Replaces the skeleton mapping of the player's animator.</summary>
+    public void ChangePlayer(SkeletonMapping _Player)
+    {
+        if (Player is not null) Player.Mapping = _Player;
     }
 
     /// <summary>Detaches an object from its parent, keeping its world placement.</summary>

@@ -98,6 +98,19 @@ public class GameManagerTests
         Assert.Equal(new Vector3(3, 1, 0), child.Transform.Position);
         gm.UnParent(child.Transform);
         Assert.Equal(new Vector3(3, 1, 0), child.Transform.Position);
+
+        var player = new SceneObject("Player");
+        gm.Player = player.Add<Duskblade.Engine.Animation.Animator>();
+        var marker = new SceneObject("Marker", parent.Transform);
+        marker.Transform.LocalPosition = new Vector3(0, 0, 2);
+        marker.Transform.LocalRotation = Duskblade.Engine.Math.EngineMath.FromEuler(0, 90, 0);
+        gm.SetPlayerRotationAndPosition(marker.Transform);
+        Assert.Equal(new Vector3(3, 0, 2), player.Transform.Position);
+        Assert.True(Vector3.Distance(Vector3.UnitX, player.Transform.Forward) < 1e-5f);
+
+        var mapping = new Duskblade.Engine.Animation.SkeletonMapping("other");
+        gm.ChangePlayer(mapping);
+        Assert.Same(mapping, gm.Player.Mapping);
     }
 
     [Fact]
