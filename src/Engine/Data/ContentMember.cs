@@ -38,10 +38,26 @@ public sealed class ContentMember
     /// <summary>The member of that name, or null.</summary>
     public static ContentMember? Find(Type type, string name)
     {
-        var f = type.GetField(name, BindingFlags.Public | BindingFlags.Instance);
+        var f = FieldOf(type, name);
         if (f is not null && !f.IsInitOnly && !f.IsLiteral) return new ContentMember(f, null);
         foreach (var p in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
             if (p.Name == name && p.GetIndexParameters().Length == 0 && p.SetMethod is { IsPublic: true }) return new ContentMember(null, p);
+        return null;
+    }
+
+    /// <summary>Why content cannot set a name on a type: read-only, or unknown with the nearest settable name.</summary>
+    public static string Problem(Type type, string name)
+    {
+        bool readOnly = FieldOf(type, name) is { } f && (f.IsInitOnly || f.IsLiteral)
+            || type.GetProperties(BindingFlags.Public | BindingFlags.Instance).Any(p => p.Name == name && p.SetMethod is not { IsPublic: true });
+        return readOnly ? $"{type.Name}.{name} is read-only" : $"{type.Name} has no field '{name}'" + NameSuggestion.Hint(name, Names(type));
+    }
+
+    // The most derived public field of that name (a field hiding an inherited one wins).
+    static FieldInfo? FieldOf(Type type, string name)
+    {
+        for (var t = type; t is not null; t = t.BaseType)
+            if (t.GetField(name, BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly) is { } f) return f;
         return null;
     }
 

@@ -157,8 +157,7 @@ internal sealed class ObjectCompiler(ContentLibrary library)
             foreach (var (k, v) in fieldMap.Children)
             {
                 var key = YamlText.Scalar(k) ?? throw at.Error(k, "expected a field name");
-                var member = ContentMember.Find(type, key) ?? throw at.At(key).Error(k,
-                    $"{type.Name} has no field '{key}'" + NameSuggestion.Hint(key, ContentMember.Names(type)));
+                var member = ContentMember.Find(type, key) ?? throw at.At(key).Error(k, ContentMember.Problem(type, key));
                 members.Add((member, _values.Compile(v, member.Type, at.At(key), member.Info)));
             }
         }

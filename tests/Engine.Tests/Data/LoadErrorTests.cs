@@ -29,6 +29,7 @@ public class LoadErrorTests
     [InlineData("components:\n      - DataProbe: { Mask: [Player, Nope] }", "objects[0].components[0].DataProbe.Mask[1]", 4, "unknown layer 'Nope'")]
     [InlineData("components:\n      - DataProbe: { Script: [ { Duration: 1 } ] }", "objects[0].components[0].DataProbe.Script[0]", 4, "choose one with 'type: <kind>'")]
     [InlineData("components:\n      - DataProbe: { Script: [ { type: ProbeSleep } ] }", "objects[0].components[0].DataProbe.Script[0].type", 4, "did you mean 'ProbeSay'")]
+    [InlineData("components:\n      - DataProbe: { IsLive: false }", "objects[0].components[0].DataProbe.IsLive", 4, "DataProbe.IsLive is read-only")]
     [InlineData("positon: [0, 0, 0]", "objects[0].positon", 3, "did you mean 'position'")]
     [InlineData("components:\n      - DataProbe: { Range: { Mx: 2 } }", "objects[0].components[0].DataProbe.Range.Mx", 4, "did you mean 'Max'")]
     public void NamesFileLinePathAndWhatWasExpected(string body, string path, int line, string fragment)
