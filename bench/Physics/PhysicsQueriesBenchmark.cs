@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Physics;
+using Duskblade.Engine.Rendering;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -73,9 +74,19 @@ public static class PhysicsQueriesBenchmark
         }
 
         // A step: ours (transform sync, Jitter step, write-back, characters, triggers) against Jitter's step alone.
-        var (stepOurs, stepBytes) = Measure(() => { for (int i = 0; i < 20; i++) rt.Frame(0.02f); }, 5, 20);
-        var (stepRaw, _) = Measure(() => { for (int i = 0; i < 20; i++) raw.Step(0.02f, false); }, 5, 20);
-        Console.WriteLine($"{"world step",-16} {stepOurs / 1000,10:F1}us {stepRaw / 1000,10:F1}us {stepOurs / stepRaw,7:F2}x {stepBytes,10}");
+        // Nothing sleeps, and the two alternate, so that both pay for the same awake pile.
+        raw.AllowDeactivation = false;
+        double stepOurs = double.MaxValue, stepRaw = double.MaxValue;
+        long stepBytes = long.MaxValue;
+        for (int r = 0; r < 10; r++)
+        {
+            var (rawNs, _) = Measure(() => { for (int i = 0; i < 10; i++) raw.Step(0.02f, false); }, 1, 10);
+            stepRaw = Math.Min(stepRaw, rawNs);
+            var (ns, b) = Measure(() => { for (int i = 0; i < 10; i++) rt.Frame(0.02f); }, 1, 10);
+            stepOurs = Math.Min(stepOurs, ns);
+            stepBytes = Math.Min(stepBytes, b);   // steady state: new trigger pairs and Jitter's pools grow early on
+        }
+        Console.WriteLine($"{"world step (us)",-16} {stepOurs / 1000,12:F1} {stepRaw / 1000,12:F1} {stepOurs / stepRaw,7:F2}x {stepBytes,10}  (B/step; Jitter's own step allocates a few bytes too)");
         Console.WriteLine($"(checksum {sink:F0})");
         Console.WriteLine($"physics-queries: ours {Math.Exp(logSum / rows.Length):F2}x raw, {worstBytes} B/op");
         return 0;
@@ -138,11 +149,14 @@ public static class PhysicsQueriesBenchmark
         return found.Count;
     }
 
-    // A walled yard with crates and balls on several layers, a few static blocks and trigger zones.
+    // A yard with crates and balls on several layers, a few static blocks and trigger zones.
     static PhysicsWorld Scene(Runtime rt)
     {
         var rng = new Random(3);
-        Add<BoxCollider>("Floor", new Vector3(0, -0.5f, 0)).Size = new Vector3(50, 1, 50);
+        var floor = new SceneObject("Floor");   // level geometry is triangles: a 50 x 50 plane
+        floor.Transform.LocalScale = new Vector3(5, 1, 5);
+        floor.Add<MeshRenderer>().Mesh = PrimitiveMesh.Plane;
+        floor.Add<MeshCollider>();
         for (int i = 0; i < 40; i++)
             Add<BoxCollider>($"Block{i}", new Vector3(rng.NextSingle() * 40 - 20, 1, rng.NextSingle() * 40 - 20)).Size = new Vector3(2, 2, 2);
         for (int i = 0; i < 20; i++)

@@ -33,6 +33,7 @@ public sealed class PhysicsBody : Behaviour
     internal Vector3 ForceSum, AccelerationSum, VelocityChangeSum;
     internal float AppliedMass;
     internal bool AppliedKinematic;
+    internal (float, float) AppliedDamping = (-1f, -1f);
     internal FrozenAxes AppliedFrozen = (FrozenAxes)(-1);
     internal bool DrivenByTransform;
     internal Vector3 KinematicVelocity, KinematicAngular;

@@ -105,8 +105,9 @@ public sealed partial class PhysicsWorld
             b.AppliedFrozen = b.Frozen;
             jb.AllowedMotion = ToMotion(b.Frozen);
         }
-        jb.AffectedByGravity = b.UseGravity;
-        jb.Damping = (b.LinearDamping, b.AngularDamping);
+        if (b.UseGravity != jb.AffectedByGravity) jb.AffectedByGravity = b.UseGravity;
+        var damping = (b.LinearDamping, b.AngularDamping);
+        if (damping != b.AppliedDamping) { b.AppliedDamping = damping; jb.Damping = damping; }
     }
 
     static void ApplyMass(PhysicsBody b)

@@ -17,11 +17,14 @@ internal sealed class QueryRunner
     readonly DynamicTree.RayCastFilterPost _rayPost;
     int _mask;
     bool _ignoreTriggers;
+    Vector3 _rayOrigin, _rayDir, _triangleNormal;
+    float _triangleBest;
+    Collider? _triangleHit;
 
     public QueryRunner(DynamicTree tree)
     {
         _tree = tree;
-        _rayPre = proxy => Accept(proxy) is not null;
+        _rayPre = RayPre;
         _rayPost = hit => hit.Lambda > 0f;   // a ray does not hit the collider it starts in
     }
 
@@ -40,14 +43,56 @@ internal sealed class QueryRunner
         var dir = direction / len;
         _mask = mask;
         _ignoreTriggers = ignoreTriggers;
-        bool found = _tree.RayCast(origin.ToJ(), dir.ToJ(), MathF.Min(maxDistance, LongestCast), _rayPre, _rayPost,
+        _rayOrigin = origin;
+        _rayDir = dir;
+        _triangleBest = MathF.Min(maxDistance, LongestCast);
+        _triangleHit = null;
+        bool found = _tree.RayCast(origin.ToJ(), dir.ToJ(), _triangleBest, _rayPre, _rayPost,
             out var proxy, out var normal, out float lambda);
-        if (!found || proxy is null) return false;
-        hit.Collider = Proxies.ColliderOf(proxy);
-        hit.Distance = lambda;
-        hit.Point = origin + dir * lambda;
-        hit.Normal = normal.ToV();
-        return hit.Collider is not null;
+        if (found && proxy is not null && lambda < _triangleBest)
+        {
+            hit.Collider = Proxies.ColliderOf(proxy);
+            hit.Distance = lambda;
+            hit.Normal = normal.ToV();
+        }
+        else if (_triangleHit is not null)
+        {
+            hit.Collider = _triangleHit;
+            hit.Distance = _triangleBest;
+            hit.Normal = _triangleNormal;
+        }
+        _triangleHit = null;
+        if (hit.Collider is null) return false;
+        hit.Point = origin + dir * hit.Distance;
+        return true;
+    }
+
+    // Jitter's triangle test misses a ray that runs exactly along an edge two triangles share (a ground probe at the
+    // centre of a square block does), so the ray's pre-filter tests mesh triangles itself, edges included, front
+    // faces only, and keeps the nearest; Jitter then tests only the convex shapes.
+    bool RayPre(IDynamicTreeProxy proxy)
+    {
+        var c = Accept(proxy);
+        if (c is null) return false;
+        if (proxy is not TriangleShape tri) return true;
+        tri.GetWorldVertices(out var ja, out var jb, out var jc);
+        Vector3 a = ja.ToV(), e1 = jb.ToV() - a, e2 = jc.ToV() - a, dir = _rayDir;
+        if (Vector3.Dot(dir, Vector3.Cross(e1, e2)) >= 0f) return false;   // back face or parallel
+        var p = Vector3.Cross(dir, e2);
+        float det = Vector3.Dot(e1, p);
+        var s = _rayOrigin - a;
+        float u = Vector3.Dot(s, p) / det;
+        const float edge = -1e-5f;
+        if (u < edge || u > 1f - edge) return false;
+        var q = Vector3.Cross(s, e1);
+        float v = Vector3.Dot(dir, q) / det;
+        if (v < edge || u + v > 1f - edge) return false;
+        float t = Vector3.Dot(e2, q) / det;
+        if (t <= 0f || t >= _triangleBest) return false;
+        _triangleBest = t;
+        _triangleHit = c;
+        _triangleNormal = Vector3.Normalize(Vector3.Cross(e1, e2));
+        return false;
     }
 
     public int SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, Span<RayHit> results, int mask, bool ignoreTriggers)

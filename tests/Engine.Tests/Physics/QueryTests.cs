@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Physics;
+using Duskblade.Engine.Rendering;
 
 namespace Duskblade.Engine.Tests.Physics;
 
@@ -44,11 +45,42 @@ public class QueryTests
     static Collider AddMesh(SceneObject o)
     {
         var c = o.Add<MeshCollider>();
-        // Off-centre, so that the ray does not run exactly along the shared diagonal (Jitter misses both there).
-        c.Vertices = [new(-.5f, -1, -1), new(-.5f, 1.5f, -1), new(-.5f, 1.5f, 2), new(-.5f, -1, 2)];
+        // Centred on the ray, which runs exactly along the diagonal the two triangles share.
+        c.Vertices = [new(-.5f, -1, -1), new(-.5f, 1, -1), new(-.5f, 1, 1), new(-.5f, -1, 1)];
         c.Indices = [0, 2, 1, 0, 3, 2];   // (b - a) x (c - a) points to -X, towards the ray
         c.Refresh();
         return c;
+    }
+
+    [Theory]
+    [InlineData(PrimitiveMesh.Plane, 0f, true)]      // straight down the shared diagonal
+    [InlineData(PrimitiveMesh.Plane, 4.9f, true)]
+    [InlineData(PrimitiveMesh.Plane, 5.1f, false)]
+    [InlineData(PrimitiveMesh.Box, 0.45f, true)]
+    [InlineData(PrimitiveMesh.Box, 0.55f, false)]
+    public void MeshColliderTakesTheRenderersMesh(PrimitiveMesh mesh, float x, bool hits)
+    {
+        using var f = new PhysicsFixture();
+        f.Runtime.SuspendWake();
+        var o = PhysicsFixture.Object("Ground", Vector3.Zero);
+        o.Add<MeshRenderer>().Mesh = mesh;
+        var c = o.Add<MeshCollider>();
+        f.Runtime.ResumeWake();
+        f.Runtime.WakeTree(o);
+        float top = mesh == PrimitiveMesh.Box ? 0.5f : 0f;
+        Assert.Equal(hits, f.World.Raycast(new Vector3(x, 2, x), -Vector3.UnitY, out var hit));
+        if (!hits) return;
+        Assert.Same(c, hit.Collider);
+        Assert.Equal(2f - top, hit.Distance, 3);
+        Assert.Equal(Vector3.UnitY, hit.Normal, new Vec3Near(1e-3f));
+    }
+
+    [Fact]
+    public void RayMissesAMeshFromBehind()
+    {
+        using var f = new PhysicsFixture();
+        AddMesh(PhysicsFixture.Object("Target", new Vector3(5, 1, 0)));
+        Assert.False(f.World.Raycast(new Vector3(10, 1, 0), -Vector3.UnitX, out _));
     }
 
     [Fact]
