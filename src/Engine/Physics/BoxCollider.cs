@@ -9,6 +9,12 @@ public sealed class BoxCollider : Collider
     /// <summary>Full extents of the box in the object's local space.</summary>
     public Vector3 Size = Vector3.One;
 
+    Vector3 _builtSize;
+
+    internal override void KeepSize() { _builtSize = Size; }
+
+    internal override bool SizeChanged() => Size != _builtSize;
+
     internal override RigidBodyShape BuildCore(Vector3 scale, out Quaternion rotation)
     {
         rotation = Quaternion.Identity;

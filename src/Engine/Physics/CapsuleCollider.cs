@@ -15,6 +15,14 @@ public sealed class CapsuleCollider : Collider
     /// <summary>Axis of the capsule: 0 = X, 1 = Y, 2 = Z.</summary>
     public int Direction = 1;
 
+    float _builtRadius;
+    float _builtHeight;
+    int _builtDirection;
+
+    internal override void KeepSize() { _builtRadius = Radius; _builtHeight = Height; _builtDirection = Direction; }
+
+    internal override bool SizeChanged() => Radius != _builtRadius || Height != _builtHeight || Direction != _builtDirection;
+
     internal override RigidBodyShape BuildCore(Vector3 scale, out Quaternion rotation)
     {
         float along = Direction switch { 0 => scale.X, 2 => scale.Z, _ => scale.Y };

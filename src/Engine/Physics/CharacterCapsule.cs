@@ -46,6 +46,13 @@ public sealed class CharacterCapsule : Collider
     /// <summary>Surface normal of the ground under the capsule (up when airborne).</summary>
     public Vector3 GroundNormal { get; private set; } = Vector3.UnitY;
 
+    float _builtRadius;
+    float _builtHeight;
+
+    internal override void KeepSize() { _builtRadius = Radius; _builtHeight = Height; }
+
+    internal override bool SizeChanged() => Radius != _builtRadius || Height != _builtHeight;
+
     internal override MotionType OwnMotion => MotionType.Kinematic;
 
     internal override RigidBodyShape BuildCore(Vector3 scale, out Quaternion rotation)

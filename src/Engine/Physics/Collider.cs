@@ -25,6 +25,8 @@ public abstract class Collider : Behaviour
     internal int TriggerIndex = -1;
     internal int SyncedVersion;
     internal Vector3 BuiltScale;
+    internal Vector3 BuiltCenter;
+    internal bool BuiltTrigger;
     internal bool IsCharacter;
     internal long MovedStep = -1;
     internal Vector3 FromPosition;
@@ -36,7 +38,7 @@ public abstract class Collider : Behaviour
     /// <summary>True while the collider is in the physics world.</summary>
     public bool InWorld => World is not null;
 
-    /// <summary>Rebuilds the shape after its size fields changed at run time.</summary>
+    /// <summary>Rebuilds the shape now; changed size, centre or trigger fields are otherwise picked up at the next step.</summary>
     public void Refresh()
     {
         var world = World;
@@ -50,6 +52,14 @@ public abstract class Collider : Behaviour
     protected internal override void OnDisabled() => World?.Remove(this);
 
     protected internal override void OnDestroyed() => World?.Remove(this);
+
+    /// <summary>True when a field the shape was built from changed since; the world then rebuilds it.</summary>
+    internal bool Stale => Center != BuiltCenter || IsTrigger != BuiltTrigger || SizeChanged();
+
+    /// <summary>Records the size fields the shape is built from.</summary>
+    internal virtual void KeepSize() { }
+
+    internal virtual bool SizeChanged() => false;
 
     /// <summary>Motion of the collider's own body when no physics body carries it.</summary>
     internal virtual MotionType OwnMotion => MotionType.Static;

@@ -15,6 +15,13 @@ public sealed class MeshCollider : Collider
     /// <summary>Three vertex indices per triangle.</summary>
     public int[]? Indices;
 
+    Vector3[]? _builtVertices;
+    int[]? _builtIndices;
+
+    internal override void KeepSize() { _builtVertices = Vertices; _builtIndices = Indices; }
+
+    internal override bool SizeChanged() => Vertices != _builtVertices || Indices != _builtIndices;
+
     internal override void BuildShapes(Vector3 scale, List<RigidBodyShape> into)
     {
         if (Vertices is { Length: > 0 } && Indices is { Length: > 0 })

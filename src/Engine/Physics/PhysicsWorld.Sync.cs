@@ -11,6 +11,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
+            if (c.Stale) { c.Refresh(); i--; continue; }   // re-added at the end of the list
             if (c.OwnBody is not { } jb || c.IsCharacter) continue;
             var t = c.Transform;
             if (t.Version == c.SyncedVersion) continue;

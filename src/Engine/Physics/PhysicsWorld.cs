@@ -81,6 +81,9 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         c.Id = ++_nextId;
         var t = c.Transform;
         c.BuiltScale = t.LossyScale;
+        c.BuiltCenter = c.Center;
+        c.BuiltTrigger = c.IsTrigger;
+        c.KeepSize();
         _shapeScratch.Clear();
         c.BuildShapes(c.BuiltScale, _shapeScratch);
         c.Shapes.Clear();
@@ -145,6 +148,8 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         var jb = _world.CreateRigidBody();
         jb.Tag = b;
         b.JBody = jb;
+        jb.Velocity = b.KinematicVelocity.ToJ();
+        jb.AngularVelocity = b.KinematicAngular.ToJ();
         var t = b.Transform;
         jb.Position = t.Position.ToJ();
         jb.Orientation = t.Rotation.ToJ();

@@ -9,6 +9,12 @@ public sealed class SphereCollider : Collider
     /// <summary>Radius in the object's local units.</summary>
     public float Radius = 0.5f;
 
+    float _builtRadius;
+
+    internal override void KeepSize() { _builtRadius = Radius; }
+
+    internal override bool SizeChanged() => Radius != _builtRadius;
+
     internal override RigidBodyShape BuildCore(Vector3 scale, out Quaternion rotation)
     {
         rotation = Quaternion.Identity;
