@@ -52,6 +52,23 @@ public sealed class AnimationSystem : EngineSystem
         Compact();
     }
 
+    /// <summary>Calls OnIK on the objects of the animators of one mode, for each layer with an IK pass.</summary>
+    internal void CallOnIK(AnimatorUpdate mode)
+    {
+        _running = true;
+        try
+        {
+            int n = _animators.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var a = _animators[i];
+                if (a is not null && a.UpdateMode == mode) a.CallOnIK();
+            }
+        }
+        finally { _running = false; }
+        Compact();
+    }
+
     void Compact()
     {
         if (_holes == 0) return;

@@ -131,6 +131,25 @@ public sealed partial class Animator : Behaviour
         if (DeltaRotation != Quaternion.Identity) Transform.Rotation *= DeltaRotation;
     }
 
+    internal void CallOnIK()
+    {
+        var layers = _layers;
+        for (int l = 0; l < layers.Length; l++)
+        {
+            if (!layers[l].Def.IKPass) continue;
+            var comps = Object.Components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is not Behaviour b || !b.IsActiveAndEnabled || !b.Steps.IK) continue;
+                try { b.OnIK(l); }
+                catch (Exception e) when (!Runtime.RethrowExceptions) { Runtime.Report(e, b, "OnIK"); }
+            }
+        }
+    }
+
+    /// <summary>The rig bone that plays a humanoid bone, or null.</summary>
+    public Transform? BoneTransform(HumanBone bone) { Sync(); return _pose.Bone(bone); }
+
     internal void QueueEvent(ClipEvent e)
     {
         if (_queued == _queue.Length) Array.Resize(ref _queue, _queue.Length * 2);
