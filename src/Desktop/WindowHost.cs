@@ -1,7 +1,13 @@
 using System.Diagnostics;
+using System.Numerics;
+using Duskblade.Desktop.Audio;
+using Duskblade.Desktop.Input;
 using Duskblade.Desktop.Profiling;
 using Duskblade.Desktop.Rendering;
+using Duskblade.Desktop.UI;
+using Duskblade.Engine.Audio;
 using Duskblade.Engine.Core;
+using Duskblade.Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -41,17 +47,33 @@ static class WindowHost
         if (o.Fullscreen) ToggleBorderlessWindowed();
 
         var profiler = new FrameProfiler();
-        var overlay = new ProfilerOverlay(profiler) { Visible = o.Profile };
         using var renderer = new Renderer(profiler);
-        renderer.AddOverlay(overlay);
         runtime.Render = renderer;
-
-        if (!SceneCatalog.TryStart(runtime, o.Scene, out var error))
+        runtime.InputBackend = new RaylibInputBackend(runtime, o.Touch);
+        var audio = RaylibAudioBackend.Open(runtime.Log, o.Mute);
+        runtime.System<AudioSystem>().Backend = audio;
+        try
         {
-            Console.Error.WriteLine($"duskblade: {error}");
-            return 2;
+            if (!SceneCatalog.TryStart(runtime, o.Scene, out var error))
+            {
+                Console.Error.WriteLine($"duskblade: {error}");
+                return 2;
+            }
+            using var ui = new RaylibUIRenderer(runtime.Scenes.Content.Root!, runtime.Log);
+            renderer.AddOverlay(new UIOverlay(ui));
+            var overlay = new ProfilerOverlay(profiler) { Visible = o.Profile };
+            renderer.AddOverlay(overlay);
+            return Frames(runtime, o, renderer, profiler, overlay);
         }
+        finally
+        {
+            runtime.System<AudioSystem>().Backend = NullAudioBackend.Instance;
+            (audio as IDisposable)?.Dispose();
+        }
+    }
 
+    static int Frames(Runtime runtime, HostOptions o, Renderer renderer, FrameProfiler profiler, ProfilerOverlay overlay)
+    {
         int targetFps = int.MinValue;
         long last = Stopwatch.GetTimestamp();
         int frame = 0;
@@ -66,6 +88,7 @@ static class WindowHost
             float real = o.FixedClock || frame == 0 ? 1f / 60f : (float)((now - last) / (double)Stopwatch.Frequency);
             last = now;
             frame++;
+            if (runtime.FindSystem<UISystem>() is { } uiSystem) uiSystem.ScreenSize = new Vector2(GetRenderWidth(), GetRenderHeight());
 
             profiler.BeginFrame();
             profiler.BeginEngineFrame();

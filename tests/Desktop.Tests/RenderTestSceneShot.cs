@@ -2,6 +2,7 @@ using System.Numerics;
 using Duskblade.Engine.Cameras;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Rendering;
+using Duskblade.Engine.UI;
 
 namespace Duskblade.Desktop.Tests;
 
@@ -18,10 +19,12 @@ public sealed class RenderTestSceneShot : IDisposable
     {
         _scene = new Runtime();
         _scene.Scenes.Load(Scene);
+        _scene.System<UISystem>().ScreenSize = new Vector2(Width, Height);
+        _scene.Frames(1);
         if (VirtualDisplay.Name is null) return;
         string path = Path.Combine(_dir, "render-test.png");
         Run = GameProcess.Run(VirtualDisplay.Name, "--scene", Scene, "--size", $"{Width}x{Height}", "--data-dir", _dir,
-            "--profile", "--screenshot", $"30:{path}");
+            "--mute", "--profile", "--screenshot", $"30:{path}");
         if (Run.ExitCode == 0) Image = new Screen(path);
     }
 
@@ -31,6 +34,9 @@ public sealed class RenderTestSceneShot : IDisposable
     public CameraView View => _scene.System<RenderWorld>().MainCamera!.View;
     public DirectionalLight Sun => _scene.System<RenderWorld>().Sun!;
     public Vector3 PositionOf(string name) => _scene.Scenes.Find(name)!.Transform.Position;
+
+    /// <summary>Where a UI element is laid out on the screenshot, in pixels.</summary>
+    public ScreenRect RectOf(string path) => _scene.Scenes.Find(path)!.Get<UIRect>()!.Rect;
 
     /// <summary>Where a world point falls in the screenshot.</summary>
     public Vector3 Project(Vector3 world) => View.WorldToViewport(world, Width / (float)Height);

@@ -1,9 +1,11 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Duskblade.Desktop.Tests;
 
 /// <summary>The X display window tests draw on: DISPLAY when set, otherwise an Xvfb this test run starts (and
-/// stops at exit); null with a reason when neither can be had.</summary>
+/// stops at exit) and puts in this process's DISPLAY, for windows opened in-process; null with a reason when
+/// neither can be had.</summary>
 static class VirtualDisplay
 {
     static readonly Lazy<string?> s_Display = new(Find);
@@ -32,11 +34,17 @@ static class VirtualDisplay
             if (p.HasExited) continue;
             s_Xvfb = p;
             AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+            // .NET keeps its own copy of the environment on Unix; the native windowing code reads the C one.
+            Environment.SetEnvironmentVariable("DISPLAY", $":{n}");
+            setenv("DISPLAY", $":{n}", 1);
             return $":{n}";
         }
         s_Reason = "Xvfb would not start";
         return null;
     }
+
+    [DllImport("libc", CharSet = CharSet.Ansi)]
+    static extern int setenv(string name, string value, int overwrite);
 
     static void Stop()
     {

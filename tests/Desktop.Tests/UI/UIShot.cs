@@ -10,9 +10,7 @@ namespace Duskblade.Desktop.Tests.UI;
 /// reads the frame back. Raylib has one window per process, so every user is in the window collection.</summary>
 static class UIShot
 {
-    public static string? SkipReason =>
-        OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            ? "no DISPLAY: UI screenshots need an X display (run under Xvfb)" : null;
+    public static string? SkipReason => VirtualDisplay.Name is null ? VirtualDisplay.Reason : null;
 
     /// <summary>The frame's pixels; the image is also saved as name.png in the test output's shots folder.</summary>
     public static Raylib_cs.Color[,] Take(int width, int height, Action<Runtime> build, string name, Raylib_cs.Color background)
