@@ -31,8 +31,7 @@ internal sealed class SceneLoader(SceneManager scenes, Runtime runtime)
         if (index >= 0) return (BuildList.Names[index], index);
         var file = FindFile(name);
         if (file is not null) return (Path.GetFileNameWithoutExtension(file), -1);
-        throw new ArgumentException($"No scene named '{name}': the build list has {string.Join(", ", BuildList.Names)}" +
-            NameSuggestion.Hint(name, BuildList.Names));
+        throw new ArgumentException($"No scene named '{name}'" + NameSuggestion.Hint(name, BuildList.Names));
     }
 
     public (string name, int index) Resolve(int buildIndex)
