@@ -7,8 +7,9 @@ using Jitter2.LinearMath;
 namespace Duskblade.Engine.Physics;
 
 /// <summary>Collide-and-slide for character capsules from capsule sweeps: slides along walls, climbs steps up to the
-/// step offset, treats slopes steeper than the limit as walls, and pushes out of overlaps. Dynamic bodies do not
-/// block (the character's kinematic body pushes them instead), nor do triggers.</summary>
+/// step offset, treats slopes steeper than the limit as walls, and pushes out of overlaps. Triggers never block.
+/// Dynamic bodies up to the push limit do not block walking (the character's kinematic body pushes them aside) but
+/// do carry the capsule standing on them; heavier ones block like walls.</summary>
 internal sealed class CapsuleMover
 {
     readonly DynamicTree _tree;
@@ -19,6 +20,8 @@ internal sealed class CapsuleMover
     readonly DynamicTree.RayCastFilterPre _rayPre;
     CharacterCapsule _self = null!;
     int _layer;
+    float _pushLimit;
+    bool _solidBodies = true;
     public float Radius, HalfLength, Skin, StepOffset, MinGroundY;
 
     public CapsuleMover(DynamicTree tree, Layers layers)
@@ -39,12 +42,15 @@ internal sealed class CapsuleMover
         Skin = MathF.Max(c.SkinWidth, 1e-4f);
         StepOffset = MathF.Max(c.StepOffset, 0f);
         MinGroundY = MathF.Cos(System.Math.Clamp(c.SlopeLimit, 0f, 90f) * (MathF.PI / 180f)) - 1e-4f;
+        _pushLimit = c.PushMassLimit;
+        _solidBodies = true;
     }
 
     Collider? Blocks(IDynamicTreeProxy proxy)
     {
         var c = Proxies.ColliderOf(proxy);
-        if (c is null || c == _self || c.IsTrigger || c.Body is { IsKinematic: false }) return null;
+        if (c is null || c == _self || c.IsTrigger) return null;
+        if (c.Body is { IsKinematic: false } b && !_solidBodies && b.Mass <= _pushLimit) return null;
         return _layers.Collide(_layer, c.Object.Layer) ? c : null;
     }
 
@@ -81,6 +87,14 @@ internal sealed class CapsuleMover
     }
 
     public Vector3 Slide(Vector3 p, Vector3 move, bool horizontal, ref MoveContacts contacts)
+    {
+        _solidBodies = !horizontal;
+        var end = SlideCore(p, move, horizontal, ref contacts);
+        _solidBodies = true;
+        return end;
+    }
+
+    Vector3 SlideCore(Vector3 p, Vector3 move, bool horizontal, ref MoveContacts contacts)
     {
         var first = Vector3.Zero;
         var wanted = move;
@@ -139,6 +153,14 @@ internal sealed class CapsuleMover
 
     /// <summary>Pushes the capsule out of every blocking shape it overlaps.</summary>
     public Vector3 Depenetrate(Vector3 p)
+    {
+        _solidBodies = false;
+        var end = DepenetrateCore(p);
+        _solidBodies = true;
+        return end;
+    }
+
+    Vector3 DepenetrateCore(Vector3 p)
     {
         var capsule = SupportPrimitives.CreateCapsule(Radius, HalfLength);
         var ext = new Vector3(Radius, Radius + HalfLength, Radius);

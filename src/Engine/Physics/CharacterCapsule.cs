@@ -24,6 +24,9 @@ public sealed class CharacterCapsule : Collider
     /// <summary>Gap kept between the capsule and what it touches.</summary>
     public float SkinWidth = 0.02f;
 
+    /// <summary>Dynamic bodies up to this mass (kg) are pushed aside; heavier ones block like walls.</summary>
+    public float PushMassLimit = 50f;
+
     /// <summary>Moves shorter than this are ignored, so a resting character does not creep.</summary>
     public float MinMoveDistance = 0.001f;
 

@@ -148,6 +148,24 @@ public class CharacterTests
     }
 
     [Fact]
+    public void WalkingDownASlopeStaysGrounded()
+    {
+        using var f = new PhysicsFixture();
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 35f * MathF.PI / 180f);   // falls away towards +Z
+        f.Box("Slope", Vector3.Transform(new Vector3(0, -0.5f, 0), tilt), new Vector3(10, 1, 20), rotation: tilt);
+        var c = f.Character(new Vector3(0, 2.2f, -3f));
+        Drive(c, new Vector3(0, 0, 0.1f));   // 5 m/s downhill, with only the small sticking push
+        f.Steps(10);
+        float y = c.Transform.Position.Y;
+        for (int i = 0; i < 40; i++)
+        {
+            f.Steps(1);
+            Assert.True(c.IsGrounded, $"left the slope at {c.Transform.Position} step {i}");
+        }
+        Assert.True(c.Transform.Position.Y < y - 2f);
+    }
+
+    [Fact]
     public void RidesAMovingKinematicPlatform()
     {
         using var f = new PhysicsFixture();
@@ -185,16 +203,41 @@ public class CharacterTests
         Assert.True(c.Transform.Position.X > wall.Transform.Position.X + 0.5f + 0.29f, $"{c.Transform.Position} vs {wall.Transform.Position}");
     }
 
-    [Fact]
-    public void PushesALightDynamicBodyAside()
+    [Theory]
+    [InlineData(2f, true)]
+    [InlineData(500f, false)]
+    public void PushesLightDynamicBodiesAsideAndIsBlockedByHeavyOnes(float mass, bool pushed)
     {
         using var f = new PhysicsFixture();
         f.Floor();
-        var crate = f.Crate("Crate", new Vector3(0, 0.25f, 1.2f), 0.5f, mass: 2f);
+        var crate = f.Crate("Crate", new Vector3(0, 0.5f, 1.2f), 1f, mass);
         var c = f.Character(Vector3.Zero);
         Drive(c, new Vector3(0, 0, 0.05f));
         f.Steps(60);
-        Assert.True(c.Transform.Position.Z > 2f, $"character stuck at {c.Transform.Position}");
-        Assert.True(crate.Transform.Position.Z > 2.2f, $"crate at {crate.Transform.Position}");
+        if (pushed)
+        {
+            Assert.True(c.Transform.Position.Z > 2f, $"character stuck at {c.Transform.Position}");
+            Assert.True(crate.Transform.Position.Z > 2.2f, $"crate at {crate.Transform.Position}");
+        }
+        else
+        {
+            Assert.Equal(1.2f - 0.5f - 0.3f - c.SkinWidth, c.Transform.Position.Z, 1);
+            Assert.Equal(1.2f, crate.Transform.Position.Z, 2);
+        }
+    }
+
+    [Fact]
+    public void StandsOnALightDynamicBody()
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        var crate = f.Crate("Crate", new Vector3(0, 0.5f, 0), 1f, mass: 5f);
+        var c = f.Character(new Vector3(0, 2f, 0));
+        Drive(c, Vector3.Zero, down: 0.1f);
+        f.Steps(60);
+        Assert.True(c.IsGrounded);
+        Assert.Same(crate.Get<BoxCollider>(), c.Ground);
+        Assert.InRange(c.Transform.Position.Y, 0.95f, 1.1f);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
     }
 }
