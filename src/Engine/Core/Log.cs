@@ -1,12 +1,5 @@
 namespace Duskblade.Engine.Core;
 
-/// <summary>Receives log lines.</summary>
-public interface ILogSink
-{
-    /// <summary>Writes one plain line.</summary>
-    void Write(string line);
-}
-
 /// <summary>The engine's log: plain lines without levels or prefixes, sent to every sink while enabled.</summary>
 public sealed class Log
 {
