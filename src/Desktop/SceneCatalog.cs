@@ -3,7 +3,8 @@ using Duskblade.Engine.Data;
 
 namespace Duskblade.Desktop;
 
-/// <summary>Starts the first scene of a run: the named one, or the first of the build list.</summary>
+/// <summary>Starts the first scene of a run (the named one, or the first of the build list) with the input bindings
+/// of content/input.yaml.</summary>
 static class SceneCatalog
 {
     /// <summary>Loads the scene; false with a one-line error naming the scene or the bad content file.</summary>
@@ -12,6 +13,8 @@ static class SceneCatalog
         error = null;
         try
         {
+            if (runtime.Scenes.Content.Root is { } root && File.Exists(Path.Combine(root, "input.yaml")))
+                runtime.Input.LoadBindings(Path.Combine(root, "input.yaml"));
             var names = runtime.Scenes.BuildList.Names;
             if (name is null && names.Count == 0) { error = "the build list (scenes/build.yaml) names no scene"; return false; }
             runtime.Scenes.Load(name ?? names[0]);

@@ -81,14 +81,16 @@ public sealed class RaylibUIRenderer : IDisposable
             Raylib.DrawRectangleRec(ToRaylib(shown), color);
     }
 
-    // A pie growing clockwise from the top, cut to the image's rectangle by the scissor.
+    // A pie growing clockwise from the top: a round image (corner radius of half its short side) fills as a disc,
+    // any other as its rectangle cut by the scissor.
     void DrawRadial(in UIDrawCommand cmd, Raylib_cs.Color color, float amount)
     {
         var r = cmd.Rect;
         bool wasClipped = _scissor;
         var previous = _clip;
         SetClip(true, cmd.Clipped ? cmd.Clip.Intersect(r) : r);
-        float radius = MathF.Sqrt(r.Width * r.Width + r.Height * r.Height) * 0.5f + 1f;
+        float half = MathF.Min(r.Width, r.Height) * 0.5f;
+        float radius = cmd.CornerRadius >= half ? half : MathF.Sqrt(r.Width * r.Width + r.Height * r.Height) * 0.5f + 1f;
         Raylib.DrawCircleSector(r.Center, radius, -90f, -90f + 360f * amount, 64, color);
         SetClip(wasClipped, previous);
     }

@@ -77,6 +77,7 @@ public class RaylibInputBackendTests
     static Process Xdo(params string[] chains)
     {
         var psi = new ProcessStartInfo("/bin/sh", ["-c", "xdotool " + string.Join(" ", chains)]) { RedirectStandardError = true };
+        psi.Environment["DISPLAY"] = VirtualDisplay.Name;
         return Process.Start(psi)!;
     }
 }

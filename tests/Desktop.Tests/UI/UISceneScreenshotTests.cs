@@ -1,0 +1,64 @@
+using Duskblade.Engine.UI;
+
+namespace Duskblade.Desktop.Tests.UI;
+
+public class UISceneScreenshotTests(UISceneShot shot) : IClassFixture<UISceneShot>
+{
+    Screen Image()
+    {
+        Skip.If(VirtualDisplay.Name is null, VirtualDisplay.Reason);
+        Assert.True(shot.Run!.ExitCode == 0, $"exit {shot.Run.ExitCode}: {shot.Run.Error}");
+        return shot.Image!;
+    }
+
+    static float Luma(Raylib_cs.Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
+
+    // The title "DUSKBLADE" in the game window: nine separate letters, capitals of the scaled size, solid ink.
+    [SkippableFact]
+    public void TheTitleIsLegibleAtItsScaledSize()
+    {
+        var img = Image();
+        var r = shot.RectOf("Canvas/Title");
+        int top = int.MaxValue, bottom = -1, letters = 0, ink = 0, solid = 0;
+        bool inLetter = false;
+        for (int x = (int)r.X; x < (int)r.Right; x++)
+        {
+            bool column = false;
+            for (int y = (int)r.Y; y < (int)r.Bottom; y++)
+            {
+                float l = Luma(img[x, y]);
+                if (l > 60) { column = true; ink++; top = Math.Min(top, y); bottom = Math.Max(bottom, y); }
+                if (l > 170) solid++;
+            }
+            if (column && !inLetter) letters++;
+            inLetter = column;
+        }
+        float size = 96 * shot.CanvasScale;
+        Assert.Equal(9, letters);
+        Assert.InRange(bottom - top + 1, 0.626f * size - 2f, 0.626f * size + 2f);
+        Assert.True(solid >= ink * 0.5f, $"only {solid} of {ink} ink pixels are solid");
+    }
+
+    [SkippableFact]
+    public void ButtonsShowTheirColourAndTheLockedOneItsDisabledLook()
+    {
+        var img = Image();
+        var play = shot.RectOf("Canvas/Panel/Play");
+        var c = img[(int)play.X + 12, (int)play.Center.Y];
+        Assert.Equal((0xc8, 0x55, 0x3d), (c.R, c.G, c.B));
+        var locked = shot.RectOf("Canvas/Panel/Locked");
+        var d = img[(int)locked.X + 12, (int)locked.Center.Y];
+        Assert.True(d.B < 0x7c * 0.78f && d.B > 0x7c * 0.78f * 0.4f, $"locked button looks {d.R},{d.G},{d.B}");
+    }
+
+    [SkippableFact]
+    public void TheListIsClippedToItsArea()
+    {
+        var img = Image();
+        var list = shot.RectOf("Canvas/List");
+        var below = img[(int)list.Center.X, (int)list.Bottom + 6];
+        var row4 = shot.RectOf("Canvas/List/Row4");
+        Assert.True(row4.Bottom > list.Bottom + 20);          // the row reaches past the list ...
+        Assert.True(Luma(below) < 40, "the row is drawn outside the clip area");   // ... but is not drawn there
+    }
+}
