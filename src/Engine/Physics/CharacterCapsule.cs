@@ -31,6 +31,7 @@ public sealed class CharacterCapsule : Collider
     public float MinMoveDistance = 0.001f;
 
     internal int MovedVersion = -1;
+    bool _placedThisStep;
 
     public CharacterCapsule() => IsCharacter = true;
 
@@ -81,6 +82,7 @@ public sealed class CharacterCapsule : Collider
         }
         var mover = World.Mover;
         mover.Begin(this, ScaledRadius(BuiltScale), ScaledHeight(BuiltScale));
+        if (PlacedFromOutside) _placedThisStep = true;
         var start = t.Position + CenterOffset;
         if (delta.LengthSquared() < MinMoveDistance * MinMoveDistance)
         {
@@ -123,13 +125,16 @@ public sealed class CharacterCapsule : Collider
         return true;
     }
 
+    // Something other than our moves (content, or a parent it was attached to) placed the transform.
+    bool PlacedFromOutside => Transform.Version != MovedVersion && Transform.Version != SyncedVersion;
+
     internal void BeforeWorldStep(float dt)
     {
         var jb = OwnBody!;
         var t = Transform;
         if (t.Version == SyncedVersion) jb.Velocity = default;
         else if (t.Version == MovedVersion) jb.Velocity = ((t.Position - jb.Position.ToV()) / dt).ToJ();
-        else { jb.Position = t.Position.ToJ(); jb.Velocity = default; }
+        else { jb.Position = t.Position.ToJ(); jb.Velocity = default; _placedThisStep = true; }
         SyncedVersion = t.Version;
     }
 
@@ -141,7 +146,11 @@ public sealed class CharacterCapsule : Collider
         bool ours = t.Version == MovedVersion || t.Version == SyncedVersion;
         var start = t.Position + CenterOffset;
         var p = start;
-        if (IsGrounded && Ground is { InWorld: true } g && world.GroundMotion(g, p, out var carried, out float yaw))
+        // A capsule placed from outside this step (teleported, or carried by a parent it rides in) is not carried
+        // again by what it stands on.
+        bool placed = _placedThisStep;
+        _placedThisStep = false;
+        if (!placed && IsGrounded && Ground is { InWorld: true } g && world.GroundMotion(g, p, out var carried, out float yaw))
         {
             var none = MoveContacts.None;
             p = mover.Slide(p, carried - p, false, ref none);

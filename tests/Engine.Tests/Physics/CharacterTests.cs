@@ -166,16 +166,34 @@ public class CharacterTests
     }
 
     [Fact]
-    public void RidesAMovingKinematicPlatform()
+    public void CeilingStopsAJumpAndStartingInsideAWallPushesOut()
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        f.Box("Ceiling", new Vector3(0, 2.5f, 0), new Vector3(4, 1, 4));   // underside at y = 2
+        f.Box("Wall", new Vector3(1f, 1, 0), new Vector3(1, 2, 4));       // overlaps the capsule at x = 0.2 .. 0.3
+        var c = f.Character(new Vector3(0.2f, 0, 0));
+        var contacts = c.Move(new Vector3(0, 1f, 0));
+        var p = c.Transform.Position;
+        Assert.True(p.X <= 0.5f - 0.3f + 1e-3f, $"still inside the wall: {p}");
+        Assert.Equal(2f - 1.8f - c.SkinWidth, p.Y, 2);
+        Assert.True((contacts & MoveContacts.Above) != 0);
+        Assert.False(c.IsGrounded);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]   // also made a child of the platform, as a carry zone does: carried once, not twice
+    public void RidesAMovingKinematicPlatform(bool parented)
     {
         using var f = new PhysicsFixture();
         var platform = f.Crate("Platform", new Vector3(0, -0.5f, 0), 1f);
         platform.Get<BoxCollider>()!.Size = new Vector3(4, 1, 4);
-        platform.Get<BoxCollider>()!.Refresh();
         platform.IsKinematic = true;
         var c = f.Character(Vector3.Zero);
         Drive(c, Vector3.Zero);
         f.Steps(5);
+        if (parented) c.Transform.SetParent(platform.Transform);
         for (int i = 0; i < 50; i++)
         {
             platform.Transform.Position += new Vector3(0.02f, 0, 0);
