@@ -7,7 +7,7 @@ public sealed partial class PhysicsWorld
 {
     /// <summary>Builds a dormant ragdoll from bone descriptions (parents first), in the bones' current pose, which
     /// becomes the rest pose the joint limits count from.</summary>
-    public Ragdoll CreateRagdoll(Transform root, IReadOnlyList<RagdollBone> bones)
+    public Ragdoll CreateRagdoll(Transform root, IReadOnlyList<RagdollBody> bones)
     {
         var r = new Ragdoll(this, root, bones);
         _ragdolls.Add(r);

@@ -18,7 +18,7 @@ public sealed class Ragdoll
     readonly Vector3[] _priorPosition;
     readonly Quaternion[] _priorRotation;
 
-    internal Ragdoll(PhysicsWorld world, Transform root, IReadOnlyList<RagdollBone> bones)
+    internal Ragdoll(PhysicsWorld world, Transform root, IReadOnlyList<RagdollBody> bones)
     {
         _world = world;
         Root = root;
@@ -51,7 +51,7 @@ public sealed class Ragdoll
     /// <summary>The transform a bone body drives.</summary>
     public Transform BoneTransform(int bone) => _bones[bone].Bone;
 
-    void Build(int i, RagdollBone d)
+    void Build(int i, RagdollBody d)
     {
         if (d.Bone is null) throw new ArgumentException($"Ragdoll bone {i} has no transform");
         if (d.Parent >= i) throw new ArgumentException($"Ragdoll bone {i} ('{d.Bone.Object.Name}') must come after its parent {d.Parent}");
@@ -86,7 +86,7 @@ public sealed class Ragdoll
         _world.Raw.CreateConstraint<TwistAngle>(parent, jb).Initialize(twist.ToJ(), twist.ToJ(), AngularLimit.FromDegree(d.TwistMin, d.TwistMax));
     }
 
-    static RigidBodyShape ShapeOf(RagdollBone d) => d.Shape switch
+    static RigidBodyShape ShapeOf(RagdollBody d) => d.Shape switch
     {
         BoneShape.Box => new BoxShape(MathF.Max(d.Size.X, 1e-3f), MathF.Max(d.Size.Y, 1e-3f), MathF.Max(d.Size.Z, 1e-3f)),
         BoneShape.Sphere => new SphereShape(MathF.Max(d.Radius, 1e-3f)),

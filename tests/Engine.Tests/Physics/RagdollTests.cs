@@ -26,14 +26,14 @@ public class RagdollTests
     {
         var rig = PhysicsFixture.Object("Rig", feet);
         var bones = new Transform[Parts.Length];
-        var description = new RagdollBone[Parts.Length];
+        var description = new RagdollBody[Parts.Length];
         for (int i = 0; i < Parts.Length; i++)
         {
             var p = Parts[i];
             var parent = p.parent < 0 ? rig.Transform : bones[p.parent];
             bones[i] = PhysicsFixture.Object(p.name, feet + p.at, parent).Transform;
             bool up = i <= 1;   // the torso and head reach up from their joints, limbs hang down
-            description[i] = new RagdollBone
+            description[i] = new RagdollBody
             {
                 Bone = bones[i],
                 Parent = p.parent,

@@ -3,21 +3,9 @@ using Duskblade.Engine.Core;
 
 namespace Duskblade.Engine.Physics;
 
-/// <summary>Shape of a ragdoll bone's body.</summary>
-public enum BoneShape { Capsule, Box, Sphere }
-
-/// <summary>How a ragdoll bone hangs on its parent.</summary>
-public enum BoneJoint
-{
-    /// <summary>Ball and socket with a swing cone and a twist range about the joint axis.</summary>
-    Ball,
-    /// <summary>A hinge about the joint axis with an angle range.</summary>
-    Hinge,
-}
-
-/// <summary>One bone of a ragdoll description: the bone transform, its body's shape and mass, and its joint to the
+/// <summary>The body of one ragdoll bone: the bone transform, the shape and mass, and the joint to the
 /// parent bone. The joint sits at the bone's origin; limits count from the pose the ragdoll is built in.</summary>
-public sealed class RagdollBone
+public sealed class RagdollBody
 {
     /// <summary>The bone the body drives once the ragdoll is on.</summary>
     public Transform Bone = null!;
