@@ -26,6 +26,9 @@ public abstract class Selectable : Behaviour
     /// <summary>The pointer that went down on the control came up; over says whether it is still on it.</summary>
     internal virtual void PointerUp(bool over) { }
 
+    /// <summary>The pointer that went down on the control vanished without coming up (a cancelled touch).</summary>
+    internal virtual void PointerCancel() { }
+
     /// <summary>Called during layout, before the control's children are placed.</summary>
     internal virtual void Layout() { }
 }

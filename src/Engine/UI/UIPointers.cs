@@ -67,7 +67,7 @@ internal sealed class UIPointers
             if (s.Pressed is { IsLive: false }) s.Pressed = null;
             if (!s.Fed)
             {
-                if (s.Pressed is not null) s.Pressed.IsPressed = false;
+                if (s.Pressed is not null) { s.Pressed.IsPressed = false; s.Pressed.PointerCancel(); }
                 s = default;
                 continue;
             }
