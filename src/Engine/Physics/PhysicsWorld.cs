@@ -29,6 +29,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     TriggerTracker _tracker = null!;
     int _nextId;
     long _step;
+    bool _disposed;
 
     public override int Order => SystemOrder.PhysicsWorld;
 
@@ -58,7 +59,12 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     protected internal override void End() => Dispose();
 
     /// <summary>Frees the simulation's unmanaged memory.</summary>
-    public void Dispose() => _world?.Dispose();
+    public void Dispose()
+    {
+        if (_disposed || _world is null) return;
+        _disposed = true;
+        _world.Dispose();
+    }
 
     protected internal override void PhysicsStep(float dt)
     {

@@ -205,6 +205,24 @@ public class CharacterTests
     }
 
     [Fact]
+    public void TurnsWithATurningPlatformItStandsOn()
+    {
+        using var f = new PhysicsFixture();
+        var platform = f.Box("Turntable", new Vector3(0, -0.5f, 0), new Vector3(6, 1, 6));   // static, turned by content
+        var c = f.Character(new Vector3(2, 0, 0));
+        Drive(c, Vector3.Zero);
+        f.Steps(5);
+        for (int i = 0; i < 45; i++)   // 90 degrees of yaw, 2 per step
+        {
+            platform.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (i + 1) * 2f * MathF.PI / 180f);
+            f.Steps(1);
+        }
+        // Positive yaw turns +X towards -Z; the rider goes round with the deck and faces the same way it turned.
+        Assert.Equal(new Vector3(0, c.Transform.Position.Y, -2), c.Transform.Position, new Vec3Near(0.05f));
+        Assert.Equal(platform.Transform.Rotation, c.Transform.Rotation, new QuatNear(1e-3f));
+    }
+
+    [Fact]
     public void IsPushedByAKinematicWallMovingIntoIt()
     {
         using var f = new PhysicsFixture();
