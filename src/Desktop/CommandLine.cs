@@ -12,6 +12,7 @@ static class CommandLine
           --size WxH            window size in pixels (default 1280x720)
           --mute                no sound
           --touch               show the on-screen touch controls
+          --audio-log           write a log line for every sound started (works headless)
           --data-dir DIR        keep preferences and the log in DIR instead of the user's data folder
           --scene NAME          start in the named scene instead of the build list's first
           --seed S              seed of the random source (default 0)
@@ -39,6 +40,7 @@ static class CommandLine
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--mute": o.Mute = true; break;
                 case "--touch": o.Touch = true; break;
+                case "--audio-log": o.AudioLog = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--profile": o.Profile = true; break;
                 case "--data-dir": o.DataDir = Value(); if (string.IsNullOrEmpty(o.DataDir)) return Fail(out error, "--data-dir needs a folder"); break;

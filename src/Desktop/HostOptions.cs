@@ -10,6 +10,8 @@ sealed class HostOptions
     public int Height = 720;
     public bool Mute;
     public bool Touch;
+    /// <summary>Writes a log line for every sound started (headless runs too).</summary>
+    public bool AudioLog;
     public string? DataDir;
     public string? Scene;
     public int Seed;

@@ -51,7 +51,7 @@ static class WindowHost
         runtime.Render = renderer;
         runtime.InputBackend = new RaylibInputBackend(runtime, o.Touch);
         var audio = RaylibAudioBackend.Open(runtime.Log, o.Mute);
-        runtime.System<AudioSystem>().Backend = audio;
+        runtime.System<AudioSystem>().Backend = o.AudioLog ? AudioLog.Wrap(audio, runtime.Log) : audio;
         try
         {
             if (!SceneCatalog.TryStart(runtime, o.Scene, out var error))
