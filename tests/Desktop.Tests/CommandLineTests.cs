@@ -34,14 +34,15 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData(0, "ran 30 frames", "--headless", "--frames", "30", "--seed", "3")]
-    [InlineData(0, "scene 'RenderTest'", "--headless", "--scene", "rendertest", "--frames", "5")]
-    [InlineData(2, "No scene named 'NoSuchScene'", "--headless", "--scene", "NoSuchScene")]
-    [InlineData(2, "unknown option '--bogus'", "--bogus")]
-    [InlineData(3, "cannot open a window: no X display", "--frames", "1")]
-    public void ProcessExitsWithItsCodeAndOneLine(int code, string line, params string[] args)
+    [InlineData(0, "ran 30 frames", null, "--headless", "--frames", "30", "--seed", "3")]
+    [InlineData(0, "scene 'RenderTest'", null, "--headless", "--scene", "rendertest", "--frames", "5")]
+    [InlineData(2, "No scene named 'NoSuchScene'", null, "--headless", "--scene", "NoSuchScene")]
+    [InlineData(2, "unknown option '--bogus'", null, "--bogus")]
+    [InlineData(3, "cannot open a window: no X display", null, "--frames", "1")]
+    [InlineData(3, "cannot connect to the X display ':1999'", ":1999", "--frames", "1")]
+    public void ProcessExitsWithItsCodeAndOneLine(int code, string line, string? display, params string[] args)
     {
-        var r = GameProcess.Run(null, args);
+        var r = GameProcess.Run(display, args);
         Assert.True(r.ExitCode == code, $"exit {r.ExitCode}: {r.Out}{r.Error}");
         string output = code == 0 ? r.Out : r.Error;
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);

@@ -49,20 +49,22 @@ sealed class Renderer : IRenderBackend, IDisposable
         }
 
         var view = camera.View;
-        _batches.Collect(world, camera, view, _meshes);
         var lighting = world.Lighting;
         var sun = world.Sun;
+        bool shadows = sun is { CastShadows: true };
+        float shadowSize = shadows ? sun!.ShadowDistance : 0f;
+        var shadowFocus = view.Position + view.Forward * shadowSize * 0.5f;
+        float aspect = GetRenderWidth() / (float)Math.Max(GetRenderHeight(), 1);
+        _batches.Collect(world, camera, view, aspect, shadowFocus, shadows ? shadowSize * 1.5f : -1e9f, _meshes);
         var sunDir = GlSpace.Mirror(sun is null ? new Vector3(0.3f, -1f, 0.4f) : sun.Direction);
         sunDir = Vector3.Normalize(sunDir);
         var sunColor = sun is null ? Vector3.Zero : GlSpace.Rgb(sun.Color) * sun.Intensity;
-        bool shadows = sun is { CastShadows: true };
 
         var lightVP = Matrix4x4.Identity;
         if (shadows)
         {
             _profiler.Begin(FramePhase.Shadows);
-            var focus = GlSpace.Mirror(view.Position + view.Forward * sun!.ShadowDistance * 0.5f);
-            _shadow.Begin(focus, sunDir, sun.ShadowDistance);
+            _shadow.Begin(GlSpace.Mirror(shadowFocus), sunDir, shadowSize);
             _batches.DrawCasters(_material.Depth, _meshes);
             ShadowMap.End();
             lightVP = _shadow.LightViewProjection;

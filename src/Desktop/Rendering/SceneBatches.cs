@@ -31,7 +31,9 @@ sealed class SceneBatches
         for (int i = 0; i < PrimitiveCount; i++) { _opaque[i] = new(); _casters[i] = new(); }
     }
 
-    public void Collect(RenderWorld world, Camera camera, in CameraView view, MeshLibrary meshes)
+    /// <summary>Sorts the world's renderers into this frame's lists: those the camera sees (within their layer's
+    /// cull distance) to draw, and those near the shadow focus to cast shadows.</summary>
+    public void Collect(RenderWorld world, Camera camera, in CameraView view, float aspect, Vector3 shadowFocus, float shadowReach, MeshLibrary meshes)
     {
         for (int i = 0; i < PrimitiveCount; i++) { _opaque[i].Clear(); _casters[i].Clear(); }
         _static.Clear();
@@ -46,14 +48,21 @@ sealed class SceneBatches
             var t = r.Transform;
             float distance = Vector3.Distance(t.Position, view.Position);
             if (!camera.IsWithinCullDistance(r.Object.Layer, distance)) continue;
+            r.GetWorldBounds(out var center, out float radius);
+            bool seen = view.Sees(center, radius, aspect);
+            bool casts = r.CastShadows && !r.Material.Transparent && Vector3.Distance(center, shadowFocus) < shadowReach + radius;
+            if (!seen && !casts) continue;
             var world4 = r.StaticMesh is null ? MeshLibrary.LocalOffset(kind) * t.WorldMatrix : t.WorldMatrix;
             var instance = GlSpace.Instance(world4, r.Material);
             var mesh = r.StaticMesh is null ? meshes.Primitive(kind) : meshes.Static(r.StaticMesh);
             var draw = new SingleDraw { Mesh = mesh, Instance = instance, Distance = distance };
-            if (r.Material.Transparent) AddTransparent(draw);
-            else if (r.StaticMesh is null) _opaque[(int)kind].Add(instance);
-            else _static.Add(draw);
-            if (!r.CastShadows || r.Material.Transparent) continue;
+            if (seen)
+            {
+                if (r.Material.Transparent) AddTransparent(draw);
+                else if (r.StaticMesh is null) _opaque[(int)kind].Add(instance);
+                else _static.Add(draw);
+            }
+            if (!casts) continue;
             if (r.StaticMesh is null) _casters[(int)kind].Add(instance);
             else _staticCasters.Add(draw);
         }

@@ -21,4 +21,16 @@ public readonly record struct CameraView(Vector3 Position, Quaternion Rotation, 
         if (halfHeight <= 0f) return new Vector3(0.5f, 0.5f, z);
         return new Vector3(0.5f + 0.5f * x / (halfHeight * aspect), 0.5f - 0.5f * y / halfHeight, z);
     }
+
+    /// <summary>True when any part of a sphere may be inside the view frustum of a screen of an aspect ratio.</summary>
+    public bool Sees(Vector3 center, float radius, float aspect)
+    {
+        var d = center - Position;
+        float z = Vector3.Dot(d, Forward);
+        if (z + radius < NearClip || z - radius > FarClip) return false;
+        float tanV = MathF.Tan(FieldOfView * 0.5f * EngineMath.Deg2Rad), tanH = tanV * aspect;
+        // A sphere clears a side plane when its centre is beyond it by more than the radius measured across the plane.
+        float x = MathF.Abs(Vector3.Dot(d, Right)), y = MathF.Abs(Vector3.Dot(d, Up));
+        return x - radius * MathF.Sqrt(1f + tanH * tanH) <= z * tanH && y - radius * MathF.Sqrt(1f + tanV * tanV) <= z * tanV;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Duskblade.Engine.Core;
 
 namespace Duskblade.Engine.Rendering;
@@ -11,6 +12,30 @@ public sealed class MeshRenderer : Behaviour
     public StaticMesh? StaticMesh;
     public Material Material = new();
     public bool CastShadows = true;
+
+    /// <summary>A sphere around the drawn mesh in world space.</summary>
+    public void GetWorldBounds(out Vector3 center, out float radius)
+    {
+        var m = Transform.WorldMatrix;
+        float scale = MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+            MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+        if (StaticMesh is { } s)
+        {
+            center = Vector3.Transform((s.BoundsMin + s.BoundsMax) * 0.5f, m);
+            radius = (s.BoundsMax - s.BoundsMin).Length() * 0.5f * scale;
+            return;
+        }
+        center = m.Translation;
+        radius = scale * Mesh switch
+        {
+            PrimitiveMesh.Box => 0.8661f,
+            PrimitiveMesh.Sphere => 0.5f,
+            PrimitiveMesh.Capsule => 1f,
+            PrimitiveMesh.Cylinder => 1.1181f,
+            PrimitiveMesh.Plane => 7.0711f,
+            _ => 0f,
+        };
+    }
 
     protected internal override void OnEnabled() => Runtime.System<RenderWorld>().Add(this);
 

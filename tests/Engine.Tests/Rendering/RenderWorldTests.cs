@@ -94,4 +94,36 @@ public class RenderWorldTests
         Assert.Equal(0f, top.Y, 4);
         Assert.Equal(1f, side.X, 4);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 10f, 0.5f, true)]
+    [InlineData(0f, 0f, -2f, 0.5f, false)]     // behind
+    [InlineData(0f, 0f, -0.1f, 0.5f, true)]    // centred behind, but reaching past the near plane
+    [InlineData(0f, 0f, 120f, 5f, false)]      // past the far clip
+    [InlineData(12f, 0f, 10f, 1f, false)]      // right of a 90-degree-wide view at 10 m
+    [InlineData(10.9f, 0f, 10f, 1f, true)]     // just inside the right edge thanks to its radius
+    [InlineData(0f, 11f, 10f, 0.5f, false)]    // above
+    public void FrustumSeesSpheresThatReachIntoIt(float x, float y, float z, float radius, bool seen)
+    {
+        var view = new CameraView(Vector3.Zero, Quaternion.Identity, 90f, 0.3f, 100f);
+        Assert.Equal(seen, view.Sees(new Vector3(x, y, z), radius, 1f));
+    }
+
+    [Fact]
+    public void BoundsFollowScaleAndLevelMeshes()
+    {
+        using var rt = new Runtime();
+        var box = new SceneObject("Box").Add<MeshRenderer>();
+        box.Transform.Position = new Vector3(1, 2, 3);
+        box.Transform.LocalScale = new Vector3(1, 4, 1);
+        box.GetWorldBounds(out var c, out float r);
+        Assert.Equal(new Vector3(1, 2, 3), c);
+        Assert.Equal(4f * 0.8661f, r, 3);
+
+        box.StaticMesh = new StaticMeshBuilder().AddBlock(new Vector3(10, 0, 0), new Vector3(2, 2, 2), 0f, Color.White).Build();
+        box.Transform.LocalScale = Vector3.One;
+        box.GetWorldBounds(out c, out r);
+        Assert.Equal(new Vector3(11, 2, 3), c);
+        Assert.Equal(MathF.Sqrt(3f), r, 3);
+    }
 }
