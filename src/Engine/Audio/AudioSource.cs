@@ -25,6 +25,10 @@ public sealed class AudioSource : Behaviour
     public float MaxDistance = 500f;
     /// <summary>The mixer group the source plays through, or none.</summary>
     public MixerGroup? Output;
+    /// <summary>For content: the mixer whose group named <see cref="Group"/> becomes Output when the source is switched on.</summary>
+    public AudioMixer? Mixer;
+    /// <summary>For content: the name of the mixer group to play through.</summary>
+    public string Group = "";
 
     internal int MainVoice;
     internal bool MainPaused;
@@ -76,7 +80,16 @@ public sealed class AudioSource : Behaviour
 
     protected internal override void OnEnabled()
     {
+        if (Output is null && Mixer is not null) Output = FindGroup(Mixer);
         if (PlayOnWake) Play();
+    }
+
+    MixerGroup FindGroup(AudioMixer mixer)
+    {
+        if (Group.Length == 0) return mixer.Master;
+        if (mixer.FindGroup(Group) is { } g) return g;
+        Runtime.Log.Write($"AudioSource on '{Name}': mixer '{mixer.Name}' has no group '{Group}'; playing through Master");
+        return mixer.Master;
     }
 
     protected internal override void OnDisabled() => Audio?.StopAll(this);

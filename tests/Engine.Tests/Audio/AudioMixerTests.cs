@@ -46,6 +46,35 @@ public class AudioMixerTests
         Assert.False(m.InTransition);
     }
 
+    [Fact]
+    public void SourcesInContentPlayThroughTheirNamedGroupOfTheShippedMixer()
+    {
+        using var rt = new Runtime { RethrowExceptions = true };
+        var lines = new List<string>();
+        rt.Log.AddSink(new ListSink(lines));
+        var mixer = AudioMixer.Load(Path.Combine(SynthTests.RepoRoot(), "content", "sounds", "mixers", "main.yaml"));
+        var steps = new SceneObject("Steps").Add<AudioSource>();
+        var typo = new SceneObject("Typo").Add<AudioSource>();
+        foreach (var (s, group) in new[] { (steps, "Footsteps"), (typo, "Footstep") })
+        {
+            s.Enabled = false;
+            s.Mixer = mixer;
+            s.Group = group;
+            s.Enabled = true;
+        }
+        Assert.Same(mixer.FindGroup("Footsteps"), steps.Output);
+        Assert.Same(mixer.Master, typo.Output);
+        Assert.Equal(["AudioSource on 'Typo': mixer 'main' has no group 'Footstep'; playing through Master"], lines);
+
+        mixer.FindSnapshot("Cutscene")!.TransitionTo(0f);
+        Assert.Equal(0.5f, steps.Output!.EffectiveVolume, 5);
+    }
+
+    sealed class ListSink(List<string> lines) : ILogSink
+    {
+        public void Write(string line) => lines.Add(line);
+    }
+
     [Theory]
     [InlineData("groups:\n  - { name: Music, parnt: Master }\n", 2, "groups[0].parnt", "did you mean 'parent'")]
     [InlineData("groups:\n  - { name: Music, parent: Effects }\n", 2, "groups[0].parent", "no group 'Effects'")]

@@ -98,7 +98,7 @@ public class SynthTests
         }
     }
 
-    static string RepoRoot()
+    internal static string RepoRoot()
     {
         var d = new DirectoryInfo(AppContext.BaseDirectory);
         while (d is not null && !File.Exists(Path.Combine(d.FullName, "Duskblade.slnx"))) d = d.Parent;
