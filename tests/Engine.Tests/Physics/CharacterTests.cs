@@ -276,4 +276,49 @@ public class CharacterTests
         Assert.InRange(c.Transform.Position.Y, 0.95f, 1.1f);
         Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void RandomWalkingAndJumpingNeverEndsInsideGeometry(int seed)
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        f.Box("WallN", new Vector3(0, 2, 6), new Vector3(12, 4, 1));
+        f.Box("WallE", new Vector3(6, 2, 0), new Vector3(1, 4, 12));
+        f.Box("WallS", new Vector3(0, 2, -6), new Vector3(12, 4, 1));
+        f.Box("WallW", new Vector3(-6, 2, 0), new Vector3(1, 4, 12));
+        f.Box("Step", new Vector3(-3, 0.1f, 2), new Vector3(2, 0.2f, 2));
+        f.Box("Pillar", new Vector3(2, 1, -2), new Vector3(0.8f, 2, 0.8f));
+        f.Box("Block", new Vector3(-2, 0.75f, -3), new Vector3(1.5f, 1.5f, 1.5f), rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.6f));
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f);
+        f.Box("Ramp", new Vector3(3, 0, 3), new Vector3(2, 0.5f, 3), rotation: tilt);
+        var c = f.Character(Vector3.Zero);
+        var rng = new Random(seed);
+        var heading = Vector3.UnitZ;
+        float vy = 0;
+        var m = c.Object.Add<StepMover>();
+        m.Delta = () =>
+        {
+            if (rng.Next(40) == 0) heading = Vector3.Normalize(new Vector3(rng.NextSingle() - 0.5f, 0, rng.NextSingle() - 0.5f));
+            if (c.IsGrounded) vy = rng.Next(60) == 0 ? 6f : -6f;
+            else vy -= 20f * PhysicsFixture.Dt;
+            return heading * (4f * PhysicsFixture.Dt) + new Vector3(0, vy * PhysicsFixture.Dt, 0);
+        };
+        var overlaps = new Collider[4];
+        for (int i = 0; i < 1500; i++)
+        {
+            f.Steps(1);
+            var feet = c.Transform.Position;
+            Assert.True(feet.Y > -0.01f, $"fell through the floor at {feet}, step {i}");
+            // The capsule's spheres, shrunk by a little, touch nothing but the capsule itself.
+            foreach (var y in new[] { 0.3f, 0.9f, 1.5f })
+            {
+                int n = f.World.OverlapSphere(feet + new Vector3(0, y, 0), 0.29f, overlaps);
+                for (int k = 0; k < n; k++)
+                    Assert.True(overlaps[k] == c, $"inside {overlaps[k].Object.Name} at {feet}, step {i}");
+            }
+        }
+    }
 }
