@@ -17,6 +17,8 @@ namespace Duskblade.Desktop;
 /// handles the host keys (F11 / Alt+Enter fullscreen, F3 profiler) and shuts down cleanly.</summary>
 static class WindowHost
 {
+    static volatile bool s_interrupted;
+
     public static int Run(HostOptions o)
     {
         if (!WindowSupport.CanOpen(out string? why))
@@ -26,7 +28,10 @@ static class WindowHost
         }
         using var runtime = new Runtime(o.Seed);
         runtime.Log.AddSink(new ConsoleLogSink());
+        runtime.Platform.IsMobile = o.Touch;
         using var data = UserData.Attach(runtime, o.DataDir);
+        // Ctrl+C in the terminal closes the window the normal way, so preferences and the log are flushed.
+        Console.CancelKeyPress += (_, e) => { e.Cancel = true; s_interrupted = true; };
 
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
@@ -77,7 +82,7 @@ static class WindowHost
         int targetFps = int.MinValue;
         long last = Stopwatch.GetTimestamp();
         int frame = 0;
-        while (!WindowShouldClose())
+        while (!WindowShouldClose() && !s_interrupted)
         {
             if (runtime.Time.TargetFrameRate != targetFps) SetTargetFPS(targetFps = runtime.Time.TargetFrameRate);
             if (IsKeyPressed(KeyboardKey.F11) || (IsKeyPressed(KeyboardKey.Enter) && (IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt))))
