@@ -4,10 +4,11 @@ using Raylib_cs;
 namespace Duskblade.Desktop.UI;
 
 /// <summary>The game's TTF faces baked once per pixel size on first use, so text is drawn 1:1 from its atlas and
-/// stays crisp at every size the UI asks for.</summary>
+/// stays crisp at every size the UI asks for. Sizes above 128 px are drawn scaled from the 128 px atlas, which keeps
+/// every atlas within 16 MB.</summary>
 internal sealed unsafe class UIFonts : IDisposable
 {
-    const int MaxSize = 256;
+    public const int MaxBakedSize = 128;
     static readonly int[] s_Codepoints = BuildCodepoints();
 
     readonly byte[] _regular, _bold;
@@ -28,10 +29,10 @@ internal sealed unsafe class UIFonts : IDisposable
         }
     }
 
-    /// <summary>The face baked at the nearest whole pixel size (at least 6, at most 256).</summary>
+    /// <summary>The face baked at the nearest whole pixel size (at least 6, at most <see cref="MaxBakedSize"/>).</summary>
     public Font Get(float size, bool bold)
     {
-        int px = Math.Clamp((int)MathF.Round(size), 6, MaxSize);
+        int px = Math.Clamp((int)MathF.Round(size), 6, MaxBakedSize);
         int key = px * 2 + (bold ? 1 : 0);
         if (_baked.TryGetValue(key, out var font)) return font;
         var data = bold ? _bold : _regular;

@@ -19,9 +19,10 @@ internal sealed unsafe class UITextDrawer(UIFonts fonts)
     {
         if (string.IsNullOrEmpty(cmd.Text) || cmd.FontSize <= 0f) return;
         var font = fonts.Get(cmd.FontSize, cmd.Bold);
-        float size = font.BaseSize;
+        float size = cmd.FontSize > UIFonts.MaxBakedSize ? cmd.FontSize : font.BaseSize;
+        float scale = size / font.BaseSize;
         int n = Decode(cmd.Text);
-        int lines = Wrap(font, n, cmd.Wrap ? cmd.Rect.Width : float.PositiveInfinity);
+        int lines = Wrap(font, n, cmd.Wrap ? cmd.Rect.Width / scale : float.PositiveInfinity);
         float lineHeight = MathF.Round(size * LineSpacing);
         float total = lines * lineHeight - (lineHeight - size);
 
@@ -39,8 +40,8 @@ internal sealed unsafe class UITextDrawer(UIFonts fonts)
                 float x = col switch
                 {
                     0 => cmd.Rect.X,
-                    1 => cmd.Rect.X + (cmd.Rect.Width - _lineWidth[l]) * 0.5f,
-                    _ => cmd.Rect.Right - _lineWidth[l],
+                    1 => cmd.Rect.X + (cmd.Rect.Width - _lineWidth[l] * scale) * 0.5f,
+                    _ => cmd.Rect.Right - _lineWidth[l] * scale,
                 };
                 int count = _lineEnd[l] - _lineStart[l];
                 if (count > 0)

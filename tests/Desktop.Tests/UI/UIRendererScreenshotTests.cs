@@ -9,7 +9,7 @@ namespace Duskblade.Desktop.Tests.UI;
 [Collection(nameof(WindowCollection))]
 public class UIRendererScreenshotTests
 {
-    static readonly int[] s_Sizes = [12, 16, 20, 24, 32, 48, 64, 96];
+    static readonly int[] s_Sizes = [12, 16, 20, 24, 32, 48, 64, 96, 140];
 
     static UIRect Rect(SceneObject parent, float x, float y, float w, float h)
     {
@@ -27,7 +27,7 @@ public class UIRendererScreenshotTests
     public void TextIsCrispAndTrueToSizeAtEveryUISize()
     {
         Skip.If(UIShot.SkipReason is not null, UIShot.SkipReason);
-        var px = UIShot.Take(1280, 200, rt =>
+        var px = UIShot.Take(1500, 200, rt =>
         {
             var canvas = new SceneObject("Canvas").Add<Canvas>();
             canvas.ScaleMode = CanvasScaleMode.ConstantPixelSize;
