@@ -16,6 +16,8 @@ public sealed class RaylibUIRenderer : IDisposable
     readonly UIFonts _fonts;
     readonly UITextDrawer _text;
     readonly UITextures _textures;
+    readonly HashSet<string> _unknownIcons = new(StringComparer.Ordinal);
+    readonly Log _log;
     bool _scissor;
     ScreenRect _clip;
 
@@ -25,6 +27,7 @@ public sealed class RaylibUIRenderer : IDisposable
         _fonts = new UIFonts(Path.Combine(contentFolder, "fonts"));
         _text = new UITextDrawer(_fonts);
         _textures = new UITextures(Path.Combine(contentFolder, "ui"), log);
+        _log = log;
     }
 
     /// <summary>Draws every command of the list in order.</summary>
@@ -68,7 +71,12 @@ public sealed class RaylibUIRenderer : IDisposable
             if (cmd.FillFromEnd) v1 = amount; else v0 = 1f - amount;
         }
 
-        if (cmd.Sprite is not null && _textures.Get(cmd.Sprite) is { } tex)
+        if (cmd.Sprite is not null && cmd.Sprite.StartsWith(UIIcons.Prefix, StringComparison.Ordinal))
+        {
+            if (UIIcons.TryDraw(cmd.Sprite.AsSpan(UIIcons.Prefix.Length), shown, color)) return;
+            if (_unknownIcons.Add(cmd.Sprite)) _log.Write($"UI icon '{cmd.Sprite}' is not one of the built-in icons; drawing its colour instead");
+        }
+        else if (cmd.Sprite is not null && _textures.Get(cmd.Sprite) is { } tex)
         {
             var source = new Rectangle(u0 * tex.Width, v0 * tex.Height, (u1 - u0) * tex.Width, (v1 - v0) * tex.Height);
             Raylib.DrawTexturePro(tex, source, ToRaylib(shown), Vector2.Zero, 0f, color);

@@ -138,4 +138,46 @@ public class UIRendererScreenshotTests
                 if (Luma(px[x, y]) > 100) timeRight = Math.Max(timeRight, x);
         Assert.InRange(timeRight, 740, 750);                  // right-aligned against the rectangle's edge at 750
     }
+
+    static readonly string[] s_Icons = ["sound-on", "sound-off", "pause", "play", "lock", "coin", "star", "close",
+        "check", "arrow-left", "arrow-right", "heart", "menu", "restart"];
+
+    // Every built-in icon draws something inside its square and nothing outside it; an unknown name falls back to
+    // the plain colour with one log line.
+    [SkippableFact]
+    public void BuiltInIconsDrawInsideTheirSquare()
+    {
+        Skip.If(UIShot.SkipReason is not null, UIShot.SkipReason);
+        var lines = new List<string>();
+        var px = UIShot.Take(1500, 200, rt =>
+        {
+            rt.Log.AddSink(new ListSink(lines));
+            var canvas = new SceneObject("Canvas").Add<Canvas>();
+            canvas.ScaleMode = CanvasScaleMode.ConstantPixelSize;
+            for (int i = 0; i <= s_Icons.Length; i++)
+                Rect(canvas.Object, 10 + i * 100, 50, 80, 80).Object.Add<Image>().Sprite = i < s_Icons.Length ? "icon:" + s_Icons[i] : "icon:nope";
+        }, "icons", RayColor.Black);
+
+        for (int i = 0; i <= s_Icons.Length; i++)
+        {
+            int x0 = 10 + i * 100, inside = 0, outside = 0;
+            for (int y = 30; y < 150; y++)
+                for (int x = x0 - 10; x < x0 + 90; x++)
+                {
+                    bool lit = Luma(px[x, y]) > 100;
+                    bool within = x >= x0 && x < x0 + 80 && y >= 50 && y < 130;
+                    if (lit && within) inside++;
+                    if (lit && !within) outside++;
+                }
+            string name = i < s_Icons.Length ? s_Icons[i] : "nope";
+            Assert.True(inside is > 300 and < 6400 || (name == "nope" && inside == 6400), $"icon {name}: {inside} pixels inside");
+            Assert.True(outside == 0, $"icon {name}: {outside} pixels outside its square");
+        }
+        Assert.Equal(["UI icon 'icon:nope' is not one of the built-in icons; drawing its colour instead"], lines);
+    }
+
+    sealed class ListSink(List<string> lines) : ILogSink
+    {
+        public void Write(string line) => lines.Add(line);
+    }
 }
