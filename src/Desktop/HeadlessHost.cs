@@ -15,6 +15,7 @@ static class HeadlessHost
         runtime.Log.AddSink(new ConsoleLogSink());
         runtime.Platform.IsMobile = o.Touch;
         using var data = o.DataDir is null ? null : UserData.Attach(runtime, o.DataDir);
+        runtime.Platform.IsMobile = o.Touch;
         if (o.AudioLog) runtime.System<Engine.Audio.AudioSystem>().Backend = Audio.AudioLog.Wrap(Engine.Audio.NullAudioBackend.Instance, runtime.Log);
         if (!SceneCatalog.TryStart(runtime, o.Scene, out var error))
         {

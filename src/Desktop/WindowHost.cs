@@ -55,6 +55,7 @@ static class WindowHost
         using var renderer = new Renderer(profiler);
         runtime.Render = renderer;
         runtime.InputBackend = new RaylibInputBackend(runtime, o.Touch);
+        runtime.Platform.IsMobile = o.Touch;
         var audio = RaylibAudioBackend.Open(runtime.Log, o.Mute);
         runtime.System<AudioSystem>().Backend = o.AudioLog ? AudioLog.Wrap(audio, runtime.Log) : audio;
         try
