@@ -20,28 +20,28 @@ public sealed class Slider : Selectable
     /// <summary>Fired whenever Value changes.</summary>
     public EventList OnValueChanged = new();
 
-    /// <summary>The value, limited to [MinValue, MaxValue]; setting a different one fires OnValueChanged.</summary>
+    /// <summary>The value, limited to [MinValue, MaxValue] when read (so content may set it before the range);
+    /// setting one that reads differently fires OnValueChanged.</summary>
     public float Value
     {
-        get => _value;
+        get => Limit(_value);
         set
         {
-            float v = Limit(value);
-            if (v == _value) return;
-            _value = v;
-            OnValueChanged.Invoke();
+            float before = Value;
+            _value = value;
+            if (Value != before) OnValueChanged.Invoke();
         }
     }
 
     /// <summary>The value as a fraction of the range.</summary>
     public float NormalizedValue
     {
-        get => MaxValue > MinValue ? (_value - MinValue) / (MaxValue - MinValue) : 0f;
+        get => MaxValue > MinValue ? (Value - MinValue) / (MaxValue - MinValue) : 0f;
         set => Value = float.Lerp(MinValue, MaxValue, System.Math.Clamp(value, 0f, 1f));
     }
 
     /// <summary>Sets the value without firing OnValueChanged.</summary>
-    public void SetValueWithoutNotify(float value) => _value = Limit(value);
+    public void SetValueWithoutNotify(float value) => _value = value;
 
     float Limit(float v)
     {

@@ -175,5 +175,10 @@ public class UIPointerTests
         f.Runtime.Frames(1);
         Assert.Equal(2, changes);
         Assert.Equal(200f, fill.Rect.Width);
+
+        var loaded = new SceneObject("Loaded").Add<Slider>();   // content may set the value before the range
+        loaded.Value = 30;
+        loaded.MaxValue = 50;
+        Assert.Equal(30f, loaded.Value);
     }
 }
