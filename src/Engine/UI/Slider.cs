@@ -20,6 +20,9 @@ public sealed class Slider : Selectable
     /// <summary>Fired whenever Value changes.</summary>
     public EventList OnValueChanged = new();
 
+    /// <summary>Fired whenever Value changes, with the new value, for code that takes it as an argument.</summary>
+    public event Action<float>? ValueChanged;
+
     /// <summary>The value, limited to [MinValue, MaxValue] when read (so content may set it before the range);
     /// setting one that reads differently fires OnValueChanged.</summary>
     public float Value
@@ -29,7 +32,9 @@ public sealed class Slider : Selectable
         {
             float before = Value;
             _value = value;
-            if (Value != before) OnValueChanged.Invoke();
+            if (Value == before) return;
+            OnValueChanged.Invoke();
+            ValueChanged?.Invoke(Value);
         }
     }
 

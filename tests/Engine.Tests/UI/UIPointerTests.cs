@@ -160,7 +160,9 @@ public class UIPointerTests
         fill.Object.Add<Image>();
         slider.FillRect = fill;
         int changes = 0;
+        var values = new List<float>();
         slider.OnValueChanged.AddListener(() => changes++);
+        slider.ValueChanged += values.Add;
         f.Runtime.Frames(1);
 
         f.Mouse(200, 120, true);                  // a quarter along: 2.5 rounds to 2
@@ -169,6 +171,7 @@ public class UIPointerTests
         Assert.Equal(10f, slider.Value);
         f.Mouse(900, 120, false);
         Assert.Equal(2, changes);
+        Assert.Equal([2f, 10f], values);
         Assert.Equal(new ScreenRect(100, 100, 400, 40), fill.Rect);
 
         slider.SetValueWithoutNotify(5);
