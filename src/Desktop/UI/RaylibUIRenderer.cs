@@ -39,7 +39,7 @@ public sealed class RaylibUIRenderer : IDisposable
             ref readonly var cmd = ref commands[i];
             SetClip(cmd.Clipped, cmd.Clip);
             var color = ToRaylib(cmd.Color);
-            if (cmd.Kind == UIDrawKind.Text) _text.Draw(in cmd, color);
+            if (cmd.Kind == UIDrawKind.Text) _text.Draw(in cmd, color, ToRaylib(cmd.Shadow));
             else DrawImage(in cmd, color);
         }
         SetClip(false, default);

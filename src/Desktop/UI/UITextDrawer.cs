@@ -15,7 +15,8 @@ internal sealed unsafe class UITextDrawer(UIFonts fonts)
     readonly int[] _lineStart = new int[128], _lineEnd = new int[128];
     readonly float[] _lineWidth = new float[128];
 
-    public void Draw(in UIDrawCommand cmd, Raylib_cs.Color color)
+    /// <summary>Draws a label's text, with its drop shadow first when the shadow colour is not clear.</summary>
+    public void Draw(in UIDrawCommand cmd, Raylib_cs.Color color, Raylib_cs.Color shadow)
     {
         if (string.IsNullOrEmpty(cmd.Text) || cmd.FontSize <= 0f) return;
         var font = fonts.Get(cmd.FontSize, cmd.Bold);
@@ -24,6 +25,7 @@ internal sealed unsafe class UITextDrawer(UIFonts fonts)
         int n = Decode(cmd.Text);
         int lines = Wrap(font, n, cmd.Wrap ? cmd.Rect.Width / scale : float.PositiveInfinity);
         float lineHeight = MathF.Round(size * LineSpacing);
+        float offset = MathF.Max(1f, MathF.Round(size / 16f));
         float total = lines * lineHeight - (lineHeight - size);
 
         int col = (int)cmd.Align % 3, row = (int)cmd.Align / 3;
@@ -44,8 +46,10 @@ internal sealed unsafe class UITextDrawer(UIFonts fonts)
                     _ => cmd.Rect.Right - _lineWidth[l] * scale,
                 };
                 int count = _lineEnd[l] - _lineStart[l];
-                if (count > 0)
-                    Raylib.DrawTextCodepoints(font, cps + _lineStart[l], count, new Vector2(MathF.Round(x), MathF.Round(y)), size, 0f, color);
+                if (count == 0) continue;
+                var at = new Vector2(MathF.Round(x), MathF.Round(y));
+                if (shadow.A > 0) Raylib.DrawTextCodepoints(font, cps + _lineStart[l], count, at + new Vector2(offset), size, 0f, shadow);
+                Raylib.DrawTextCodepoints(font, cps + _lineStart[l], count, at, size, 0f, color);
             }
         }
     }

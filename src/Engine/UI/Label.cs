@@ -1,3 +1,5 @@
+using Duskblade.Engine.Rendering;
+
 namespace Duskblade.Engine.UI;
 
 /// <summary>Text drawn in the game's font inside its object's rectangle.</summary>
@@ -13,6 +15,8 @@ public sealed class Label : UIElement
     public bool Wrap = true;
     /// <summary>Uses the bold face.</summary>
     public bool Bold;
+    /// <summary>A drop shadow behind the text, for reading it over the 3D view; clear for none.</summary>
+    public Color Shadow = Color.Clear;
 
     /// <summary>Labels let pointers through unless asked otherwise.</summary>
     public Label() => BlocksPointer = false;

@@ -27,4 +27,6 @@ public struct UIDrawCommand
     public TextAlign Align;
     public bool Wrap;
     public bool Bold;
+    /// <summary>Label drop-shadow colour with the fades multiplied in; clear for none.</summary>
+    public Color Shadow;
 }

@@ -128,6 +128,7 @@ internal sealed class UILayout
             cmd.Align = label.Align;
             cmd.Wrap = label.Wrap;
             cmd.Bold = label.Bold;
+            cmd.Shadow = label.Shadow.WithAlpha(label.Shadow.A * b.Alpha);
         }
     }
 

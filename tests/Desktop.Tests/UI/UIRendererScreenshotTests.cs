@@ -86,6 +86,7 @@ public class UIRendererScreenshotTests
             var caption = Rect(canvas.Object, 20, 280, 760, 100).Object.Add<Label>();
             caption.Text = "Mission complete → +100 coins • Café… Press Space to continue";
             caption.FontSize = 28;
+            caption.Shadow = new EngineColor(1, 0, 0);
         }, "images", RayColor.Black);
 
         Assert.Equal(0, Luma(px[21, 21]), 0);                  // rounded corner left empty
@@ -98,6 +99,11 @@ public class UIRendererScreenshotTests
         Assert.Equal(255, px[550, 70].R);                      // clipped child inside its clip area
         Assert.Equal(0, px[620, 70].R);                        // ... and nothing outside it
         Assert.Equal(0, px[480, 70].R);
+        int shadow = 0;                                        // the caption's red drop shadow shows beside its white text
+        for (int y = 280; y < 380; y++)
+            for (int x = 20; x < 780; x++)
+                if (px[x, y].R > 200 && px[x, y].G < 60) shadow++;
+        Assert.True(shadow > 200, $"only {shadow} shadow pixels");
     }
 
     [SkippableFact]
