@@ -10,6 +10,7 @@ public sealed class AudioClip : IContentAsset<AudioClip>
     public AudioClip(string name, int sampleRate, float[] samples)
     {
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), "Sample rate must be positive");
+        if (samples.Length == 0) throw new ArgumentException($"Clip '{name}' has no samples", nameof(samples));
         Name = name;
         SampleRate = sampleRate;
         Samples = samples;
