@@ -11,6 +11,7 @@ public static class Program
         ["render-scene"] = Rendering.RenderSceneBenchmark.Run,
         ["ui-frame"] = UI.UIFrameBenchmark.Run,
         ["audio-frame"] = Audio.AudioFrameBenchmark.Run,
+        ["animation-rigs"] = Animation.AnimatorBenchmark.Run,
     };
 
     public static int Main(string[] args)

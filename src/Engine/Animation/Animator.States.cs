@@ -73,6 +73,13 @@ public sealed partial class Animator
         _pose.Bind(Transform, _boundMapping);
     }
 
+    /// <summary>Starts the controller afresh: every layer on its entry state at time 0, parameters at their defaults.</summary>
+    public void Restart()
+    {
+        _boundController = null;
+        Sync();
+    }
+
     /// <summary>Advances this animator by dt seconds now, outside the frame (viewers and tools use it).</summary>
     public void Step(float dt) => Evaluate(dt);
 }
