@@ -17,6 +17,8 @@ public sealed class AnimationViewer : Behaviour
     public List<ViewerShot> Shots = new();
     public float SecondsPerShot = 2.5f;
     public bool Tour = true;
+    /// <summary>Writes a log line at every stop (for matching screenshots to states).</summary>
+    public bool LogStops;
 
     int _index = -1;
     float _onShot;
@@ -64,7 +66,7 @@ public sealed class AnimationViewer : Behaviour
         }
         foreach (var (name, value) in shot.Bools) Target.SetBool(name, value);
         Target.Play(shot.State);
-        Runtime.Log.Write($"AnimationViewer: frame {Runtime.Time.FrameCount}, stop {_index + 1}/{Shots.Count}: {shot.State}");
+        if (LogStops) Runtime.Log.Write($"AnimationViewer: frame {Runtime.Time.FrameCount}, stop {_index + 1}/{Shots.Count}: {shot.State}");
         WriteCaption();
     }
 

@@ -6,6 +6,9 @@ namespace Duskblade.Engine.Animation;
 /// joint limits to its parent's body in degrees.</summary>
 public sealed record RagdollBone(string Bone, RagdollShape Shape, float Mass, Vector3 Size, float Radius, float Length, Vector3 Axis)
 {
+    /// <summary>Centre of the body in the bone's space; null puts a capsule half its length along its axis and a
+    /// box or sphere on the bone.</summary>
+    public Vector3? Center { get; init; }
     public float SwingLimit { get; init; } = 45f;
     public float TwistLimit { get; init; } = 20f;
 }

@@ -61,6 +61,13 @@ public sealed class Rig : Behaviour
         Get<Animator>()?.Rebind();
     }
 
+    /// <summary>This rig, spawned (for chaining).</summary>
+    public Rig Spawned()
+    {
+        Spawn();
+        return this;
+    }
+
     /// <summary>The spawned object of a bone or accessory group by name.</summary>
     public Transform? Find(string name) => Find(Transform, name);
 

@@ -81,7 +81,7 @@ internal static class RigLoader
             {
                 string p = $"ragdoll[{i}]";
                 var m = y.Map(seq[i], p);
-                y.Only(m, p, "bone", "shape", "mass", "size", "radius", "length", "axis", "swing", "twist");
+                y.Only(m, p, "bone", "shape", "mass", "size", "radius", "length", "axis", "at", "swing", "twist");
                 string bone = BoneName(y, bones, y.Need(m, "bone", p), $"{p}.bone");
                 var shape = y.Text(m, "shape", p) switch
                 {
@@ -95,11 +95,14 @@ internal static class RigLoader
                 ragdoll.Add(new RagdollBone(bone, shape, mass, y.Vec3(m, "size", p, new Vector3(0.2f)), y.Float(m, "radius", p, 0.08f),
                     y.Float(m, "length", p, 0.3f), y.Vec3(m, "axis", p, -Vector3.UnitY))
                 {
+                    Center = y.Get(m, "at") is { } at ? y.Vec3(at, $"{p}.at") : null,
                     SwingLimit = y.Float(m, "swing", p, 45f),
                     TwistLimit = y.Float(m, "twist", p, 20f),
                 });
             }
         }
+        // Bodies in bone order, so every body's parent body comes before it.
+        ragdoll.Sort((a, b) => bones.FindIndex(x => x.Name == a.Bone).CompareTo(bones.FindIndex(x => x.Name == b.Bone)));
         return new RigAsset(y.Text(root, "name", "") ?? Path.GetFileNameWithoutExtension(file).Replace(".rig", ""), [.. bones], [.. parts], [.. ragdoll]);
     }
 

@@ -8,7 +8,7 @@ namespace Duskblade.Engine.Tests.Animation;
 /// motions keep their promises (root speed, events, feet).</summary>
 public class PlayerAnimationSetTests
 {
-    static string ContentPath(string relative)
+    internal static string ContentPath(string relative)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Duskblade.slnx"))) return Path.Combine(dir.FullName, "content", relative);
