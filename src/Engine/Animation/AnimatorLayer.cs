@@ -119,6 +119,7 @@ internal sealed class AnimatorLayer
         {
             var t = any[i];
             if (t.To == Current && !t.CanTransitionToSelf) continue;
+            if (t.NotFrom.Length > 0 && Array.IndexOf(t.NotFrom, Current) >= 0) continue;
             if (Passes(t)) { Start(t); return; }
         }
         var own = Def.States[Current].Transitions;

@@ -185,7 +185,7 @@ internal sealed class ControllerLoader
         {
             string tp = $"{path}[{i}]";
             var m = _y.Map(seq[i], tp);
-            if (any) _y.Only(m, tp, "to", "when", "exitTime", "duration", "fixedDuration", "offset", "canTransitionToSelf");
+            if (any) _y.Only(m, tp, "to", "when", "exitTime", "duration", "fixedDuration", "offset", "canTransitionToSelf", "notFrom");
             else _y.Only(m, tp, "to", "when", "exitTime", "duration", "fixedDuration", "offset");
             var t = new TransitionDef
             {
@@ -196,6 +196,12 @@ internal sealed class ControllerLoader
                 CanTransitionToSelf = _y.Bool(m, "canTransitionToSelf", tp, false),
             };
             if (_y.Get(m, "exitTime") is { } et) t.ExitTime = _y.Float(et, $"{tp}.exitTime");
+            if (_y.Get(m, "notFrom") is { } nf)
+            {
+                var from = _y.Seq(nf, $"{tp}.notFrom");
+                t.NotFrom = new int[from.Children.Count];
+                for (int j = 0; j < t.NotFrom.Length; j++) t.NotFrom[j] = StateIndex(states, from[j], $"{tp}.notFrom[{j}]");
+            }
             if (t.Duration < 0f) throw _y.Error(m, $"{tp}.duration", "a duration cannot be negative");
             if (_y.Get(m, "when") is { } when)
             {

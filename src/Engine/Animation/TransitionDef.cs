@@ -15,4 +15,6 @@ public sealed class TransitionDef
     public float Offset;
     /// <summary>For any-state transitions: may fire while its destination is already playing.</summary>
     public bool CanTransitionToSelf;
+    /// <summary>For any-state transitions: states (indices) it may not leave, such as death for a hurt reaction.</summary>
+    public int[] NotFrom = [];
 }

@@ -116,6 +116,9 @@ public class PlayerAnimationSetTests
         p.Animator.SetTrigger("Death");
         p.Seconds(0.1f);
         Assert.Equal(["Respawn"], calls.Names);
+        p.Animator.SetTrigger("Hurt");    // a blow to the dying body does not stand it up
+        p.Seconds(0.1f);
+        Assert.Equal("AvrenDeath", p.State);
         p.Seconds(2.5f);
         Assert.Equal("Dead", p.State);
         p.Animator.SetTrigger("Respawn");

@@ -24,16 +24,16 @@ internal static class SwingSource
         float tOver = tEnd + recovery * 0.35f, tDone = d.Length;
 
         // Ready: weight low, sword arm half raised.
-        Pose(d, t0, true, hipsYaw: 0f, chest: 0f, arm: new Vector3(-35f, 0f, 10f), elbow: -40f, lead: 0f, drop: crouch * 0.4f, guard: guard * 0.6f);
+        Pose(d, t0, true, hipsYaw: 0f, chest: 0f, arm: new Vector3(-35f, 0f, 10f), elbow: -40f, lead: 0f, drop: crouch * 0.4f, guard: guard * 0.6f, wrist: -10f);
         // Anticipation: the torso coils away from the strike, the arm draws back, the body sinks.
-        Pose(d, tLoad, true, hipsYaw: twist * 0.5f * side, chest: twist * side, arm: new Vector3(-raise, sweep * 0.5f * side, 15f), elbow: -elbow, lead: -step * 0.3f, drop: crouch, guard: guard);
-        Pose(d, tHit, false, hipsYaw: twist * 0.55f * side, chest: twist * 1.05f * side, arm: new Vector3(-raise - 5f, sweep * 0.55f * side, 15f), elbow: -elbow, lead: -step * 0.3f, drop: crouch, guard: guard);
+        Pose(d, tLoad, true, hipsYaw: twist * 0.5f * side, chest: twist * side, arm: new Vector3(-raise, sweep * 0.5f * side, 15f), elbow: -elbow, lead: -step * 0.3f, drop: crouch, guard: guard, wrist: -35f);
+        Pose(d, tHit, false, hipsYaw: twist * 0.55f * side, chest: twist * 1.05f * side, arm: new Vector3(-raise - 5f, sweep * 0.55f * side, 15f), elbow: -elbow, lead: -step * 0.3f, drop: crouch, guard: guard, wrist: -35f);
         // Strike: fast and straight through the target.
-        Pose(d, tMid, false, hipsYaw: 0f, chest: 0f, arm: new Vector3(-raise + drop * 0.5f, 0f, 8f), elbow: -(elbow + extend) * 0.5f, lead: step * 0.6f, drop: crouch * 0.7f, guard: -guard * 0.2f);
-        Pose(d, tEnd, true, hipsYaw: -twist * 0.5f * side, chest: -twist * side, arm: new Vector3(-raise + drop, -sweep * 0.5f * side, 5f), elbow: -extend, lead: step, drop: crouch * 0.8f, guard: -guard * 0.5f);
+        Pose(d, tMid, false, hipsYaw: 0f, chest: 0f, arm: new Vector3(-raise + drop * 0.5f, 0f, 8f), elbow: -(elbow + extend) * 0.5f, lead: step * 0.6f, drop: crouch * 0.7f, guard: -guard * 0.2f, wrist: 30f);
+        Pose(d, tEnd, true, hipsYaw: -twist * 0.5f * side, chest: -twist * side, arm: new Vector3(-raise + drop, -sweep * 0.5f * side, 5f), elbow: -extend, lead: step, drop: crouch * 0.8f, guard: -guard * 0.5f, wrist: 45f);
         // Follow-through past the end of the strike, then settle back to ready.
-        Pose(d, tOver, true, hipsYaw: -twist * 0.6f * side, chest: -twist * 1.2f * side, arm: new Vector3(-raise + drop * 1.3f, -sweep * 0.6f * side, 5f), elbow: -extend - 5f, lead: step, drop: crouch, guard: -guard * 0.3f);
-        Pose(d, tDone, true, hipsYaw: 0f, chest: 0f, arm: new Vector3(-35f, 0f, 10f), elbow: -40f, lead: 0f, drop: crouch * 0.4f, guard: guard * 0.6f);
+        Pose(d, tOver, true, hipsYaw: -twist * 0.6f * side, chest: -twist * 1.2f * side, arm: new Vector3(-raise + drop * 1.3f, -sweep * 0.6f * side, 5f), elbow: -extend - 5f, lead: step, drop: crouch, guard: -guard * 0.3f, wrist: 40f);
+        Pose(d, tDone, true, hipsYaw: 0f, chest: 0f, arm: new Vector3(-35f, 0f, 10f), elbow: -40f, lead: 0f, drop: crouch * 0.4f, guard: guard * 0.6f, wrist: -10f);
 
         // A lunge carries the body forward during the strike.
         d.Root(t0, Vector3.Zero).Root(tHit, new Vector3(0f, 0f, -lunge * 0.05f), true)
@@ -45,7 +45,7 @@ internal static class SwingSource
         }
     }
 
-    static void Pose(ClipDraft d, float t, bool smooth, float hipsYaw, float chest, Vector3 arm, float elbow, float lead, float drop, float guard)
+    static void Pose(ClipDraft d, float t, bool smooth, float hipsYaw, float chest, Vector3 arm, float elbow, float lead, float drop, float guard, float wrist)
     {
         d.Rotate(HumanBone.Hips, t, new Vector3(4f, hipsYaw, 0f), smooth);
         d.Rotate(HumanBone.Spine, t, new Vector3(8f, chest * 0.5f, 0f), smooth);
@@ -53,7 +53,8 @@ internal static class SwingSource
         d.Rotate(HumanBone.Head, t, new Vector3(-10f, -(hipsYaw + chest) * 0.8f, 0f), smooth);
         d.Rotate(HumanBone.RightUpperArm, t, arm, smooth);
         d.Rotate(HumanBone.RightLowerArm, t, new Vector3(elbow, 0f, 0f), smooth);
-        d.Rotate(HumanBone.RightHand, t, new Vector3(-10f, 0f, 0f), smooth);
+        // The wrist cocks the blade back on the wind-up and lays it in line with the arm through the strike.
+        d.Rotate(HumanBone.RightHand, t, new Vector3(wrist, 0f, 0f), smooth);
         d.Rotate(HumanBone.LeftUpperArm, t, new Vector3(-guard, 0f, -20f), smooth);
         d.Rotate(HumanBone.LeftLowerArm, t, new Vector3(-60f - guard * 0.3f, 0f, 0f), smooth);
         // Stance: right foot leads; knees give as the body sinks.
