@@ -38,19 +38,23 @@ static class LitShaders
         uniform mat4 lightVP; uniform float shadowStrength;
         uniform sampler2D shadowMap;
         out vec4 finalColor;
+        float lit(vec2 uv, float z) { return z > texture(shadowMap, uv).r ? 0.0 : 1.0; }
         float sunVisibility(vec3 n, float ndl) {
-            vec4 ls = lightVP * vec4(fragPos + n * 0.04, 1.0);
+            vec4 ls = lightVP * vec4(fragPos + n * 0.03, 1.0);
             vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
             if (any(lessThan(p, vec3(0.0))) || any(greaterThan(p, vec3(1.0)))) return 1.0;
-            float bias = mix(0.0015, 0.0004, ndl);
-            vec2 texel = 1.0 / vec2(textureSize(shadowMap, 0));
-            // Four taps on a rotated grid: soft enough edges for a quarter of a 3x3 kernel's cost.
-            float lit = 0.0;
-            lit += (p.z - bias > texture(shadowMap, p.xy + vec2(-0.4, -1.2) * texel).r) ? 0.0 : 1.0;
-            lit += (p.z - bias > texture(shadowMap, p.xy + vec2(1.2, -0.4) * texel).r) ? 0.0 : 1.0;
-            lit += (p.z - bias > texture(shadowMap, p.xy + vec2(0.4, 1.2) * texel).r) ? 0.0 : 1.0;
-            lit += (p.z - bias > texture(shadowMap, p.xy + vec2(-1.2, 0.4) * texel).r) ? 0.0 : 1.0;
-            return mix(1.0, lit * 0.25, shadowStrength);
+            float z = p.z - mix(0.0012, 0.0003, ndl);
+            // Bilinear filtering of four depth comparisons: smooth edges, no texel stair-steps.
+            vec2 size = vec2(textureSize(shadowMap, 0));
+            vec2 st = p.xy * size - 0.5;
+            vec2 f = fract(st);
+            vec2 uv = (floor(st) + 0.5) / size, t = 1.0 / size;
+            float v = mix(mix(lit(uv, z), lit(uv + vec2(t.x, 0.0), z), f.x),
+                          mix(lit(uv + vec2(0.0, t.y), z), lit(uv + t, z), f.x), f.y);
+            // Fade out towards the edge of the shadowed square instead of stopping at a line.
+            vec2 edge = abs(p.xy - 0.5) * 2.0;
+            float reach = 1.0 - smoothstep(0.8, 1.0, max(edge.x, edge.y));
+            return mix(1.0, v, shadowStrength * reach);
         }
         void main() {
             vec3 n = normalize(fragNormal);

@@ -53,7 +53,7 @@ sealed class Renderer : IRenderBackend, IDisposable
         var sun = world.Sun;
         bool shadows = sun is { CastShadows: true };
         float shadowSize = shadows ? sun!.ShadowDistance : 0f;
-        var shadowFocus = view.Position + view.Forward * shadowSize * 0.5f;
+        var shadowFocus = view.Position + view.Forward * shadowSize * 0.7f;
         float aspect = GetRenderWidth() / (float)Math.Max(GetRenderHeight(), 1);
         _batches.Collect(world, camera, view, aspect, shadowFocus, shadows ? shadowSize * 1.5f : -1e9f, _meshes);
         var sunDir = GlSpace.Mirror(sun is null ? new Vector3(0.3f, -1f, 0.4f) : sun.Direction);

@@ -10,7 +10,7 @@ public sealed class DirectionalLight : Behaviour
     public float Intensity = 1.3f;
     public bool CastShadows = true;
     /// <summary>Half the width of the square around the camera focus that receives shadows, in metres.</summary>
-    public float ShadowDistance = 30f;
+    public float ShadowDistance = 20f;
 
     /// <summary>Direction the light travels, in world space.</summary>
     public Vector3 Direction => Transform.Forward;
