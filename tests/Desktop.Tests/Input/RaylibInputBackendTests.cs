@@ -74,6 +74,54 @@ public class RaylibInputBackendTests
         finally { CloseWindow(); }
     }
 
+    // In touch mode the left button is finger 0: it presses an on-screen Jump button and is never "Fire1".
+    [SkippableFact]
+    public void InTouchModeTheMouseIsAFingerOnTheOnScreenControls()
+    {
+        Skip.If(UIShot.SkipReason is not null, UIShot.SkipReason);
+        Skip.If(!File.Exists("/usr/bin/xdotool"), "xdotool is not installed (apt-get install xdotool)");
+
+        using var rt = new Runtime { RethrowExceptions = true };
+        rt.Input.LoadBindings(Path.Combine(AppContext.BaseDirectory, "content", "input.yaml"));
+        var canvas = new SceneObject("Canvas").Add<Canvas>();
+        canvas.ScaleMode = CanvasScaleMode.ConstantPixelSize;
+        var rect = new SceneObject("Jump", canvas.Transform).Add<UIRect>();
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
+        rect.Position = new Vector2(400, 50);
+        rect.Size = new Vector2(150, 100);
+        rect.Object.Add<Duskblade.Engine.UI.Image>();
+        rect.Object.Add<TouchButton>().Button = "Jump";
+        rt.System<UISystem>().ScreenSize = new Vector2(640, 360);
+
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        InitWindow(640, 360, Title);
+        try
+        {
+            rt.InputBackend = new RaylibInputBackend(rt, touchMode: true);
+            bool jump = false, fire = false, finger = false;
+            using var xdo = Xdo(
+                "search --sync --name \"" + Title + "\" windowfocus --sync",
+                "mousemove --window %1 450 100 sleep 0.3 mousedown 1 sleep 0.3 mouseup 1 sleep 0.2",
+                "mousemove --window %1 100 200 sleep 0.2 mousedown 1 sleep 0.3 mouseup 1 sleep 0.2");
+            var clock = Stopwatch.StartNew();
+            while (!xdo.HasExited && clock.Elapsed < TimeSpan.FromSeconds(20))
+            {
+                rt.Frame(1f / 60f);
+                jump |= rt.Input.IsHeld("Jump");
+                fire |= rt.Input.IsHeld("Fire1");
+                for (int i = 0; i < rt.Input.TouchCount; i++) finger |= rt.Input.GetTouch(i).FingerId == 0;
+                BeginDrawing();
+                ClearBackground(Raylib_cs.Color.Black);
+                EndDrawing();
+            }
+            Skip.If(xdo.ExitCode != 0, $"xdotool could not drive the window: {xdo.StandardError.ReadToEnd()}");
+            Assert.True(finger, "the left button did not act as finger 0");
+            Assert.True(jump, "the finger did not hold the on-screen Jump button");
+            Assert.False(fire, "in touch mode the left button still reached Fire1");
+        }
+        finally { CloseWindow(); }
+    }
+
     static Process Xdo(params string[] chains)
     {
         var psi = new ProcessStartInfo("/bin/sh", ["-c", "xdotool " + string.Join(" ", chains)]) { RedirectStandardError = true };
