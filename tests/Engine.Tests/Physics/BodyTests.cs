@@ -78,6 +78,25 @@ public class BodyTests
     }
 
     [Fact]
+    public void KinematicBodyEndsExactlyWhereItsTransformWasPutEvenFromSleep()
+    {
+        using var f = new PhysicsFixture();
+        var platform = f.Crate("Platform", Vector3.Zero);
+        platform.IsKinematic = true;
+        f.Steps(150);   // long enough to fall asleep
+        platform.Transform.Position = new Vector3(0.5f, 0, 0);
+        platform.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f);
+        f.Steps(3);
+        Assert.Equal(new Vector3(0.5f, 0, 0), platform.Transform.Position);
+        Assert.Equal(Vector3.Zero, platform.Velocity);
+        var body = platform.JBody!;
+        Assert.True(Vector3.Distance(new Vector3(0.5f, 0, 0), new Vector3(body.Position.X, body.Position.Y, body.Position.Z)) < 1e-4f,
+            $"body at {body.Position}");
+        Assert.True(1f - MathF.Abs(Quaternion.Dot(platform.Transform.Rotation,
+            new Quaternion(body.Orientation.X, body.Orientation.Y, body.Orientation.Z, body.Orientation.W))) < 1e-5f);
+    }
+
+    [Fact]
     public void TeleportingADynamicBodyMovesItsBody()
     {
         using var f = new PhysicsFixture();

@@ -183,6 +183,22 @@ public class QueryTests
     }
 
     [Fact]
+    public void RaysHitCharactersAndBodiesButNotDormantRagdolls()
+    {
+        using var f = new PhysicsFixture();
+        var character = f.Character(new Vector3(0, 0, 5));
+        var crate = f.Crate("Crate", new Vector3(3, 1, 0));
+        crate.UseGravity = false;
+        var bone = PhysicsFixture.Object("Bone", new Vector3(0, 1, -3)).Transform;
+        f.World.CreateRagdoll(bone, [new RagdollBody { Bone = bone, Shape = BoneShape.Sphere, Radius = 0.5f }]);
+        Assert.True(f.World.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out var hit));
+        Assert.Same(character, hit.Collider);
+        Assert.True(f.World.Raycast(new Vector3(0, 1, 0), Vector3.UnitX, out hit));
+        Assert.Same(crate.Object, hit.Object);
+        Assert.False(f.World.Raycast(new Vector3(0, 1, 0), -Vector3.UnitZ, out _));
+    }
+
+    [Fact]
     public void StaticFacadeUsesTheCurrentRuntime()
     {
         using var f = new PhysicsFixture();
