@@ -70,6 +70,17 @@ public class RendererScreenshotTests(RenderTestSceneShot shot) : IClassFixture<R
         Assert.False(marker.X > 180 && marker.Z > 180 && marker.Y < 90, $"the layer-11 marker was drawn: {marker}");
     }
 
+    [SkippableFact]
+    public void LampsGlowAndTheFireBurnsAboveTheBarrel()
+    {
+        // Emission lights the bulbs whatever the sun does; fire particles add warm light over the barrel.
+        var bulb = At(shot.PositionOf("Lamp 2/Bulb"));
+        Assert.True(Screen.Luma(bulb) > 220, $"bulb {bulb}");
+        var fire = Image().Sample(shot.Project(shot.PositionOf("Fire") + new Vector3(0f, 0.25f, 0f)), 2);
+        var barrel = At(shot.PositionOf("Barrel"));
+        Assert.True(fire.X > 200 && fire.X >= fire.Z && Screen.Luma(fire) > Screen.Luma(barrel) + 80, $"fire {fire}, barrel {barrel}");
+    }
+
     [SkippableTheory]
     [InlineData("profiler")]   // the overlay's first line: 20 px text at (18, 16)
     [InlineData("caption")]    // the scene's UI label, over the 3D view
