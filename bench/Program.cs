@@ -10,6 +10,7 @@ public static class Program
         ["physics-queries"] = Physics.PhysicsQueriesBenchmark.Run,
         ["render-scene"] = Rendering.RenderSceneBenchmark.Run,
         ["ui-frame"] = UI.UIFrameBenchmark.Run,
+        ["ui-draw"] = UI.UIDrawBenchmark.Run,
         ["audio-frame"] = Audio.AudioFrameBenchmark.Run,
         ["animation-rigs"] = Animation.AnimatorBenchmark.Run,
     };
