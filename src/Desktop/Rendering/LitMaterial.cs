@@ -67,6 +67,9 @@ unsafe sealed class LitMaterial : IDisposable
 
     public void Dispose()
     {
+        // UnloadMaterial would also unload the shadow map bound as a map; free only the maps array.
+        MemFree(Lit.Maps);
+        MemFree(Depth.Maps);
         UnloadShader(_lit);
         UnloadShader(_depth);
     }

@@ -42,6 +42,7 @@ sealed class ParticleDrawer : IDisposable
     {
         var particles = e.Particles;
         if (particles.Length == 0) return;
+        Rlgl.CheckRenderBatchLimit(particles.Length * 4);   // flushes first when the batch would overflow
         Rlgl.Begin(Quads);
         for (int i = 0; i < particles.Length; i++)
         {

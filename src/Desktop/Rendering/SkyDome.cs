@@ -47,8 +47,9 @@ sealed class SkyDome : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    public void Dispose()
+    public unsafe void Dispose()
     {
+        MemFree(_material.Maps);
         UnloadMesh(_mesh);
         UnloadShader(_shader);
     }
