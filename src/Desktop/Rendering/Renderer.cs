@@ -65,7 +65,7 @@ sealed class Renderer : IRenderBackend, IDisposable
         {
             _profiler.Begin(FramePhase.Shadows);
             _shadow.Begin(GlSpace.Mirror(shadowFocus), sunDir, shadowSize);
-            _batches.DrawCasters(_material.Depth, _meshes);
+            _batches.DrawCasters(_material.Depth);
             ShadowMap.End();
             lightVP = _shadow.LightViewProjection;
             _profiler.End(FramePhase.Shadows);
@@ -80,7 +80,7 @@ sealed class Renderer : IRenderBackend, IDisposable
         Rlgl.SetClipPlanes(view.NearClip, view.FarClip);
         BeginMode3D(glCam);
         _material.SetFrame(lighting, sunDir, sunColor, eye, lightVP, shadows ? 1f : 0f);
-        _batches.DrawOpaque(_material.Lit, _meshes);
+        _batches.DrawOpaque(_material.Lit);
         if (camera.ClearToSky) _sky.Draw(lighting, eye, view.FarClip, sunDir, sunColor);
         _batches.DrawTransparent(_material.Lit);
         _particles.Draw(world.Emitters, GlSpace.Mirror(view.Right), GlSpace.Mirror(view.Up));

@@ -6,15 +6,15 @@ using static Raylib_cs.Raylib;
 
 namespace Duskblade.Desktop.Rendering;
 
-/// <summary>One frame's draw lists: opaque instances per primitive, level meshes, shadow casters, and transparent
-/// surfaces sorted back to front. Rebuilt every frame into reused buffers.</summary>
+/// <summary>One frame's draw lists: per mesh (each primitive, each level mesh) the opaque instances and the shadow
+/// casters, each list drawn with one instanced call; and transparent surfaces sorted back to front. Rebuilt every
+/// frame into reused buffers.</summary>
 sealed class SceneBatches
 {
     const int PrimitiveCount = (int)PrimitiveMesh.Plane + 1;
-    readonly InstanceBatch[] _opaque = new InstanceBatch[PrimitiveCount];
-    readonly InstanceBatch[] _casters = new InstanceBatch[PrimitiveCount];
-    readonly List<SingleDraw> _static = new();
-    readonly List<SingleDraw> _staticCasters = new();
+    readonly List<MeshBatch> _batches = new();
+    readonly MeshBatch?[] _primitive = new MeshBatch?[PrimitiveCount];
+    readonly Dictionary<StaticMesh, MeshBatch> _static = new(ReferenceEqualityComparer.Instance);
     SingleDraw[] _transparent = new SingleDraw[16];
     int _transparentCount;
     readonly Matrix4x4[] _one = new Matrix4x4[1];
@@ -26,18 +26,17 @@ sealed class SceneBatches
         public float Distance;
     }
 
-    public SceneBatches()
+    sealed class MeshBatch(Mesh mesh)
     {
-        for (int i = 0; i < PrimitiveCount; i++) { _opaque[i] = new(); _casters[i] = new(); }
+        public readonly Mesh Mesh = mesh;
+        public readonly InstanceBatch Draws = new(), Casters = new();
     }
 
     /// <summary>Sorts the world's renderers into this frame's lists: those the camera sees (within their layer's
     /// cull distance) to draw, and those near the shadow focus to cast shadows.</summary>
     public void Collect(RenderWorld world, Camera camera, in CameraView view, float aspect, Vector3 shadowFocus, float shadowReach, MeshLibrary meshes)
     {
-        for (int i = 0; i < PrimitiveCount; i++) { _opaque[i].Clear(); _casters[i].Clear(); }
-        _static.Clear();
-        _staticCasters.Clear();
+        for (int i = 0; i < _batches.Count; i++) { _batches[i].Draws.Clear(); _batches[i].Casters.Clear(); }
         _transparentCount = 0;
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -54,19 +53,27 @@ sealed class SceneBatches
             if (!seen && !casts) continue;
             var world4 = r.StaticMesh is null ? MeshLibrary.LocalOffset(kind) * t.WorldMatrix : t.WorldMatrix;
             var instance = GlSpace.Instance(world4, r.Material);
-            var mesh = r.StaticMesh is null ? meshes.Primitive(kind) : meshes.Static(r.StaticMesh);
-            var draw = new SingleDraw { Mesh = mesh, Instance = instance, Distance = distance };
+            var batch = BatchOf(r, meshes);
             if (seen)
             {
-                if (r.Material.Transparent) AddTransparent(draw);
-                else if (r.StaticMesh is null) _opaque[(int)kind].Add(instance);
-                else _static.Add(draw);
+                if (r.Material.Transparent) AddTransparent(new SingleDraw { Mesh = batch.Mesh, Instance = instance, Distance = distance });
+                else batch.Draws.Add(instance);
             }
-            if (!casts) continue;
-            if (r.StaticMesh is null) _casters[(int)kind].Add(instance);
-            else _staticCasters.Add(draw);
+            if (casts) batch.Casters.Add(instance);
         }
         SortFarthestFirst();
+    }
+
+    MeshBatch BatchOf(MeshRenderer r, MeshLibrary meshes)
+    {
+        if (r.StaticMesh is { } level)
+        {
+            if (!_static.TryGetValue(level, out var b)) _batches.Add(_static[level] = b = new MeshBatch(meshes.Static(level)));
+            return b;
+        }
+        int k = (int)r.Mesh;
+        if (_primitive[k] is null) _batches.Add(_primitive[k] = new MeshBatch(meshes.Primitive(r.Mesh)));
+        return _primitive[k]!;
     }
 
     // Insertion sort: the list is short and nearly in last frame's order, and Array.Sort with a comparer allocates.
@@ -87,9 +94,15 @@ sealed class SceneBatches
         _transparent[_transparentCount++] = d;
     }
 
-    public void DrawCasters(Raylib_cs.Material depth, MeshLibrary meshes) => Draw(_casters, _staticCasters, depth, meshes);
+    public void DrawCasters(Raylib_cs.Material depth)
+    {
+        for (int i = 0; i < _batches.Count; i++) Draw(_batches[i].Mesh, _batches[i].Casters, depth);
+    }
 
-    public void DrawOpaque(Raylib_cs.Material lit, MeshLibrary meshes) => Draw(_opaque, _static, lit, meshes);
+    public void DrawOpaque(Raylib_cs.Material lit)
+    {
+        for (int i = 0; i < _batches.Count; i++) Draw(_batches[i].Mesh, _batches[i].Draws, lit);
+    }
 
     public void DrawTransparent(Raylib_cs.Material lit)
     {
@@ -102,11 +115,9 @@ sealed class SceneBatches
         EndBlendMode();
     }
 
-    void Draw(InstanceBatch[] batches, List<SingleDraw> singles, Raylib_cs.Material material, MeshLibrary meshes)
+    static void Draw(Mesh mesh, InstanceBatch instances, Raylib_cs.Material material)
     {
-        for (int k = 1; k < PrimitiveCount; k++)
-            if (batches[k].Count > 0) DrawMeshInstanced(meshes.Primitive((PrimitiveMesh)k), material, batches[k].Items, batches[k].Count);
-        for (int i = 0; i < singles.Count; i++) DrawOne(singles[i], material);
+        if (instances.Count > 0) DrawMeshInstanced(mesh, material, instances.Items, instances.Count);
     }
 
     void DrawOne(in SingleDraw d, Raylib_cs.Material material)
