@@ -101,12 +101,16 @@ internal sealed class AnimatorLayer
     {
         if (weight <= 0f || now == prev) return;
         var leaves = Def.States[state].Leaves;
+        float length = Length(state);
         var w = Weigh(state);
         for (int i = 0; i < leaves.Length; i++)
         {
             var c = leaves[i];
             float lw = w[i] * weight;
             if (lw <= 0f || c.RootMotion == RootMotionSource.None) continue;
+            // Leaves of a blend share the state's normalised time; scaling by the state's length over the leaf's
+            // keeps each leaf moving at its own speed, so a blend moves at the weighted mean of its leaves' speeds.
+            lw *= length / c.Length;
             delta += lw * (c.RootPositionAt(now * c.Length) - c.RootPositionAt(prev * c.Length));
             yaw += lw * (c.RootYawAt(now * c.Length) - c.RootYawAt(prev * c.Length));
         }

@@ -155,6 +155,12 @@ public class EventAndRootMotionTests
         Assert.Equal(30f, AnimFixture.PitchDegrees(f.Bone("Spine").LocalRotation), 0);
         Assert.Equal(0.5f, f.Animator.GetCurrentStateInfo().Length, 3);
 
+        // Between leaves of different lengths (idle 1 s, walk 0.5 s) the speed is still the blend of theirs.
+        f.Animator.SetFloat("ForwardSpeed", 1f);
+        var before = rec.Moved.Z;
+        f.Steps(50);
+        Assert.Equal(1f, rec.Moved.Z - before, 2);
+
         f.Animator.SetFloat("ForwardSpeed", 20f);
         f.Steps(1);
         Assert.Equal(40f, AnimFixture.PitchDegrees(f.Bone("Spine").LocalRotation), 1);
