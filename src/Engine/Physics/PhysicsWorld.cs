@@ -77,7 +77,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         SyncBodiesOut();
         for (int i = 0; i < _ragdolls.Count; i++) _ragdolls[i].AfterStep();
         for (int i = 0; i < _characters.Count; i++) _characters[i].AfterWorldStep(this);
-        _tracker.Pass(_triggers);
+        _tracker.Pass(_triggers, _step);
     }
 
     internal void Add(Collider c)

@@ -6,7 +6,8 @@ using Jitter2.LinearMath;
 namespace Duskblade.Engine.Physics;
 
 /// <summary>Finds which colliders overlap each trigger after a world step and turns the differences into enter, stay
-/// and exit calls on the behaviours of both objects. A collider that leaves the world ends its pairs with an exit.</summary>
+/// and exit calls on the behaviours of both objects. A collider that leaves the world ends its pairs with an exit.
+/// A trigger that moved far in one step (an arrow) also counts what it swept through on the way.</summary>
 internal sealed class TriggerTracker(Layers layers, DynamicTree tree)
 {
     enum Kind : byte { Enter, Stay, Exit }
@@ -22,6 +23,7 @@ internal sealed class TriggerTracker(Layers layers, DynamicTree tree)
     readonly List<IDynamicTreeProxy> _candidates = new(64);
     readonly List<long> _stale = new(32);
     int _stamp;
+    long _step;
 
     /// <summary>Number of overlapping pairs being tracked.</summary>
     public int PairCount => _pairs.Count;
@@ -42,8 +44,9 @@ internal sealed class TriggerTracker(Layers layers, DynamicTree tree)
     }
 
     /// <summary>Detects this step's overlaps of the given triggers, then delivers the calls.</summary>
-    public void Pass(List<Collider> triggers)
+    public void Pass(List<Collider> triggers, long step)
     {
+        _step = step;
         _stamp++;
         _events.Clear();
         _events.AddRange(_pendingExits);
@@ -71,11 +74,14 @@ internal sealed class TriggerTracker(Layers layers, DynamicTree tree)
     void Detect(Collider trigger)
     {
         var shapes = trigger.Shapes;
+        bool swept = Travel(trigger, out var travel);
         for (int s = 0; s < shapes.Count; s++)
         {
             var shape = shapes[s];
             _candidates.Clear();
-            tree.Query(_candidates, shape.WorldBoundingBox);
+            var box = shape.WorldBoundingBox;
+            if (swept) box = JBoundingBox.CreateMerged(box, new JBoundingBox(box.Min - travel, box.Max - travel));
+            tree.Query(_candidates, box);
             for (int k = 0; k < _candidates.Count; k++)
             {
                 var proxy = _candidates[k];
@@ -85,7 +91,8 @@ internal sealed class TriggerTracker(Layers layers, DynamicTree tree)
                 long key = trigger.Id < other.Id ? (long)trigger.Id << 32 | (uint)other.Id : (long)other.Id << 32 | (uint)trigger.Id;
                 bool known = _pairs.TryGetValue(key, out var pair);
                 if (known && pair!.Stamp == _stamp) continue;
-                if (!Overlaps(shape, (RigidBodyShape)proxy)) continue;
+                var otherShape = (RigidBodyShape)proxy;
+                if (!Overlaps(shape, otherShape) && !(swept && SweptInto(shape, otherShape, travel))) continue;
                 if (!known)
                 {
                     pair = _pool.Count > 0 ? _pool.Pop() : new Pair();
@@ -97,6 +104,29 @@ internal sealed class TriggerTracker(Layers layers, DynamicTree tree)
                 _events.Add(new Event(known ? Kind.Stay : Kind.Enter, trigger, other));
             }
         }
+    }
+
+    // How far a trigger moved in this step, when that is far enough to pass through something between two steps.
+    bool Travel(Collider trigger, out JVector travel)
+    {
+        travel = JVector.Zero;
+        if (trigger.Body is { JBody: { } jb } b) travel = jb.Position - b.StepFromPosition.ToJ();
+        else if (trigger.OwnBody is { } own && trigger.MovedStep == _step) travel = own.Position - trigger.FromPosition.ToJ();
+        else return false;
+        var box = trigger.Shapes.Count > 0 ? trigger.Shapes[0].WorldBoundingBox : default;
+        var size = box.Max - box.Min;
+        float smallest = MathF.Min(size.X, MathF.Min(size.Y, size.Z));
+        return travel.LengthSquared() > 0.25f * smallest * smallest;
+    }
+
+    // Whether a trigger moving by travel over the step, ending where it is now, touched the other shape on the way.
+    static bool SweptInto(RigidBodyShape a, RigidBodyShape b, JVector travel)
+    {
+        var ba = a.RigidBody;
+        var bb = b.RigidBody;
+        JQuaternion oa = ba.Orientation, ob = bb.Orientation;
+        JVector from = ba.Position - travel, pb = bb.Position, zero = JVector.Zero;
+        return NarrowPhase.Sweep(a, b, oa, ob, from, pb, travel, zero, out _, out _, out _, out float lambda) && lambda <= 1f;
     }
 
     static bool Overlaps(RigidBodyShape a, RigidBodyShape b)

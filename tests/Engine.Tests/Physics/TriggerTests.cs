@@ -130,4 +130,29 @@ public class TriggerTests
         f.Steps(1);
         Assert.Equal(["Zone.Enter:Visitor"], log.Calls);
     }
+
+    [Theory]
+    [InlineData(true)]    // an arrow: a dynamic body with a trigger, 2 m per step
+    [InlineData(false)]   // a thrown star: a trigger its content moves 2 m per step
+    public void AFastTriggerReportsWhatItPassedThroughBetweenSteps(bool body)
+    {
+        using var f = new PhysicsFixture();
+        var wall = f.Box("Wall", new Vector3(0, 1, 3), new Vector3(4, 4, 0.1f));
+        var wallLog = wall.Object.Add<TriggerLog>();
+        var arrow = f.Sphere("Arrow", new Vector3(0, 1, 0), 0.05f, trigger: true);
+        if (body)
+        {
+            var rb = arrow.Object.Add<PhysicsBody>();
+            rb.UseGravity = false;
+            rb.Mass = 0.1f;
+            rb.Velocity = new Vector3(0, 0, 100f);
+        }
+        for (int i = 0; i < 4; i++)
+        {
+            if (!body) arrow.Transform.Position += new Vector3(0, 0, 2f);
+            f.Steps(1);
+        }
+        Assert.True(arrow.Transform.Position.Z > 5f);
+        Assert.Equal(["Wall.Enter:Arrow", "Wall.Exit:Arrow"], wallLog.Calls);
+    }
 }
