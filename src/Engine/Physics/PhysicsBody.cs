@@ -27,6 +27,7 @@ public sealed class PhysicsBody : Behaviour
     public float AngularDamping = 0.05f;
 
     internal RigidBody? JBody;
+    internal MeshCollider? Mesh;   // triangles carry no collider of their own
     internal PhysicsWorld? World;
     internal int Index = -1;
     internal int SyncedVersion;

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Duskblade.Engine.Physics;
 
@@ -114,7 +116,15 @@ public sealed partial class PhysicsWorld
     static void ApplyMass(PhysicsBody b)
     {
         b.AppliedMass = b.Mass;
-        b.JBody!.SetMassInertia(b.SafeMass);
+        var jb = b.JBody!;
+        // Triangles have no volume: a body carrying a mesh (a moving deck) gets a plain inertia instead.
+        foreach (var s in jb.Shapes)
+            if (s is TriangleShape)
+            {
+                jb.SetMassInertia(JSymmetricMatrix.Identity, b.SafeMass);
+                return;
+            }
+        jb.SetMassInertia(b.SafeMass);
     }
 
     static MotionAxes ToMotion(FrozenAxes f)

@@ -98,6 +98,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         if (body?.JBody is not null)
         {
             c.Body = body;
+            if (c is MeshCollider mesh) body.Mesh = mesh;
             foreach (var s in c.Shapes) body.JBody.AddShape(s, MassInertiaUpdateMode.Preserve);
             ApplyMass(body);
         }
@@ -126,6 +127,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         if (c.Body?.JBody is { } jb)
         {
             foreach (var s in c.Shapes) jb.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            if (c.Body.Mesh == c) c.Body.Mesh = null;
             ApplyMass(c.Body);
         }
         else if (c.OwnBody is not null) _world.Remove(c.OwnBody);

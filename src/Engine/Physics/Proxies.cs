@@ -13,6 +13,7 @@ internal static class Proxies
     {
         ColliderShape s => s.Owner,
         RigidBodyShape { RigidBody.Tag: Collider c } => c,
+        TriangleShape { RigidBody.Tag: PhysicsBody { Mesh: { } mesh } } => mesh,
         _ => null,
     };
 }

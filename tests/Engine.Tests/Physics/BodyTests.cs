@@ -97,6 +97,23 @@ public class BodyTests
     }
 
     [Fact]
+    public void AMeshOnAKinematicBodyMovesWithIt()
+    {
+        using var f = new PhysicsFixture();
+        f.Runtime.SuspendWake();
+        var deck = PhysicsFixture.Object("Deck", Vector3.Zero);
+        deck.Add<Duskblade.Engine.Rendering.MeshRenderer>().Mesh = Duskblade.Engine.Rendering.PrimitiveMesh.Plane;
+        deck.Add<MeshCollider>();
+        deck.Add<PhysicsBody>().IsKinematic = true;
+        f.Runtime.ResumeWake();
+        f.Runtime.WakeTree(deck);
+        deck.Transform.Position = new Vector3(20, 0, 0);
+        f.Steps(2);
+        Assert.True(f.World.Raycast(new Vector3(20, 1, 0), -Vector3.UnitY, out var hit));
+        Assert.Same(deck, hit.Object);
+    }
+
+    [Fact]
     public void TeleportingADynamicBodyMovesItsBody()
     {
         using var f = new PhysicsFixture();
