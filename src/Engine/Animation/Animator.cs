@@ -51,8 +51,6 @@ public sealed partial class Animator : Behaviour
     public int LayerCount { get { Sync(); return _layers.Length; } }
 
     internal float[] ParameterValues => _params;
-    internal SkeletonMapping? BoundMapping => _boundMapping;
-    internal AnimatorPose Pose => _pose;
 
     protected internal override void OnEnabled() => Runtime.System<AnimationSystem>().Add(this);
 

@@ -19,9 +19,6 @@ internal sealed class AnimatorPose
 
     public bool Bound { get; private set; }
 
-    /// <summary>The blended rotation of a humanoid bone relative to its rest rotation, after the last evaluation.</summary>
-    public Quaternion Rotation(HumanBone bone) => _pose[(int)bone];
-
     public Transform? Bone(HumanBone bone) => _bones[(int)bone];
 
     public void Bind(Transform root, SkeletonMapping? mapping)

@@ -84,9 +84,6 @@ public sealed class ClipDraft
         return this;
     }
 
-    /// <summary>True when some bone has keys already.</summary>
-    public bool HasBone(HumanBone bone) => _bones.ContainsKey(bone);
-
     /// <summary>The finished clip.</summary>
     public ClipAsset Build()
     {

@@ -12,6 +12,3 @@ public sealed record RagdollBone(string Bone, RagdollShape Shape, float Mass, Ve
     public float SwingLimit { get; init; } = 45f;
     public float TwistLimit { get; init; } = 20f;
 }
-
-/// <summary>Shape of a ragdoll body.</summary>
-public enum RagdollShape { Capsule, Box, Sphere }

@@ -12,18 +12,6 @@ public static class ProceduralSources
         ["swing"] = SwingSource.Fill,
     };
 
-    /// <summary>The names of the sources.</summary>
-    public static IEnumerable<string> Names => s_Sources.Keys;
-
-    /// <summary>Builds a clip from a source and its parameters.</summary>
-    public static ClipAsset Build(string source, SourceParams parameters, string name = "Clip")
-    {
-        var draft = new ClipDraft { Name = name };
-        if (!s_Sources.TryGetValue(source, out var fill)) throw new ArgumentException($"no procedural source '{source}'");
-        fill(draft, parameters);
-        return draft.Build();
-    }
-
     internal static void Fill(ClipDraft draft, string source, SourceParams parameters, AssetYaml y, YamlNode where)
     {
         if (!s_Sources.TryGetValue(source, out var fill))

@@ -1,0 +1,4 @@
+namespace Duskblade.Engine.Animation;
+
+/// <summary>Shape of a ragdoll body.</summary>
+public enum RagdollShape { Capsule, Box, Sphere }
