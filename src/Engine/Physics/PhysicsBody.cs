@@ -37,6 +37,7 @@ public sealed class PhysicsBody : Behaviour
     internal (float, float) AppliedDamping = (-1f, -1f);
     internal FrozenAxes AppliedFrozen = (FrozenAxes)(-1);
     internal bool DrivenByTransform;
+    internal bool ShapesChecked;
     internal Vector3 KinematicVelocity, KinematicAngular;
     internal Vector3 StepFromPosition;
     internal Quaternion StepFromRotation = Quaternion.Identity;

@@ -53,6 +53,7 @@ public sealed partial class PhysicsWorld
             }
             b.StepFromPosition = jb.Position.ToV();
             b.StepFromRotation = jb.Orientation.ToQ();
+            if (!b.ShapesChecked) CheckShapes(b);
             if (!b.IsKinematic)
             {
                 var dv = b.ForceSum * (dt / b.SafeMass) + b.AccelerationSum * dt + b.VelocityChangeSum;
@@ -60,6 +61,15 @@ public sealed partial class PhysicsWorld
             }
             b.ForceSum = b.AccelerationSum = b.VelocityChangeSum = Vector3.Zero;
         }
+    }
+
+    // Once per body, at its first step: a dynamic body needs a collider of its own object to touch anything.
+    void CheckShapes(PhysicsBody b)
+    {
+        b.ShapesChecked = true;
+        if (b.IsKinematic || b.Object.Get<Collider>() is not null) return;
+        Runtime.Log.Write($"PhysicsBody on '{b.Object.Name}' has no collider on its own object, so it collides with nothing " +
+            "(colliders on child objects follow it but are not part of it)");
     }
 
     // A kinematic body moved by its transform gets the velocity that takes it there in one step, so that it pushes

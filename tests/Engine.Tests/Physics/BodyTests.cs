@@ -114,6 +114,22 @@ public class BodyTests
     }
 
     [Fact]
+    public void ADynamicBodyWithoutItsOwnColliderIsReportedOnce()
+    {
+        using var f = new PhysicsFixture();
+        var log = new Duskblade.Engine.Core.CaptureLogSink();
+        f.Runtime.Log.AddSink(log);
+        var o = PhysicsFixture.Object("Crate", Vector3.Zero);
+        o.Add<PhysicsBody>();
+        PhysicsFixture.Object("Child", Vector3.Zero, o.Transform).Add<BoxCollider>();
+        var bone = f.Crate("Bone", new Vector3(5, 0, 0));   // a collider switched off for now is fine
+        bone.Get<BoxCollider>()!.Enabled = false;
+        f.Steps(3);
+        Assert.Equal(["PhysicsBody on 'Crate' has no collider on its own object, so it collides with nothing " +
+            "(colliders on child objects follow it but are not part of it)"], log.Lines);
+    }
+
+    [Fact]
     public void TeleportingADynamicBodyMovesItsBody()
     {
         using var f = new PhysicsFixture();
