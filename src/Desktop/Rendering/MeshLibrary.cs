@@ -9,6 +9,7 @@ namespace Duskblade.Desktop.Rendering;
 sealed class MeshLibrary : IDisposable
 {
     readonly Mesh[] _primitives = new Mesh[(int)PrimitiveMesh.Plane + 1];
+    readonly Mesh[] _casters = new Mesh[(int)PrimitiveMesh.Plane + 1];
     readonly Dictionary<StaticMesh, Mesh> _static = new(ReferenceEqualityComparer.Instance);
 
     public MeshLibrary()
@@ -18,10 +19,19 @@ sealed class MeshLibrary : IDisposable
         _primitives[(int)PrimitiveMesh.Capsule] = CapsuleMesh.Generate(0.5f, 1f, 20, 8);
         _primitives[(int)PrimitiveMesh.Cylinder] = GenMeshCylinder(0.5f, 2f, 24);
         _primitives[(int)PrimitiveMesh.Plane] = GenMeshPlane(10f, 10f, 1, 1);
+        // Shadows need only the outline: the depth pass draws coarser round meshes at a fraction of the vertices.
+        _casters[(int)PrimitiveMesh.Box] = _primitives[(int)PrimitiveMesh.Box];
+        _casters[(int)PrimitiveMesh.Sphere] = GenMeshSphere(0.5f, 8, 12);
+        _casters[(int)PrimitiveMesh.Capsule] = CapsuleMesh.Generate(0.5f, 1f, 10, 3);
+        _casters[(int)PrimitiveMesh.Cylinder] = GenMeshCylinder(0.5f, 2f, 10);
+        _casters[(int)PrimitiveMesh.Plane] = _primitives[(int)PrimitiveMesh.Plane];
     }
 
     /// <summary>The GPU mesh of a primitive.</summary>
     public Mesh Primitive(PrimitiveMesh kind) => _primitives[(int)kind];
+
+    /// <summary>The coarser mesh of a primitive for the shadow pass.</summary>
+    public Mesh Caster(PrimitiveMesh kind) => _casters[(int)kind];
 
     /// <summary>Raylib's cylinder stands on its base; ours is centred like the other primitives.</summary>
     public static Matrix4x4 LocalOffset(PrimitiveMesh kind) =>
@@ -57,6 +67,7 @@ sealed class MeshLibrary : IDisposable
 
     public void Dispose()
     {
+        foreach (var kind in new[] { PrimitiveMesh.Sphere, PrimitiveMesh.Capsule, PrimitiveMesh.Cylinder }) UnloadMesh(_casters[(int)kind]);
         foreach (var m in _primitives)
             if (m.VertexCount > 0) UnloadMesh(m);
         foreach (var m in _static.Values) UnloadMesh(m);

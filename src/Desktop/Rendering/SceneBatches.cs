@@ -26,9 +26,9 @@ sealed class SceneBatches
         public float Distance;
     }
 
-    sealed class MeshBatch(Mesh mesh)
+    sealed class MeshBatch(Mesh mesh, Mesh caster)
     {
-        public readonly Mesh Mesh = mesh;
+        public readonly Mesh Mesh = mesh, Caster = caster;
         public readonly InstanceBatch Draws = new(), Casters = new();
     }
 
@@ -68,11 +68,15 @@ sealed class SceneBatches
     {
         if (r.StaticMesh is { } level)
         {
-            if (!_static.TryGetValue(level, out var b)) _batches.Add(_static[level] = b = new MeshBatch(meshes.Static(level)));
+            if (!_static.TryGetValue(level, out var b))
+            {
+                var gpu = meshes.Static(level);
+                _batches.Add(_static[level] = b = new MeshBatch(gpu, gpu));
+            }
             return b;
         }
         int k = (int)r.Mesh;
-        if (_primitive[k] is null) _batches.Add(_primitive[k] = new MeshBatch(meshes.Primitive(r.Mesh)));
+        if (_primitive[k] is null) _batches.Add(_primitive[k] = new MeshBatch(meshes.Primitive(r.Mesh), meshes.Caster(r.Mesh)));
         return _primitive[k]!;
     }
 
@@ -96,7 +100,7 @@ sealed class SceneBatches
 
     public void DrawCasters(Raylib_cs.Material depth)
     {
-        for (int i = 0; i < _batches.Count; i++) Draw(_batches[i].Mesh, _batches[i].Casters, depth);
+        for (int i = 0; i < _batches.Count; i++) Draw(_batches[i].Caster, _batches[i].Casters, depth);
     }
 
     public void DrawOpaque(Raylib_cs.Material lit)
