@@ -3,14 +3,13 @@ using System.Runtime.InteropServices;
 
 namespace Duskblade.Desktop.Tests;
 
-/// <summary>The X display window tests draw on: DISPLAY when set, otherwise an Xvfb this test run starts (and
-/// stops at exit) and puts in this process's DISPLAY, for windows opened in-process; null with a reason when
-/// neither can be had.</summary>
+/// <summary>The X display window tests draw on: DISPLAY when set, otherwise an Xvfb this test run starts and puts
+/// in this process's DISPLAY, for windows opened in-process; null with a reason when neither can be had. A small
+/// shell watchdog ends the Xvfb within a second of this process ending, even when the test host crashes.</summary>
 static class VirtualDisplay
 {
     static readonly Lazy<string?> s_Display = new(Find);
     static string s_Reason = "";
-    static Process? s_Xvfb;
 
     public static string? Name => s_Display.Value;
 
@@ -27,13 +26,15 @@ static class VirtualDisplay
         for (int n = 90 + Environment.ProcessId % 50; n < 200; n++)
         {
             if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) continue;
-            var p = Process.Start(new ProcessStartInfo(xvfb, $":{n} -screen 0 1920x1080x24 -nolisten tcp")
-            { RedirectStandardError = true, RedirectStandardOutput = true });
+            string script = $"{xvfb} :{n} -screen 0 1920x1080x24 -nolisten tcp >/dev/null 2>&1 & x=$!; " +
+                $"while kill -0 {Environment.ProcessId} 2>/dev/null && kill -0 $x 2>/dev/null; do sleep 1; done; kill $x 2>/dev/null";
+            var psi = new ProcessStartInfo("/bin/sh");
+            psi.ArgumentList.Add("-c");
+            psi.ArgumentList.Add(script);
+            var p = Process.Start(psi);
             if (p is null) break;
             for (int i = 0; i < 100 && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"); i++) Thread.Sleep(50);
             if (p.HasExited) continue;
-            s_Xvfb = p;
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
             // .NET keeps its own copy of the environment on Unix; the native windowing code reads the C one.
             Environment.SetEnvironmentVariable("DISPLAY", $":{n}");
             setenv("DISPLAY", $":{n}", 1);
@@ -45,11 +46,6 @@ static class VirtualDisplay
 
     [DllImport("libc", CharSet = CharSet.Ansi)]
     static extern int setenv(string name, string value, int overwrite);
-
-    static void Stop()
-    {
-        if (s_Xvfb is { HasExited: false }) s_Xvfb.Kill();
-    }
 
     static string? FindOnPath(string name)
     {
