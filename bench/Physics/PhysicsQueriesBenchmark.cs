@@ -66,8 +66,16 @@ public static class PhysicsQueriesBenchmark
         long worstBytes = 0;
         foreach (var (name, ours, rawRun) in rows)
         {
-            var (oursNs, bytes) = Measure(ours, rounds, queries);
-            var (rawNs, _) = Measure(rawRun, rounds, queries);
+            // Rounds alternate between the two, so that a busy machine slows both alike; the best round counts.
+            double oursNs = double.MaxValue, rawNs = double.MaxValue;
+            long bytes = 0;
+            for (int r = 0; r < rounds; r++)
+            {
+                var (o, b) = Measure(ours, 1, queries);
+                oursNs = Math.Min(oursNs, o);
+                bytes = Math.Max(bytes, b);
+                rawNs = Math.Min(rawNs, Measure(rawRun, 1, queries).nsPerOp);
+            }
             logSum += Math.Log(oursNs / rawNs);
             worstBytes = Math.Max(worstBytes, bytes);
             Console.WriteLine($"{name,-16} {oursNs,12:F1} {rawNs,12:F1} {oursNs / rawNs,7:F2}x {bytes,10}");
