@@ -52,7 +52,15 @@ static class WindowHost
         if (o.Fullscreen) ToggleBorderlessWindowed();
 
         var profiler = new FrameProfiler();
-        using var renderer = new Renderer(profiler);
+        Renderer renderer;
+        try { renderer = new Renderer(profiler); }
+        catch (InvalidOperationException e)
+        {
+            // A shader that does not compile or a framebuffer the driver refuses: one line, not a stack trace.
+            Console.Error.WriteLine($"duskblade: cannot draw: {e.Message}");
+            return 3;
+        }
+        using var owned = renderer;
         runtime.Render = renderer;
         runtime.InputBackend = new RaylibInputBackend(runtime, o.Touch);
         runtime.Platform.IsMobile = o.Touch;
