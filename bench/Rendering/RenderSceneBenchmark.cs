@@ -13,7 +13,9 @@ namespace Duskblade.Bench.Rendering;
 public static class RenderSceneBenchmark
 {
     const int Side = 20;            // Side × Side primitives
-    const int Warm = 60, Frames = 300;
+    const int Warm = 30, Rounds = 6, FramesPerRound = 50;
+    const int Cases = 4;            // full, no shadows, no shadows or sky, raw
+    static readonly string[] s_Names = ["ours (shadows, sky, fog, instanced)", "ours without shadows", "ours without shadows or sky", "raw DrawMesh per object"];
 
     public static int Run(string[] args)
     {
@@ -29,44 +31,40 @@ public static class RenderSceneBenchmark
         {
             using var runtime = new Runtime(1);
             var renderers = BuildScene(runtime);
-            var profiler = new FrameProfiler();
-            using var renderer = new Renderer(profiler);
-            runtime.Render = renderer;
-            void Frame()
-            {
-                runtime.Frame(1f / 60f);
-                EndDrawing();
-                renderer.FrameEnded();
-            }
-            var (oursMs, oursBytes) = Measure(Frame);
             var world = runtime.System<RenderWorld>();
-            world.Sun!.CastShadows = false;
-            var (unshadowedMs, _) = Measure(Frame);
-            world.MainCamera!.ClearToSky = false;
-            var (plainMs, _) = Measure(Frame);
-            runtime.Render = null;
-            using var raw = new RawDrawing(renderers, runtime.System<RenderWorld>().MainCamera!.View);
-            var (rawMs, rawBytes) = Measure(raw.DrawFrame);
+            using var renderer = new Renderer(new FrameProfiler());
+            using var raw = new RawDrawing(renderers, world.MainCamera!.View);
 
-            Console.WriteLine($"{"case",-34} {"ms/frame",9} {"B/frame",8}");
-            Console.WriteLine($"{"ours (shadows, sky, fog, instanced)",-34} {oursMs,9:0.000} {oursBytes,8:0}");
-            Console.WriteLine($"{"ours without shadows",-34} {unshadowedMs,9:0.000}");
-            Console.WriteLine($"{"ours without shadows or sky",-34} {plainMs,9:0.000}");
-            Console.WriteLine($"{"raw DrawMesh per object",-34} {rawMs,9:0.000} {rawBytes,8:0}");
-            Console.WriteLine($"render-scene: ours {oursMs / rawMs:0.00}x raw, {oursBytes:0} B/frame ({renderers.Count} primitives, {oursMs:0.00} ms/frame)");
+            // Rounds alternate the cases, so a busy machine slows all of them alike.
+            var ms = new double[Cases];
+            var bytes = new double[Cases];
+            for (int round = -1; round < Rounds; round++)
+                for (int c = 0; c < Cases; c++)
+                {
+                    world.Sun!.CastShadows = c == 0;
+                    world.MainCamera!.ClearToSky = c < 2;
+                    runtime.Render = c < 3 ? renderer : null;
+                    int frames = round < 0 ? Warm : FramesPerRound;
+                    long before = GC.GetAllocatedBytesForCurrentThread();
+                    long start = Stopwatch.GetTimestamp();
+                    for (int i = 0; i < frames; i++)
+                    {
+                        if (c == 3) { raw.DrawFrame(); continue; }
+                        runtime.Frame(1f / 60f);
+                        EndDrawing();
+                        renderer.FrameEnded();
+                    }
+                    if (round < 0) continue;
+                    ms[c] += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                    bytes[c] += GC.GetAllocatedBytesForCurrentThread() - before;
+                }
+            const int total = Rounds * FramesPerRound;
+            Console.WriteLine($"{"case",-36} {"ms/frame",9} {"B/frame",8}");
+            for (int c = 0; c < Cases; c++) Console.WriteLine($"{s_Names[c],-36} {ms[c] / total,9:0.000} {bytes[c] / total,8:0}");
+            Console.WriteLine($"render-scene: ours {ms[0] / ms[3]:0.00}x raw, {bytes[0] / total:0} B/frame ({renderers.Count} primitives, {ms[0] / total:0.00} ms/frame)");
             return 0;
         }
         finally { CloseWindow(); }
-    }
-
-    static (double Ms, double Bytes) Measure(Action frame)
-    {
-        for (int i = 0; i < Warm; i++) frame();
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        long start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < Frames; i++) frame();
-        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds / Frames;
-        return (ms, (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)Frames);
     }
 
     static List<MeshRenderer> BuildScene(Runtime rt)
