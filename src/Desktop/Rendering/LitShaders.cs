@@ -40,6 +40,7 @@ static class LitShaders
         out vec4 finalColor;
         float lit(vec2 uv, float z) { return z > texture(shadowMap, uv).r ? 0.0 : 1.0; }
         float sunVisibility(vec3 n, float ndl) {
+            if (shadowStrength <= 0.0) return 1.0;
             vec4 ls = lightVP * vec4(fragPos + n * 0.03, 1.0);
             vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
             if (any(lessThan(p, vec3(0.0))) || any(greaterThan(p, vec3(1.0)))) return 1.0;

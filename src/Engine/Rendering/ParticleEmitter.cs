@@ -28,6 +28,8 @@ public sealed class ParticleEmitter : Behaviour
     /// <summary>Adds light to what is behind (fire, sparks) instead of covering it (blood, smoke).</summary>
     public bool Additive;
     public bool PlayOnWake = true;
+    /// <summary>Particles emitted at once when the emitter wakes: a hit effect spawned from a template bursts by itself.</summary>
+    public int BurstOnWake;
 
     Particle[] _particles = [];
     int _count;
@@ -61,6 +63,7 @@ public sealed class ParticleEmitter : Behaviour
         if (Style != ParticleStyle.Custom) ParticleStyles.Apply(this, Style);
         _particles = new Particle[System.Math.Max(MaxParticles, 0)];
         _playing = PlayOnWake;
+        Emit(BurstOnWake);
     }
 
     protected internal override void OnEnabled() => Runtime.System<RenderWorld>().Add(this);

@@ -43,6 +43,17 @@ public class ParticleEmitterTests
     }
 
     [Fact]
+    public void BloodBurstsOnWakeAndFalls()
+    {
+        using var rt = new Runtime { RethrowExceptions = true };
+        var e = Make(rt, e => { e.Style = ParticleStyle.Blood; e.BurstOnWake = 12; });
+        Assert.Equal(12, e.ParticleCount);
+        rt.Frames(20);
+        Assert.Equal(12, e.ParticleCount);   // blood has no rate: only the burst
+        foreach (var p in e.Particles) Assert.True(p.Velocity.Y < 0f);
+    }
+
+    [Fact]
     public void FrozenTimeFreezesParticles()
     {
         using var rt = new Runtime { RethrowExceptions = true };
