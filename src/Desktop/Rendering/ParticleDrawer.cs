@@ -17,8 +17,8 @@ sealed class ParticleDrawer : IDisposable
         if (!IsShaderValid(_shader)) throw new InvalidOperationException("the particle shader failed to compile");
     }
 
-    /// <summary>Draws every emitter; right and up are the camera's axes in GL space.</summary>
-    public void Draw(IReadOnlyList<ParticleEmitter> emitters, Vector3 right, Vector3 up)
+    /// <summary>Draws every emitter, fogged like the surfaces; eye, right and up are the camera's in GL space.</summary>
+    public void Draw(IReadOnlyList<ParticleEmitter> emitters, SceneLighting fog, Vector3 eye, Vector3 right, Vector3 up)
     {
         if (emitters.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
@@ -30,7 +30,7 @@ sealed class ParticleDrawer : IDisposable
             bool additive = pass == 1;
             BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
             for (int i = 0; i < emitters.Count; i++)
-                if (emitters[i].Additive == additive) DrawEmitter(emitters[i], right, up);
+                if (emitters[i].Additive == additive) DrawEmitter(emitters[i], fog, eye, right, up);
             EndBlendMode();
         }
         EndShaderMode();
@@ -38,7 +38,7 @@ sealed class ParticleDrawer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    static void DrawEmitter(ParticleEmitter e, Vector3 right, Vector3 up)
+    static void DrawEmitter(ParticleEmitter e, SceneLighting fog, Vector3 eye, Vector3 right, Vector3 up)
     {
         var particles = e.Particles;
         if (particles.Length == 0) return;
@@ -51,6 +51,9 @@ sealed class ParticleDrawer : IDisposable
             var c = Engine.Rendering.Color.Lerp(e.StartColor, e.EndColor, t);
             float half = 0.5f * p.SizeScale * (e.StartSize + (e.EndSize - e.StartSize) * t);
             var centre = GlSpace.Mirror(p.Position);
+            // The surfaces' fog: alpha particles fade towards the fog colour, additive ones fade out.
+            float f = 0.92f * SmoothStep(fog.FogStart, fog.FogEnd, Vector3.Distance(centre, eye));
+            c = e.Additive ? c with { A = c.A * (1f - f) } : Engine.Rendering.Color.Lerp(c, fog.FogColor.WithAlpha(c.A), f);
             Vector3 r = right * half, u = up * half;
             Rlgl.Color4f(c.R, c.G, c.B, c.A);
             Corner(centre - r + u, 0f, 0f);
@@ -59,6 +62,12 @@ sealed class ParticleDrawer : IDisposable
             Corner(centre + r + u, 1f, 0f);
         }
         Rlgl.End();
+    }
+
+    static float SmoothStep(float a, float b, float x)
+    {
+        float t = Math.Clamp((x - a) / MathF.Max(b - a, 1e-4f), 0f, 1f);
+        return t * t * (3f - 2f * t);
     }
 
     static void Corner(Vector3 v, float s, float t)

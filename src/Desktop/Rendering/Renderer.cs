@@ -83,7 +83,7 @@ sealed class Renderer : IRenderBackend, IDisposable
         _batches.DrawOpaque(_material.Lit);
         if (camera.ClearToSky) _sky.Draw(lighting, eye, view.FarClip, sunDir, sunColor);
         _batches.DrawTransparent(_material.Lit);
-        _particles.Draw(world.Emitters, GlSpace.Mirror(view.Right), GlSpace.Mirror(view.Up));
+        _particles.Draw(world.Emitters, lighting, eye, GlSpace.Mirror(view.Right), GlSpace.Mirror(view.Up));
         EndMode3D();
         _profiler.End(FramePhase.Scene);
 

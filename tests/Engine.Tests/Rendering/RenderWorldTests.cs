@@ -25,6 +25,9 @@ public class RenderWorldTests
         a.Object.Destroy();
         rt.Frames(1);
         Assert.Equal([b], world.Renderers);
+
+        rt.Scenes.CreateEmpty("Next");
+        Assert.Empty(world.Renderers);
     }
 
     [Fact]
