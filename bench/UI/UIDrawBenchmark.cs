@@ -4,8 +4,8 @@ using Duskblade.Desktop.UI;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.UI;
 using Raylib_cs;
-using Image = Duskblade.Engine.UI.Image;
 using static Raylib_cs.Raylib;
+using Image = Duskblade.Engine.UI.Image;
 
 namespace Duskblade.Bench.UI;
 

@@ -50,32 +50,9 @@ internal sealed class AssetYaml(string file)
         }
     }
 
-    public static string Suggest(string key, IEnumerable<string> valid)
-    {
-        string? best = null;
-        int bestDistance = int.MaxValue;
-        foreach (var v in valid)
-        {
-            int d = Distance(key.ToLowerInvariant(), v.ToLowerInvariant());
-            if (d < bestDistance) { bestDistance = d; best = v; }
-        }
-        return best is not null && bestDistance <= System.Math.Max(2, key.Length / 3) ? $" (did you mean '{best}'?)" : "";
-    }
-
-    static int Distance(string a, string b)
-    {
-        var prev = new int[b.Length + 1];
-        var cur = new int[b.Length + 1];
-        for (int j = 0; j <= b.Length; j++) prev[j] = j;
-        for (int i = 1; i <= a.Length; i++)
-        {
-            cur[0] = i;
-            for (int j = 1; j <= b.Length; j++)
-                cur[j] = System.Math.Min(System.Math.Min(cur[j - 1] + 1, prev[j] + 1), prev[j - 1] + (a[i - 1] == b[j - 1] ? 0 : 1));
-            (prev, cur) = (cur, prev);
-        }
-        return prev[b.Length];
-    }
+    /// <summary>" (did you mean 'X'?)" for the valid name nearest a misspelt one, else nothing.</summary>
+    public static string Suggest(string key, IEnumerable<string> valid) =>
+        NameSuggestion.Nearest(key, valid) is { } near ? $" (did you mean '{near}'?)" : "";
 
     public string Key(YamlNode k, string path) =>
         k is YamlScalarNode s && s.Value is not null ? s.Value : throw Error(k, path, "expected a text key");

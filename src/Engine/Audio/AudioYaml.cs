@@ -37,39 +37,9 @@ internal sealed class AudioYaml(string file)
         {
             string key = ((YamlScalarNode)k).Value ?? "";
             if (Array.IndexOf(valid, key) < 0)
-                throw Error(k, path.Length > 0 ? path + "." + key : key, $"unknown field '{key}'; did you mean '{Nearest(key, valid)}'?");
+                throw Error(k, path.Length > 0 ? path + "." + key : key, $"unknown field '{key}'" + NameSuggestion.Hint(key, valid));
             yield return (key, v);
         }
-    }
-
-    static string Nearest(string key, string[] valid)
-    {
-        string best = valid[0];
-        int bestDistance = int.MaxValue;
-        foreach (var v in valid)
-        {
-            int d = Distance(key.ToLowerInvariant(), v.ToLowerInvariant());
-            if (d < bestDistance) { bestDistance = d; best = v; }
-        }
-        return best;
-    }
-
-    static int Distance(string a, string b)
-    {
-        var row = new int[b.Length + 1];
-        for (int j = 0; j <= b.Length; j++) row[j] = j;
-        for (int i = 1; i <= a.Length; i++)
-        {
-            int diagonal = row[0];
-            row[0] = i;
-            for (int j = 1; j <= b.Length; j++)
-            {
-                int above = row[j];
-                row[j] = System.Math.Min(System.Math.Min(row[j] + 1, row[j - 1] + 1), diagonal + (a[i - 1] == b[j - 1] ? 0 : 1));
-                diagonal = above;
-            }
-        }
-        return row[b.Length];
     }
 
     public ContentException Error(YamlNode node, string path, string message) =>
