@@ -5,7 +5,8 @@ using static Raylib_cs.Raylib;
 
 namespace Duskblade.Desktop.Rendering;
 
-/// <summary>Draws particles as soft round quads that face the camera, alpha-blended or additive.</summary>
+/// <summary>Draws particles as soft round quads that face the camera, alpha-blended or additive, and the halos
+/// around bright lights the same way.</summary>
 sealed class ParticleDrawer : IDisposable
 {
     const int Quads = 0x0007;
@@ -33,6 +34,39 @@ sealed class ParticleDrawer : IDisposable
                 if (emitters[i].Additive == additive) DrawEmitter(emitters[i], fog, eye, right, up);
             EndBlendMode();
         }
+        EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Draws additive halos, pulled towards the camera so the lit mesh does not cut them in half.</summary>
+    public void DrawGlows(ReadOnlySpan<LightGlow> glows, SceneLighting fog, Vector3 eye, Vector3 right, Vector3 up)
+    {
+        if (glows.Length == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        BeginShaderMode(_shader);
+        BeginBlendMode(BlendMode.Additive);
+        Rlgl.CheckRenderBatchLimit(glows.Length * 4);
+        Rlgl.Begin(Quads);
+        for (int i = 0; i < glows.Length; i++)
+        {
+            ref readonly var g = ref glows[i];
+            var toEye = eye - g.Center;
+            float distance = toEye.Length();
+            var centre = g.Center + toEye / MathF.Max(distance, 1e-3f) * MathF.Min(g.Radius * 1.2f, distance * 0.5f);
+            float strength = 0.35f * (1f - 0.92f * SmoothStep(fog.FogStart, fog.FogEnd, distance));
+            var c = g.Color / MathF.Max(g.Color.X, MathF.Max(g.Color.Y, MathF.Max(g.Color.Z, 1e-3f)));
+            Rlgl.Color4f(c.X, c.Y, c.Z, strength);
+            Vector3 r = right * g.Radius * 3f, u = up * g.Radius * 3f;
+            Corner(centre - r + u, 0f, 0f);
+            Corner(centre - r - u, 0f, 1f);
+            Corner(centre + r - u, 1f, 1f);
+            Corner(centre + r + u, 1f, 0f);
+        }
+        Rlgl.End();
+        EndBlendMode();
         EndShaderMode();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();

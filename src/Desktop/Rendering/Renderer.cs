@@ -83,7 +83,10 @@ sealed class Renderer : IRenderBackend, IDisposable
         _batches.DrawOpaque(_material.Lit);
         if (camera.ClearToSky) _sky.Draw(lighting, eye, view.FarClip, sunDir, sunColor);
         _batches.DrawTransparent(_material.Lit);
-        _particles.Draw(world.Emitters, lighting, eye, GlSpace.Mirror(view.Right), GlSpace.Mirror(view.Up));
+        var right = GlSpace.Mirror(view.Right);
+        var up = GlSpace.Mirror(view.Up);
+        _particles.DrawGlows(_batches.Glows, lighting, eye, right, up);
+        _particles.Draw(world.Emitters, lighting, eye, right, up);
         EndMode3D();
         _profiler.End(FramePhase.Scene);
 

@@ -16,6 +16,8 @@ sealed class SceneBatches
     readonly MeshBatch?[] _primitive = new MeshBatch?[PrimitiveCount];
     readonly Dictionary<StaticMesh, MeshBatch> _static = new(ReferenceEqualityComparer.Instance);
     SingleDraw[] _transparent = new SingleDraw[16];
+    LightGlow[] _glows = new LightGlow[16];
+    int _glowCount;
     int _transparentCount;
     readonly Matrix4x4[] _one = new Matrix4x4[1];
 
@@ -38,6 +40,7 @@ sealed class SceneBatches
     {
         for (int i = 0; i < _batches.Count; i++) { _batches[i].Draws.Clear(); _batches[i].Casters.Clear(); }
         _transparentCount = 0;
+        _glowCount = 0;
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -58,6 +61,8 @@ sealed class SceneBatches
             {
                 if (r.Material.Transparent) AddTransparent(new SingleDraw { Mesh = batch.Mesh, Instance = instance, Distance = distance });
                 else batch.Draws.Add(instance);
+                // Emission past full brightness spills into the air around it.
+                if (instance.M44 > 1f && r.StaticMesh is null) AddGlow(center, radius, r.Material.Emission);
             }
             if (casts) batch.Casters.Add(instance);
         }
@@ -90,6 +95,15 @@ sealed class SceneBatches
             for (; j >= 0 && _transparent[j].Distance < d.Distance; j--) _transparent[j + 1] = _transparent[j];
             _transparent[j + 1] = d;
         }
+    }
+
+    /// <summary>Halos of this frame's brightly emissive meshes.</summary>
+    public ReadOnlySpan<LightGlow> Glows => _glows.AsSpan(0, _glowCount);
+
+    void AddGlow(Vector3 center, float radius, Engine.Rendering.Color emission)
+    {
+        if (_glowCount == _glows.Length) Array.Resize(ref _glows, _glows.Length * 2);
+        _glows[_glowCount++] = new LightGlow { Center = GlSpace.Mirror(center), Radius = radius, Color = GlSpace.Rgb(emission) };
     }
 
     void AddTransparent(in SingleDraw d)
