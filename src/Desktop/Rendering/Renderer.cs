@@ -77,7 +77,7 @@ sealed class Renderer : IRenderBackend, IDisposable
         ClearBackground(GlSpace.ToRaylib(camera.BackgroundColor));
         var eye = GlSpace.Mirror(view.Position);
         var glCam = new Camera3D(eye, eye + GlSpace.Mirror(view.Forward), GlSpace.Mirror(view.Up), view.FieldOfView, CameraProjection.Perspective);
-        Rlgl.SetClipPlanes(view.NearClip, view.FarClip);
+        Rlgl.SetClipPlanes(Math.Max(view.NearClip, 0.01f), Math.Max(view.FarClip, view.NearClip + 1f));
         BeginMode3D(glCam);
         _material.SetFrame(lighting, sunDir, sunColor, eye, lightVP, shadows ? 1f : 0f);
         _batches.DrawOpaque(_material.Lit);
