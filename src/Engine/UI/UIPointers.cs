@@ -65,6 +65,7 @@ internal sealed class UIPointers
             ref var s = ref _slots[i];
             if (!s.Live) continue;
             if (s.Pressed is { IsLive: false }) s.Pressed = null;
+            if (s.Pressed is { IsActiveAndEnabled: false }) { s.Pressed.IsPressed = false; s.Pressed = null; }   // switched off mid-press
             if (!s.Fed)
             {
                 if (s.Pressed is not null) { s.Pressed.IsPressed = false; s.Pressed.PointerCancel(); }

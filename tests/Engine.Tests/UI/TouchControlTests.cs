@@ -65,4 +65,20 @@ public class TouchControlTests
         f.Runtime.Frames(2);
         Assert.False(f.Runtime.Input.IsHeld("Jump"));
     }
+
+    // A finger still dragging a stick that was switched off no longer moves the character.
+    [Fact]
+    public void ASwitchedOffStickStaysCentredWhileItsFingerKeepsDragging()
+    {
+        using var f = new UIFixture();
+        var pad = f.Rect("Stick", 100, 700, 200, 200);
+        pad.Object.Add<Image>();
+        pad.Object.Add<TouchStick>();
+        f.Runtime.InputBackend = new ScriptedInput().Finger(0, new Vector2(200, 800), new Vector2(300, 800), from: 1, frames: 10);
+        f.Runtime.Frames(4);
+        Assert.True(f.Runtime.Input.GetAxisRaw("Horizontal") > 0f);
+        pad.Object.SetActive(false);
+        f.Runtime.Frames(3);
+        Assert.Equal(0f, f.Runtime.Input.GetAxisRaw("Horizontal"));
+    }
 }
