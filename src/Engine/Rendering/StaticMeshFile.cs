@@ -39,7 +39,7 @@ static class StaticMeshFile
             var size = Vec(path, m, "size", at, Vector3.One);
             float yaw = Num(path, m, "yaw", at, 0f);
             var color = Col(path, m, at);
-            string kind = m.Children.TryGetValue(new YamlScalarNode("shape"), out var k) ? ((YamlScalarNode)k).Value ?? "" : "";
+            string kind = m.Children.TryGetValue(new YamlScalarNode("shape"), out var k) && k is YamlScalarNode { Value: { } v } ? v : "";
             switch (kind)
             {
                 case "block": builder.AddBlock(pos, size, yaw, color); break;

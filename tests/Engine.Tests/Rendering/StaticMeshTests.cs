@@ -66,6 +66,7 @@ public class StaticMeshTests
 
     [Theory]
     [InlineData("shapes:\n  - { shape: cube }\n", 2, "shapes[0].shape", "'cube' is not a shape")]
+    [InlineData("shapes:\n  - { shape: [block] }\n", 2, "shapes[0].shape", "is not a shape")]
     [InlineData("shapes:\n  - { shape: block }\n  - { shape: block, sise: [1, 1, 1] }\n", 3, "shapes[1]", "unknown field 'sise'")]
     [InlineData("shapes:\n  - { shape: block, size: [1, 1] }\n", 2, "shapes[0].size", "list of 3 numbers")]
     [InlineData("shapes:\n  - { shape: block, color: red }\n", 2, "shapes[0].color", "#rrggbb")]
