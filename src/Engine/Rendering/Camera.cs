@@ -24,7 +24,8 @@ public sealed class Camera : Behaviour
     /// <summary>True when an object of a layer at a distance from the camera is within its cull distance and the far clip.</summary>
     public bool IsWithinCullDistance(int layer, float distance)
     {
-        float limit = layer is >= 0 and < Layers.Count ? LayerCullDistances[layer] : 0f;
+        var limits = LayerCullDistances;
+        float limit = layer >= 0 && layer < limits.Length ? limits[layer] : 0f;
         if (limit <= 0f || limit > FarClip) limit = FarClip;
         return distance <= limit;
     }

@@ -69,6 +69,18 @@ public class RenderWorldTests
         Assert.Equal(drawn, cam.IsWithinCullDistance(layer, distance));
     }
 
+    // Content may give the distances as a plain list covering only the first layers; the others use the far clip.
+    [Fact]
+    public void AShortCullListLeavesTheOtherLayersAtTheFarClip()
+    {
+        using var rt = new Runtime();
+        var cam = new SceneObject("Cam").Add<Camera>();
+        cam.FarClip = 400f;
+        cam.LayerCullDistances = [0f, 20f];
+        Assert.False(cam.IsWithinCullDistance(1, 25f));
+        Assert.True(cam.IsWithinCullDistance(11, 399f));
+    }
+
     [Theory]
     [InlineData(0f, 1f, 0f, 5f, "right")]    // looking along +Z, +X is on the right
     [InlineData(0f, -1f, 0f, 5f, "left")]
