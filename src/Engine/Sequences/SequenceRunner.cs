@@ -71,7 +71,7 @@ public sealed class SequenceRunner
                 if (s.WaitingFor.IsRunning) continue;
                 s.WaitingFor = default;
             }
-            else if (s.Waiting is not null && !s.Waiting.IsDone(_runtime.Time, s.Mark)) continue;
+            else if (s.Waiting is not null && !WaitIsOver(s)) continue;
             Step(s);
         }
         for (int i = _running.Count - 1; i >= 0; i--)
@@ -82,6 +82,18 @@ public sealed class SequenceRunner
             s.Stack.Clear();
             s.Waiting = null;
             _pool.Push(s);
+        }
+    }
+
+    // A wait condition is game code: when it throws, its sequence ends and the frame goes on.
+    bool WaitIsOver(Sequence s)
+    {
+        try { return s.Waiting!.IsDone(_runtime.Time, s.Mark); }
+        catch (Exception e) when (!_runtime.RethrowExceptions)
+        {
+            _runtime.Report(e, s.Owner, "sequence wait");
+            End(s);
+            return false;
         }
     }
 

@@ -135,4 +135,21 @@ public class SequenceTests
         Assert.False(h.IsRunning);
         Assert.Contains(log.Lines, l => l.Contains("inactive"));
     }
+
+    [Fact]
+    public void AFailingWaitConditionIsLoggedAndEndsOnlyItsOwnSequence()
+    {
+        using var rt = new Runtime();
+        var host = new SceneObject("Host").Add<Host>();
+        var log = new CaptureLogSink();
+        rt.Log.AddSink(log);
+        var other = new List<string>();
+        IEnumerator Broken() { yield return Wait.Until(() => throw new InvalidOperationException("gone")); }
+        var broken = host.Run(Broken());
+        host.Run(Steps(other, Wait.Frame, 3));
+        rt.Frames(4);
+        Assert.False(broken.IsRunning);
+        Assert.Equal(["step0", "step1", "step2", "done"], other);
+        Assert.Single(log.Lines, l => l.Contains("gone") && l.Contains("Host"));
+    }
 }
