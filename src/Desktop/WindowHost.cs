@@ -73,7 +73,14 @@ static class WindowHost
                 Console.Error.WriteLine($"duskblade: {error}");
                 return 2;
             }
-            using var ui = new RaylibUIRenderer(runtime.Scenes.Content.Root!, runtime.Log);
+            RaylibUIRenderer ui;
+            try { ui = new RaylibUIRenderer(runtime.Scenes.Content.Root!, runtime.Log); }
+            catch (FileNotFoundException e)
+            {
+                Console.Error.WriteLine($"duskblade: {e.Message}");   // a missing font: one line, not a stack trace
+                return 2;
+            }
+            using var ownedUi = ui;
             renderer.AddOverlay(new UIOverlay(ui));
             var overlay = new ProfilerOverlay(profiler) { Visible = o.Profile };
             renderer.AddOverlay(overlay);

@@ -64,6 +64,25 @@ public class CommandLineTests
         Assert.Contains("Broken.yaml", Assert.Single(r.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
     }
 
+    [SkippableFact]
+    public void AMissingUIFontExitsNamingTheFile()
+    {
+        Skip.If(VirtualDisplay.Name is null, VirtualDisplay.Reason);
+        var root = Directory.CreateTempSubdirectory("duskblade-content-");
+        var source = Engine.Data.ContentRoot.Require();
+        foreach (var file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
+        {
+            var to = Path.Combine(root.FullName, Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+        File.Delete(Path.Combine(root.FullName, "fonts", "DejaVuSans.ttf"));
+        var r = GameProcess.Run(VirtualDisplay.Name, ["--frames", "1", "--mute"], new() { ["DUSKBLADE_CONTENT"] = root.FullName });
+        root.Delete(true);
+        Assert.True(r.ExitCode == 2, $"exit {r.ExitCode}: {r.Error}");
+        Assert.Contains("DejaVuSans.ttf", Assert.Single(r.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
+
     [Fact]
     public void HeadlessProfileAddsItsSummaryLine()
     {
