@@ -12,6 +12,7 @@ public sealed class Runtime : IDisposable
     [ThreadStatic] static Runtime? t_current;
 
     readonly List<EngineSystem> _systems = new();
+    int _systemCursor;
     float _physicsAccumulator;
 
     /// <summary>Creates a runtime with an empty running scene and makes it current on this thread.</summary>
@@ -69,6 +70,8 @@ public sealed class Runtime : IDisposable
         int i = 0;
         while (i < _systems.Count && _systems[i].Order <= created.Order) i++;
         _systems.Insert(i, created);
+        // Joining ahead of the system that is stepping now must not make that one step again.
+        if (i <= _systemCursor) _systemCursor++;
         created.Begin();
         return created;
     }
@@ -101,7 +104,7 @@ public sealed class Runtime : IDisposable
             try
             {
                 Lifecycle.RunSteps(Lifecycle.Physics, Lifecycle.PhysicsKind);
-                for (int i = 0; i < _systems.Count; i++) _systems[i].PhysicsStep(step);
+                for (_systemCursor = 0; _systemCursor < _systems.Count; _systemCursor++) _systems[_systemCursor].PhysicsStep(step);
             }
             finally { Time.InPhysicsStep = false; }
             Time.AdvanceFixed();
@@ -111,10 +114,10 @@ public sealed class Runtime : IDisposable
         float dt = Time.DeltaTime;
         Lifecycle.RunStarts();
         Lifecycle.RunSteps(Lifecycle.Frame, Lifecycle.FrameKind);
-        for (int i = 0; i < _systems.Count; i++) _systems[i].Frame(dt);
+        for (_systemCursor = 0; _systemCursor < _systems.Count; _systemCursor++) _systems[_systemCursor].Frame(dt);
         Sequences.Resume();
         Lifecycle.RunSteps(Lifecycle.Late, Lifecycle.LateKind);
-        for (int i = 0; i < _systems.Count; i++) _systems[i].LateFrame(dt);
+        for (_systemCursor = 0; _systemCursor < _systems.Count; _systemCursor++) _systems[_systemCursor].LateFrame(dt);
 
         Render?.Render(this);
 

@@ -13,4 +13,40 @@ public class SmokeTests
         Assert.True(o.IsLive);
         Assert.Equal(3, rt.Time.FrameCount);
     }
+
+    sealed class Counter : EngineSystem
+    {
+        public int Phase, Steps;
+        public override int Order => 700;
+        protected internal override void PhysicsStep(float dt) => Count(0);
+        protected internal override void Frame(float dt) => Count(1);
+        protected internal override void LateFrame(float dt) => Count(2);
+
+        // The first time its phase runs it brings up a system that sorts before it, as a first collider or animator does.
+        void Count(int phase)
+        {
+            if (phase != Phase) return;
+            Steps++;
+            Runtime.System<Earlier>();
+        }
+    }
+
+    sealed class Earlier : EngineSystem
+    {
+        public override int Order => 100;
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void ASystemCreatedMidPhaseDoesNotMakeTheRunningOneStepTwice(int phase)
+    {
+        using var rt = new Runtime();
+        var counter = rt.System<Counter>();
+        counter.Phase = phase;
+        rt.Frame(0.02f);
+        Assert.Equal(1, counter.Steps);
+        Assert.IsType<Earlier>(rt.Systems[0]);
+    }
 }
