@@ -31,16 +31,34 @@ public static class Operations
     {
         var ps = method.GetParameters();
         var owner = method.DeclaringType!;
-        if (method.ReturnType != typeof(void) || owner.IsValueType)
+        var result = method.ReturnType;
+        // A typed delegate cannot carry a by-reference, pointer or span-like result; those few go through reflection.
+        if (owner.IsValueType || result.IsByRef || result.IsPointer || result.IsByRefLike)
         {
             if (ps.Length == 0) return (t, _) => method.Invoke(t, null);
             var type = ps[0].ParameterType;
             return (t, a) => method.Invoke(t, [Convert(a, type)]);
         }
-        var helper = ps.Length == 0
-            ? typeof(Operations).GetMethod(nameof(BindZero), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(owner)
-            : typeof(Operations).GetMethod(nameof(BindOne), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(owner, ps[0].ParameterType);
+        // Operations that return a value are bound through a typed delegate too, so calling one never allocates.
+        bool returns = result != typeof(void);
+        string name = ps.Length == 0 ? returns ? nameof(BindZeroResult) : nameof(BindZero) : returns ? nameof(BindOneResult) : nameof(BindOne);
+        var types = new List<Type> { owner };
+        if (ps.Length == 1) types.Add(ps[0].ParameterType);
+        if (returns) types.Add(result);
+        var helper = typeof(Operations).GetMethod(name, BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod([.. types]);
         return (Invoker)helper.Invoke(null, [method])!;
+    }
+
+    static Invoker BindZeroResult<T, TResult>(MethodInfo m) where T : class
+    {
+        var call = m.CreateDelegate<Func<T, TResult>>();
+        return (t, _) => call((T)t);
+    }
+
+    static Invoker BindOneResult<T, TArg, TResult>(MethodInfo m) where T : class
+    {
+        var call = m.CreateDelegate<Func<T, TArg, TResult>>();
+        return (t, a) => call((T)t, a is TArg typed ? typed : (TArg)Convert(a, typeof(TArg))!);
     }
 
     static Invoker BindZero<T>(MethodInfo m) where T : class

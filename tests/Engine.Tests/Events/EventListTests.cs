@@ -14,6 +14,9 @@ public class EventListTests
         public void Weigh(float f) => Got.Add($"float:{f}");
         public void Flag(bool b) => Got.Add($"bool:{b}");
         public void Point(SceneObject o) => Got.Add($"obj:{o.Name}");
+        public int Calls;
+        public bool Check() => ++Calls > 0;
+        public int Spend(int n) => Calls += n;
     }
 
     static EventCall Bind(object target, string op, object? arg)
@@ -106,5 +109,21 @@ public class EventListTests
         o.Send("NoSuchOperation");
         Assert.Equal(["ping", "release"], a.Got);
         Assert.Equal(["ping", "release"], b.Got);
+    }
+
+    [Fact]
+    public void BoundOperationsThatReturnAValueRunWithoutAllocating()
+    {
+        using var rt = new Runtime { RethrowExceptions = true };
+        var t = new SceneObject("T").Add<Target>();
+        var list = new EventList();
+        list.AddBound(Bind(t, "Check", null));
+        list.AddBound(Bind(t, "Spend", 2));
+        list.Invoke();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) list.Invoke();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(33, t.Calls);
+        Assert.Equal(0, allocated);
     }
 }
