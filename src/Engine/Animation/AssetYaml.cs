@@ -13,9 +13,7 @@ internal sealed class AssetYaml(string file)
 
     public static YamlMappingNode ReadRoot(string file, string text)
     {
-        var stream = new YamlStream();
-        try { stream.Load(new StringReader(text)); }
-        catch (YamlException e) { throw new ContentException(file, (int)e.Start.Line, "", e.Message, e); }
+        var stream = YamlText.Read(text, file);
         if (stream.Documents.Count == 0 || stream.Documents[0].RootNode is not YamlMappingNode root)
             throw new ContentException(file, 1, "", "expected a mapping at the top of the file");
         return root;

@@ -22,9 +22,7 @@ internal sealed class AudioYaml(string file)
     /// <summary>The top-level mapping of a YAML text.</summary>
     public YamlMappingNode Root(string text, string what)
     {
-        var stream = new YamlStream();
-        try { stream.Load(new StringReader(text)); }
-        catch (YamlException e) { throw new ContentException(file, (int)e.Start.Line, "", e.Message, e); }
+        var stream = YamlText.Read(text, file);
         if (stream.Documents.Count == 0 || stream.Documents[0].RootNode is not YamlMappingNode root)
             throw new ContentException(file, 1, "", $"a {what} is a mapping of fields");
         return root;

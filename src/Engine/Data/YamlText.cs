@@ -9,17 +9,30 @@ public static class YamlText
     /// <summary>Parses text; the file name is used in errors. An empty file yields an empty mapping.</summary>
     public static YamlMappingNode Parse(string text, string file)
     {
-        var stream = new YamlStream();
-        try { stream.Load(new StringReader(text)); }
-        catch (YamlException e)
-        {
-            throw new ContentException(file, (int)e.Start.Line, "", "not valid YAML: " + e.Message, e);
-        }
+        var stream = Read(text, file);
         if (stream.Documents.Count == 0) return new YamlMappingNode();
         var root = stream.Documents[0].RootNode;
         if (root is YamlMappingNode map) return map;
         if (IsNull(root)) return new YamlMappingNode();
         throw new ContentException(file, Where.LineOf(root), "", "expected a mapping at the top of the file");
+    }
+
+    /// <summary>Parses text into documents; a syntax error is a <see cref="ContentException"/> naming the file and line.</summary>
+    public static YamlStream Read(string text, string file)
+    {
+        var stream = new YamlStream();
+        var parser = new Parser(new StringReader(text));
+        try { stream.Load(parser); }
+        catch (YamlException e)
+        {
+            throw new ContentException(file, (int)e.Start.Line, "", "not valid YAML: " + e.Message, e);
+        }
+        catch (InvalidOperationException e)
+        {
+            // The YAML library fails this way on a '{' or '[' left open at the end of a line.
+            throw new ContentException(file, (int)(parser.Current?.Start.Line ?? 0), "", "not valid YAML: a '{' or '[' is not closed", e);
+        }
+        return stream;
     }
 
     /// <summary>Reads and parses a file; a missing file is a <see cref="ContentException"/>.</summary>

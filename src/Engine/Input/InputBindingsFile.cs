@@ -28,9 +28,7 @@ public static class InputBindingsFile
     /// <summary>Parses input map text; <paramref name="file"/> names it in errors.</summary>
     public static IReadOnlyList<InputDefinition> Parse(string text, string file)
     {
-        var stream = new YamlStream();
-        try { stream.Load(new StringReader(text)); }
-        catch (YamlException e) { throw new ContentException(file, (int)e.Start.Line, "", e.Message, e); }
+        var stream = YamlText.Read(text, file);
 
         var result = new List<InputDefinition>();
         if (stream.Documents.Count == 0) return result;

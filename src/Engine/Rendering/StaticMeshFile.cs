@@ -14,14 +14,10 @@ static class StaticMeshFile
 
     public static StaticMesh Read(string path)
     {
-        var yaml = new YamlStream();
-        try
-        {
-            using var reader = File.OpenText(path);
-            yaml.Load(reader);
-        }
-        catch (YamlException e) { throw new ContentException(path, (int)e.Start.Line, "", e.Message, e); }
+        string text;
+        try { text = File.ReadAllText(path); }
         catch (IOException e) { throw new ContentException(path, 0, "", e.Message, e); }
+        var yaml = YamlText.Read(text, path);
         if (yaml.Documents.Count == 0 || yaml.Documents[0].RootNode is not YamlMappingNode root
             || !root.Children.TryGetValue(new YamlScalarNode("shapes"), out var shapesNode)
             || shapesNode is not YamlSequenceNode shapes)
