@@ -1,3 +1,5 @@
+using Duskblade.Engine.Core;
+
 namespace Duskblade.Game.Core;
 
 /// <summary>An ordered list of parameterless bindings (component and operation). Adding appends (duplicates allowed),
@@ -30,13 +32,23 @@ public sealed class CallbackList<T> where T : Delegate
     /// <summary>True when a binding equal to the given one is present.</summary>
     public bool Contains(T callback) => _items.Contains(AsAction(callback));
 
-    /// <summary>Calls every binding in order; changes made by a callback affect only later runs.</summary>
+    /// <summary>Calls every binding in order; changes made by a callback affect only later runs. A binding that throws is
+    /// logged and the rest still run (unless the runtime rethrows, as tests ask).</summary>
     public void Run()
     {
         if (_stale) { _snapshot = _items.ToArray(); _stale = false; }
         var snapshot = _snapshot;
-        for (int i = 0; i < snapshot.Length; i++) snapshot[i]();
+        for (int i = 0; i < snapshot.Length; i++)
+        {
+            // Each binding is some component's step: one that fails is logged and the others still run.
+            try { snapshot[i](); }
+            catch (Exception e) when (Runtime.Current is { RethrowExceptions: false } rt) { rt.Log.Write(Failure(snapshot[i], e)); }
+        }
     }
+
+    static string Failure(Action callback, Exception e) =>
+        $"{e.GetType().Name} in {callback.Method.DeclaringType?.Name}.{callback.Method.Name}"
+        + (callback.Target is Component c ? $" on '{c.Object?.Name}'" : "") + $": {e.Message}{Environment.NewLine}{e.StackTrace}";
 
     // One delegate type inside, so equality is the binding's target and operation whatever the list's type.
     static Action AsAction(T callback) =>

@@ -63,6 +63,21 @@ public class GameManagerTests
     }
 
     [Fact]
+    public void AFailingTickerIsLoggedAndTheTickersAfterItStillTick()
+    {
+        using var rt = new Runtime();
+        var log = new List<string>();
+        var lines = new CaptureLogSink();
+        rt.Log.AddSink(lines);
+        new SceneObject("GameManager").Add<GameManager>();
+        new SceneObject("A").Add(new TestTicker { Log = log, ThrowOnTick = true });
+        new SceneObject("B").Add(new TestTicker { Log = log });
+        rt.Frames(2);
+        Assert.Equal(["A.Tick", "B.Tick", "A.Tick", "B.Tick"], log);
+        Assert.Equal(2, lines.Lines.Count(l => l.Contains("A broke") && l.Contains("TickUpdate")));
+    }
+
+    [Fact]
     public void RemovalAfterTheGameManagerIsGoneIsSkippedByCheckingComponents()
     {
         using var rt = new Runtime { RethrowExceptions = true };

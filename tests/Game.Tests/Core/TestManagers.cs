@@ -30,6 +30,7 @@ public sealed class TestTicker : Behaviour, IUpdateOptimizer
     public List<string> Log = null!;
     public bool RemoveOnTick;
     public bool CheckLiveManager;
+    public bool ThrowOnTick;
 
     protected override void OnEnabled() => AddUpdate();
     protected override void OnDisabled() => RemoveUpdate();
@@ -45,6 +46,7 @@ public sealed class TestTicker : Behaviour, IUpdateOptimizer
     public void TickUpdate()
     {
         Log.Add(Object.Name + ".Tick");
+        if (ThrowOnTick) throw new InvalidOperationException(Object.Name + " broke");
         if (RemoveOnTick) RemoveUpdate();
     }
 }
