@@ -231,5 +231,7 @@ internal sealed class Lifecycle(Runtime runtime)
             catch (Exception e) when (!runtime.RethrowExceptions) { runtime.Report(e, c, "OnDestroyed"); }
         }
         c.IsLive = false;
+        // OnDestroyed may have started a sequence; none may outlive its owner.
+        if (c is Behaviour owner) runtime.Sequences.StopAll(owner);
     }
 }

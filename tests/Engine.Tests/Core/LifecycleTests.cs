@@ -165,6 +165,32 @@ public class LifecycleTests
         Assert.Equal(["A.Wake", "A.Enabled", "A.Disabled", "A.Enabled"], calls);
     }
 
+    sealed class Farewell : Behaviour
+    {
+        public int Counted;
+        protected internal override void OnDestroyed() => Run(Count());
+
+        System.Collections.IEnumerator Count()
+        {
+            while (true) { Counted++; yield return null; }
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ASequenceStartedWhileBeingDestroyedDoesNotOutliveItsOwner(bool wholeObject)
+    {
+        using var rt = new Runtime { RethrowExceptions = true };
+        var f = new SceneObject("F").Add<Farewell>();
+        if (wholeObject) f.Object.Destroy(); else f.Destroy();
+        rt.Frame(0.01f);
+        int counted = f.Counted;
+        rt.Frames(3);
+        Assert.Equal(counted, f.Counted);
+        Assert.Equal(0, rt.Sequences.Count);
+    }
+
     [Fact]
     public void FailingStepIsLoggedAndTheFrameGoesOn()
     {
