@@ -7,32 +7,42 @@ namespace Duskblade.Desktop;
 sealed class UserData : IDisposable
 {
     readonly Runtime _runtime;
-    readonly FileLogSink _log;
+    readonly FileLogSink? _log;
 
-    UserData(Runtime runtime, string folder)
+    UserData(Runtime runtime, FileLogSink? log)
     {
         _runtime = runtime;
-        _log = FileLogSink.Open(folder);
-        runtime.Log.AddSink(_log);
-        runtime.Prefs = PreferenceStore.Open(folder, runtime.Log);
+        _log = log;
     }
 
-    /// <summary>Backs the runtime's preferences and log by the data folder; null (memory only) when the folder
-    /// cannot be used, after saying why.</summary>
-    public static UserData? Attach(Runtime runtime, string? dataDir)
+    /// <summary>Backs the runtime's preferences and log by the data folder. Each stands alone: a log file that
+    /// cannot be written never keeps the saved progress from loading, and a folder that cannot hold the
+    /// preferences leaves them in memory for the run, after saying why.</summary>
+    public static UserData Attach(Runtime runtime, string? dataDir)
     {
         string folder = DataFolder.Resolve(dataDir);
-        try { return new UserData(runtime, folder); }
+        FileLogSink? log = null;
+        try
+        {
+            log = FileLogSink.Open(folder);
+            runtime.Log.AddSink(log);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            runtime.Log.Write($"Cannot write the log file in {folder} ({e.Message}); the log goes to the console only");
+        }
+        try { runtime.Prefs = PreferenceStore.Open(folder, runtime.Log); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             runtime.Log.Write($"Cannot use the data folder {folder} ({e.Message}); preferences stay in memory for this run");
-            return null;
         }
+        return new UserData(runtime, log);
     }
 
     public void Dispose()
     {
         _runtime.Prefs.Save();
+        if (_log is null) return;
         _runtime.Log.RemoveSink(_log);
         _log.Dispose();
     }

@@ -102,3 +102,28 @@ public class CommandLineTests
             Assert.Contains(flag, r.Out);
     }
 }
+
+public class DataFolderTests
+{
+    [Fact]
+    public void ALogFileThatCannotBeWrittenStillLoadsAndKeepsTheSavedProgress()
+    {
+        var folder = Directory.CreateTempSubdirectory("duskblade-data-");
+        try
+        {
+            var before = Engine.Core.PreferenceStore.Open(folder.FullName, new Engine.Core.Log());
+            before.SetInt("Cash", 77);
+            before.Save();
+            // A folder where the log file should be: the log cannot open, the preferences must still.
+            Directory.CreateDirectory(Path.Combine(folder.FullName, "duskblade.log"));
+
+            var r = GameProcess.Run(null, "--headless", "--scene", "Gameplay", "--frames", "5", "--data-dir", folder.FullName);
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Out}{r.Error}");
+
+            var after = Engine.Core.PreferenceStore.Open(folder.FullName, new Engine.Core.Log());
+            Assert.Equal(77, after.GetInt("Cash"));
+            Assert.Equal(1, after.GetInt("Firsttime"));
+        }
+        finally { folder.Delete(true); }
+    }
+}

@@ -3,8 +3,15 @@ namespace Duskblade.Engine.Core;
 /// <summary>The game's clock. The host feeds it real elapsed time; engine and game code read it and never the wall clock.</summary>
 public sealed class GameTime
 {
-    /// <summary>Length of one physics step in seconds.</summary>
-    public float FixedDeltaTime { get; set; } = 0.02f;
+    /// <summary>Length of one physics step in seconds; at least 0.0001 s, so a zero step cannot stall the frame.</summary>
+    public float FixedDeltaTime
+    {
+        get => _fixedDelta;
+        set => _fixedDelta = value >= MinimumFixedDeltaTime ? value : MinimumFixedDeltaTime;
+    }
+
+    const float MinimumFixedDeltaTime = 0.0001f;
+    float _fixedDelta = 0.02f;
 
     /// <summary>Longest scaled frame the simulation catches up on, so a stall does not spiral.</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;

@@ -49,4 +49,17 @@ public class SmokeTests
         Assert.Equal(1, counter.Steps);
         Assert.IsType<Earlier>(rt.Systems[0]);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    public void AZeroOrNegativePhysicsStepCannotStallTheFrame(float step)
+    {
+        using var rt = new Runtime();
+        rt.Time.FixedDeltaTime = step;
+        Assert.True(rt.Time.FixedDeltaTime > 0f);
+        rt.Frame(1f / 60f);
+        Assert.Equal(1, rt.Time.FrameCount);
+    }
 }
