@@ -64,6 +64,9 @@ static class CommandLine
             }
         }
         if (o.Headless && o.ScreenshotFrame > 0) return Fail(out error, "--screenshot needs a window; drop --headless");
+        // The run would end before the shot and still report success.
+        if (o.Frames > 0 && o.ScreenshotFrame > o.Frames)
+            return Fail(out error, $"--screenshot frame {o.ScreenshotFrame} comes after the last of --frames {o.Frames}");
         return o;
     }
 

@@ -6,12 +6,12 @@ public class CommandLineTests
     public void ReadsEveryOption()
     {
         var o = CommandLine.Parse(["--fullscreen", "--size", "1920x1080", "--mute", "--touch", "--data-dir", "/tmp/d",
-            "--scene", "MainMenu", "--seed", "-5", "--frames", "12", "--screenshot", "30:out/a.png", "--profile"], out var error);
+            "--scene", "MainMenu", "--seed", "-5", "--frames", "12", "--screenshot", "10:out/a.png", "--profile"], out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.True(o.Fullscreen && o.Mute && o.Touch && o.Profile && !o.Headless);
         Assert.Equal((1920, 1080, "/tmp/d", "MainMenu", -5, 12), (o.Width, o.Height, o.DataDir, o.Scene, o.Seed, o.Frames));
-        Assert.Equal((30, "out/a.png"), (o.ScreenshotFrame, o.ScreenshotPath));
+        Assert.Equal((10, "out/a.png"), (o.ScreenshotFrame, o.ScreenshotPath));
         Assert.True(o.FixedClock);
         Assert.False(CommandLine.Parse(["--fullscreen", "--windowed"], out _)!.Fullscreen);
     }
@@ -25,6 +25,7 @@ public class CommandLineTests
     [InlineData("--seed", "--seed")]
     [InlineData("--scene", "--scene")]
     [InlineData("--headless --screenshot 5:a.png", "needs a window")]
+    [InlineData("--frames 10 --screenshot 30:a.png", "after the last of --frames 10")]
     [InlineData("--fulscreen", "unknown option '--fulscreen'")]
     public void RejectsBadOptionsWithOneLine(string args, string mention)
     {
