@@ -43,7 +43,7 @@ public abstract class Collider : Behaviour
     {
         var world = World;
         if (world is null) return;
-        world.Remove(this);
+        world.Remove(this, endPairs: false);   // what overlaps it stays in
         world.Add(this);
     }
 

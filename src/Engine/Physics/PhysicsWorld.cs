@@ -84,7 +84,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     {
         if (c.World is not null) return;
         c.World = this;
-        c.Id = ++_nextId;
+        if (c.Id == 0) c.Id = ++_nextId;   // kept across rebuilds, so trigger pairs survive them
         var t = c.Transform;
         c.BuiltScale = t.LossyScale;
         c.BuiltCenter = c.Center;
@@ -120,10 +120,10 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         if (c is CharacterCapsule ch) _characters.Add(ch);
     }
 
-    internal void Remove(Collider c)
+    internal void Remove(Collider c, bool endPairs = true)
     {
         if (c.World != this) return;
-        _tracker.Drop(c);
+        if (endPairs) _tracker.Drop(c);
         if (c.Body?.JBody is { } jb)
         {
             foreach (var s in c.Shapes) jb.RemoveShape(s, MassInertiaUpdateMode.Preserve);

@@ -32,6 +32,29 @@ public class TriggerTests
         t.Position = new Vector3(x, t.Position.Y, t.Position.Z);
     }
 
+    // A zone that grows (by its size or by its object's scale) while something stays inside it is rebuilt each step;
+    // what is inside stays in: no exit and enter again.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AGrowingZoneKeepsWhatIsInside(bool byScale)
+    {
+        using var f = new PhysicsFixture();
+        var (visitor, log, _) = Scene(f, Visitor.Static);
+        Place(visitor, 0);
+        f.Steps(1);
+        log.Calls.Clear();
+        var zone = log.Object;
+        for (int i = 1; i <= 3; i++)
+        {
+            if (byScale) zone.Transform.LocalScale = new Vector3(1f + 0.1f * i);
+            else zone.Get<BoxCollider>()!.Size = new Vector3(2f + 0.2f * i);
+            f.Steps(1);
+        }
+        Assert.Equal(6, log.Calls.Count);
+        Assert.All(log.Calls, c => Assert.Contains(".Stay:", c));
+    }
+
     [Theory]
     [InlineData(Visitor.Character)]
     [InlineData(Visitor.Body)]
