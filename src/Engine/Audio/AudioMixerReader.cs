@@ -57,6 +57,8 @@ public static class AudioMixerReader
             if (key == "name") name = y.Text(value, path + ".name");
             else volumes = value;
         if (name is null) throw y.Error(node, path, "a snapshot needs a 'name'");
+        // Finding by name would never reach the second one.
+        if (mixer.FindSnapshot(name) is not null) throw y.Error(node, path + ".name", $"snapshot '{name}' is listed twice");
         var snapshot = mixer.AddSnapshot(name);
         if (volumes is null) return;
         if (volumes is not YamlMappingNode map) throw y.Error(volumes, path + ".volumes", "expected group: volume pairs");

@@ -80,6 +80,7 @@ public class AudioMixerTests
     [InlineData("groups:\n  - { name: Music, parent: Effects }\n", 2, "groups[0].parent", "no group 'Effects'")]
     [InlineData("snapshots:\n  - name: A\n    volumes: { Voice: 1 }\n", 3, "snapshots[0].volumes.Voice", "no group 'Voice'")]
     [InlineData("snapshots:\n  - name: A\n    volumes: { Master: loud }\n", 3, "snapshots[0].volumes.Master", "expected a number")]
+    [InlineData("snapshots:\n  - { name: Quiet }\n  - { name: Quiet }\n", 3, "snapshots[1].name", "snapshot 'Quiet' is listed twice")]
     public void BadMixerFilesNameTheLineAndField(string text, int line, string path, string message)
     {
         var e = Assert.Throws<ContentException>(() => AudioMixerReader.Parse(text, "bad.yaml", "bad"));
