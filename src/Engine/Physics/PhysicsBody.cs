@@ -20,10 +20,10 @@ public sealed class PhysicsBody : Behaviour
     /// <summary>World axes along or about which the body may not move.</summary>
     public FrozenAxes Frozen;
 
-    /// <summary>Fraction of linear velocity removed per step.</summary>
+    /// <summary>Fraction of linear velocity removed per step, 0 to 1.</summary>
     public float LinearDamping;
 
-    /// <summary>Fraction of angular velocity removed per step.</summary>
+    /// <summary>Fraction of angular velocity removed per step, 0 to 1.</summary>
     public float AngularDamping = 0.05f;
 
     internal RigidBody? JBody;

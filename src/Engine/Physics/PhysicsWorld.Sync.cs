@@ -119,7 +119,8 @@ public sealed partial class PhysicsWorld
             jb.AllowedMotion = ToMotion(b.Frozen);
         }
         if (b.UseGravity != jb.AffectedByGravity) jb.AffectedByGravity = b.UseGravity;
-        var damping = (b.LinearDamping, b.AngularDamping);
+        // Jitter refuses damping outside 0..1, which would fail the step for every body.
+        var damping = (System.Math.Clamp(b.LinearDamping, 0f, 1f), System.Math.Clamp(b.AngularDamping, 0f, 1f));
         if (damping != b.AppliedDamping) { b.AppliedDamping = damping; jb.Damping = damping; }
     }
 

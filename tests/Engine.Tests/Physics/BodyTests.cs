@@ -26,6 +26,24 @@ public class BodyTests
         Assert.Equal(3f, crate.Transform.Position.Y, 3);
     }
 
+    // Damping is a fraction per step; a value past it (a drag written in other units) stops the body, as 1 does,
+    // instead of failing the step for the whole world.
+    [Theory]
+    [InlineData(2f)]
+    [InlineData(-1f)]
+    public void DampingOutsideItsRangeIsHeldToIt(float damping)
+    {
+        using var f = new PhysicsFixture();
+        var damped = f.Crate("Damped", new Vector3(0, 3, 0));
+        damped.LinearDamping = damped.AngularDamping = damping;
+        damped.UseGravity = false;
+        damped.Velocity = new Vector3(1, 0, 0);
+        var other = f.Crate("Other", new Vector3(5, 3, 0));
+        f.Steps(10);
+        Assert.True(other.Transform.Position.Y < 2.9f);
+        Assert.Equal(damping > 1f ? 0f : 1f, damped.Velocity.X, 3);
+    }
+
     [Theory]
     [InlineData(ForceKind.Force, 4f, 2f, 4f / 2f * PhysicsFixture.Dt)]
     [InlineData(ForceKind.Impulse, 4f, 2f, 2f)]
