@@ -10,6 +10,7 @@ namespace Duskblade.Engine.Physics;
 internal sealed class QueryRunner
 {
     const float LongestCast = 10000f;
+    const float SmallestSize = 1e-4f;   // Jitter refuses zero-sized shapes; a size that comes to zero acts as a point
 
     readonly DynamicTree _tree;
     readonly List<IDynamicTreeProxy> _candidates = new(128);
@@ -99,6 +100,7 @@ internal sealed class QueryRunner
     {
         float len = direction.Length();
         if (results.Length == 0 || len < 1e-12f) return 0;
+        radius = MathF.Max(radius, SmallestSize);
         var dir = direction / len;
         float dist = MathF.Min(MathF.Max(maxDistance, 0f), LongestCast);
         var sweep = (dir * dist).ToJ();
@@ -150,6 +152,7 @@ internal sealed class QueryRunner
 
     public int OverlapSphere(Vector3 center, float radius, Span<Collider> results, int mask, bool ignoreTriggers)
     {
+        radius = MathF.Max(radius, SmallestSize);
         var r = new Vector3(radius);
         var sphere = SupportPrimitives.CreateSphere(radius);
         return Overlap(sphere, center, Quaternion.Identity, center - r, center + r, results, mask, ignoreTriggers);
@@ -157,6 +160,7 @@ internal sealed class QueryRunner
 
     public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, Span<Collider> results, int mask, bool ignoreTriggers)
     {
+        halfExtents = Vector3.Max(halfExtents, new Vector3(SmallestSize));
         var box = SupportPrimitives.CreateBox(halfExtents.ToJ());
         var m = Matrix4x4.CreateFromQuaternion(orientation);
         var reach = new Vector3(

@@ -159,6 +159,30 @@ public class QueryTests
         Assert.Equal(2, f.World.OverlapSphere(new Vector3(4, 0, 0), 10f, found.AsSpan(0, 2)));
     }
 
+    // A size worked out at run time may come to zero: the query then acts as a ray or a point.
+    [Theory]
+    [InlineData(Query.SphereCast)]
+    [InlineData(Query.OverlapSphere)]
+    [InlineData(Query.OverlapBox)]
+    public void ZeroSizedQueriesActOnAPoint(Query q)
+    {
+        using var f = new PhysicsFixture();
+        var box = f.Box("Box", new Vector3(5, 0, 0), Vector3.One);
+        var found = new Collider[4];
+        if (q == Query.SphereCast)
+        {
+            Assert.True(f.World.SphereCast(Vector3.Zero, 0f, Vector3.UnitX, out var hit, 10f));
+            Assert.Same(box, hit.Collider);
+            Assert.Equal(4.5f, hit.Distance, 2);
+            return;
+        }
+        int Overlap(Vector3 at) => q == Query.OverlapSphere
+            ? f.World.OverlapSphere(at, 0f, found)
+            : f.World.OverlapBox(at, Vector3.Zero, Quaternion.Identity, found);
+        Assert.Equal(1, Overlap(new Vector3(5, 0, 0)));
+        Assert.Equal(0, Overlap(Vector3.Zero));
+    }
+
     [Fact]
     public void SphereCastReportsWhatItStartsInAtDistanceZero()
     {
