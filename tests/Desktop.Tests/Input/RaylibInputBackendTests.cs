@@ -15,6 +15,21 @@ public class RaylibInputBackendTests
 {
     const string Title = "duskblade input test";
 
+    // The shipped bindings and one 150x100 control at (400, 50) on a 640x360 pixel canvas.
+    static SceneObject ControlOnScreen(Runtime rt, string name)
+    {
+        rt.Input.LoadBindings(Path.Combine(AppContext.BaseDirectory, "content", "input.yaml"));
+        var canvas = new SceneObject("Canvas").Add<Canvas>();
+        canvas.ScaleMode = CanvasScaleMode.ConstantPixelSize;
+        var rect = new SceneObject(name, canvas.Transform).Add<UIRect>();
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
+        rect.Position = new Vector2(400, 50);
+        rect.Size = new Vector2(150, 100);
+        rect.Object.Add<Duskblade.Engine.UI.Image>();
+        rt.System<UISystem>().ScreenSize = new Vector2(640, 360);
+        return rect.Object;
+    }
+
     // Real X input (xdotool drives the X server's test extension) reaches the game's named inputs: Space is "Jump",
     // a click in the game view is "Fire1", a click on a UI button presses the button and is not "Fire1", and the
     // right-button drag turns "Mouse X". (raylib keeps no queue of mouse clicks, so a press and release between two
@@ -26,17 +41,9 @@ public class RaylibInputBackendTests
         Skip.If(!File.Exists("/usr/bin/xdotool"), "xdotool is not installed (apt-get install xdotool)");
 
         using var rt = new Runtime { RethrowExceptions = true };
-        rt.Input.LoadBindings(Path.Combine(AppContext.BaseDirectory, "content", "input.yaml"));
-        var canvas = new SceneObject("Canvas").Add<Canvas>();
-        canvas.ScaleMode = CanvasScaleMode.ConstantPixelSize;
-        var rect = new SceneObject("Button", canvas.Transform).Add<UIRect>();
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
-        rect.Position = new Vector2(400, 50);
-        rect.Size = new Vector2(150, 100);
-        rect.Object.Add<Duskblade.Engine.UI.Image>();
+        var control = ControlOnScreen(rt, "Button");
         int clicks = 0;
-        rect.Object.Add<Button>().OnClick.AddListener(() => clicks++);
-        rt.System<UISystem>().ScreenSize = new Vector2(640, 360);
+        control.Add<Button>().OnClick.AddListener(() => clicks++);
 
         SetTraceLogLevel(TraceLogLevel.Warning);
         InitWindow(640, 360, Title);
@@ -82,16 +89,7 @@ public class RaylibInputBackendTests
         Skip.If(!File.Exists("/usr/bin/xdotool"), "xdotool is not installed (apt-get install xdotool)");
 
         using var rt = new Runtime { RethrowExceptions = true };
-        rt.Input.LoadBindings(Path.Combine(AppContext.BaseDirectory, "content", "input.yaml"));
-        var canvas = new SceneObject("Canvas").Add<Canvas>();
-        canvas.ScaleMode = CanvasScaleMode.ConstantPixelSize;
-        var rect = new SceneObject("Jump", canvas.Transform).Add<UIRect>();
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
-        rect.Position = new Vector2(400, 50);
-        rect.Size = new Vector2(150, 100);
-        rect.Object.Add<Duskblade.Engine.UI.Image>();
-        rect.Object.Add<TouchButton>().Button = "Jump";
-        rt.System<UISystem>().ScreenSize = new Vector2(640, 360);
+        ControlOnScreen(rt, "Jump").Add<TouchButton>().Button = "Jump";
 
         SetTraceLogLevel(TraceLogLevel.Warning);
         InitWindow(640, 360, Title);
