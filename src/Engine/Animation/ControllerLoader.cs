@@ -27,7 +27,12 @@ internal sealed class ControllerLoader
         var layerNodes = _y.Seq(_y.Need(root, "layers", ""), "layers");
         if (layerNodes.Children.Count == 0) throw _y.Error(layerNodes, "layers", "a controller needs a base layer");
         var layers = new LayerDef[layerNodes.Children.Count];
-        for (int i = 0; i < layers.Length; i++) layers[i] = ReadLayer(_y.Map(layerNodes[i], $"layers[{i}]"), $"layers[{i}]", i == 0);
+        for (int i = 0; i < layers.Length; i++)
+        {
+            layers[i] = ReadLayer(_y.Map(layerNodes[i], $"layers[{i}]"), $"layers[{i}]", i == 0);
+            for (int j = 0; j < i; j++)
+                if (layers[j].Name == layers[i].Name) throw _y.Error(layerNodes[i], $"layers[{i}]", $"layer '{layers[i].Name}' appears twice");
+        }
         string name = _y.Text(root, "name", "") ?? Path.GetFileNameWithoutExtension(_y.File).Replace(".controller", "");
         return new ControllerAsset(name, [.. _parameters], layers);
     }

@@ -18,7 +18,7 @@ public sealed class AudioSystem : EngineSystem
         public bool Loop, OneShot, Fresh;
     }
 
-    /// <summary>Most voices at once; a new one beyond this replaces the oldest one-shot.</summary>
+    /// <summary>Most voices at once; a new one beyond this replaces the oldest one-shot, or the first voice when none is a one-shot.</summary>
     public const int MaxVoices = 128;
 
     readonly Voice[] _voices = new Voice[MaxVoices];

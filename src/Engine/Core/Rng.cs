@@ -38,6 +38,6 @@ public sealed class Rng
     /// <summary>An integer in [min, max); min when the range is empty.</summary>
     public int Range(int min, int max) => max <= min ? min : min + (int)(Next() % (ulong)((long)max - min));
 
-    /// <summary>A float in [min, max].</summary>
+    /// <summary>A float in [min, max).</summary>
     public float Range(float min, float max) => min + (max - min) * Value;
 }

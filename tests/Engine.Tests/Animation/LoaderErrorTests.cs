@@ -17,6 +17,7 @@ public class LoaderErrorTests
     [InlineData("layers: [ { states: [ { name: A, clip: { length: 1, events: [ { t: 2, call: X } ] } } ] } ]", 1, "outside the clip")]
     [InlineData("layers: [ { states: [ { name: A, clip: missing.clip.yaml } ] } ]", 1, "not found")]
     [InlineData("layers: [ { states: [ { name: A, clip: { source: gallop } } ] } ]", 1, "no procedural source 'gallop'")]
+    [InlineData("layers:\n  - { name: Arms, states: [ { name: A } ] }\n  - { name: Arms, states: [ { name: B } ] }", 3, "layer 'Arms' appears twice")]
     public void BadControllersNameFileLineAndProblem(string yaml, int line, string message)
     {
         var e = Assert.Throws<ContentException>(() => ControllerLoader.Parse("bad.controller.yaml", yaml));
