@@ -10,10 +10,16 @@ public static class Operations
     /// <summary>A bound operation: target and optional argument.</summary>
     public delegate void Invoker(object target, object? argument);
 
-    static readonly ConcurrentDictionary<(Type, string), Invoker?> s_Cache = new();
+    static readonly ConcurrentDictionary<(Type, string, bool), Invoker?> s_Cache = new();
 
     /// <summary>Finds a public instance operation with no parameter or one; null when the type has none of that name.</summary>
     public static MethodInfo? Find(Type type, string name, Type? argumentType = null)
+    {
+        var (zero, one) = Scan(type, name, argumentType);
+        return argumentType is null ? zero ?? one : one ?? zero;
+    }
+
+    static (MethodInfo? zero, MethodInfo? one) Scan(Type type, string name, Type? argumentType)
     {
         MethodInfo? zero = null, one = null;
         foreach (var m in type.GetMethods(BindingFlags.Instance | BindingFlags.Public))
@@ -23,7 +29,7 @@ public static class Operations
             if (ps.Length == 0) zero ??= m;
             else if (ps.Length == 1 && (argumentType is null || ps[0].ParameterType.IsAssignableFrom(argumentType))) one ??= m;
         }
-        return argumentType is null ? zero ?? one : one ?? zero;
+        return (zero, one);
     }
 
     /// <summary>Binds an operation found by <see cref="Find"/> into an invoker that converts the argument it is given.</summary>
@@ -76,9 +82,11 @@ public static class Operations
     /// <summary>Calls the named operation on a target if its type has one; returns whether it did.</summary>
     public static bool Invoke(object target, string name, object? argument = null)
     {
-        var invoker = s_Cache.GetOrAdd((target.GetType(), name), static k =>
+        // Given an argument, an operation that takes one is preferred over one that takes none, and the other way round.
+        var invoker = s_Cache.GetOrAdd((target.GetType(), name, argument is not null), static k =>
         {
-            var m = Find(k.Item1, k.Item2);
+            var (zero, one) = Scan(k.Item1, k.Item2, null);
+            var m = k.Item3 ? one ?? zero : zero ?? one;
             return m is null ? null : Bind(m);
         });
         if (invoker is null) return false;

@@ -97,6 +97,25 @@ public class EventListTests
         Assert.Contains(log.Lines, l => l.Contains("bad listener"));
     }
 
+    public sealed class Overloaded : Behaviour
+    {
+        public readonly List<string> Got = new();
+        public void Hit() => Got.Add("none");
+        public void Hit(float damage) => Got.Add($"float:{damage}");
+    }
+
+    [Fact]
+    public void SendWithAnArgumentPrefersTheOverloadThatTakesIt()
+    {
+        using var rt = new Runtime { RethrowExceptions = true };
+        var o = new SceneObject("O");
+        var t = o.Add<Overloaded>();
+        o.Send("Hit", 2.5f);
+        o.Send("Hit");
+        o.Send("Hit", 4);
+        Assert.Equal(["float:2.5", "none", "float:4"], t.Got);
+    }
+
     [Fact]
     public void SendCallsTheOperationOnEveryBehaviourOfTheObject()
     {
