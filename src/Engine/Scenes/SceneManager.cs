@@ -140,7 +140,13 @@ public sealed class SceneManager
     {
         foreach (var s in _loaded)
         {
-            for (int i = s.Roots.Count - 1; i >= 0; i--) _runtime.Lifecycle.DestroyNow(s.Roots[i]);
+            // An OnDestroyed may create objects; they join this scene and go with it.
+            for (int guard = 0; s.Roots.Count > 0 && guard < 100_000; guard++)
+            {
+                var root = s.Roots[^1];
+                if (root.IsLive) _runtime.Lifecycle.DestroyNow(root);
+                else s.RemoveRoot(root);
+            }
             s.IsLoaded = false;
             s.IsRunning = false;
         }

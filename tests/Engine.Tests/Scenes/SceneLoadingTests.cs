@@ -26,6 +26,24 @@ public class SceneLoadingTests
         Assert.True(scene.IsRunning);
     }
 
+    sealed class SpawnsWhenDestroyed : Duskblade.Engine.Core.Behaviour
+    {
+        public static Duskblade.Engine.Core.SceneObject? Spawned;
+        protected internal override void OnDestroyed() => Spawned = new Duskblade.Engine.Core.SceneObject("Debris");
+    }
+
+    [Fact]
+    public void ObjectsMadeWhileASceneUnloadsGoWithIt()
+    {
+        using var f = Game();
+        var start = f.Runtime.Scenes.Load(0);
+        start.Find("StartThing")!.Add<SpawnsWhenDestroyed>();
+        f.Runtime.Scenes.Load(1);
+        Assert.NotNull(SpawnsWhenDestroyed.Spawned);
+        Assert.False(SpawnsWhenDestroyed.Spawned!.IsLive);
+        Assert.Empty(start.Roots);
+    }
+
     [Fact]
     public void LoadsByBuildIndexAndReplacesTheScene()
     {
