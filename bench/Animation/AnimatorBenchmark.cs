@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Duskblade.Engine.Animation;
 using Duskblade.Engine.Core;
+using Duskblade.Engine.Data;
 
 namespace Duskblade.Bench.Animation;
 
@@ -13,7 +14,7 @@ public static class AnimatorBenchmark
     public static int Run(string[] args)
     {
         int steps = args.Length > 0 ? int.Parse(args[0]) : 5_000;
-        string content = FindContent();
+        string content = ContentRoot.Require();
         var rig = RigAsset.Load(Path.Combine(content, "rigs/avren.rig.yaml"));
         var controller = ControllerAsset.Load(Path.Combine(content, "animation/player.controller.yaml"));
         var (bareUs, _) = Measure(steps, 0, rig, controller);
@@ -60,12 +61,5 @@ public static class AnimatorBenchmark
             if (i % 4 == 0 && (step + i) % 90 == 0) animators[i].SetTrigger(attack);
         }
         rt.Frame(0.02f);
-    }
-
-    static string FindContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Duskblade.slnx"))) return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("content folder not found");
     }
 }

@@ -85,13 +85,13 @@ public static class UIDrawBenchmark
         var canvas = new SceneObject("HUD").Add<Canvas>();
         for (int p = 0; p < 4; p++)
         {
-            var panel = Rect(canvas.Object, 40 + p * 460, 40, 440, 1000);
+            var panel = BenchRects.At(canvas.Object, 40 + p * 460, 40, 440, 1000);
             panel.Object.Add<Image>().CornerRadius = 16;
-            var list = Rect(panel.Object, 20, 80, 400, 700);
+            var list = BenchRects.At(panel.Object, 20, 80, 400, 700);
             list.Object.Add<ClipArea>();
             for (int b = 0; b < 8; b++)
             {
-                var button = Rect(list.Object, 0, b * 90, 400, 80);
+                var button = BenchRects.At(list.Object, 0, b * 90, 400, 80);
                 var image = button.Object.Add<Image>();
                 image.CornerRadius = 10;
                 image.Color = new Duskblade.Engine.Rendering.Color(0.3f, 0.4f, 0.8f);
@@ -99,18 +99,10 @@ public static class UIDrawBenchmark
                 caption.Text = "Level " + (p * 8 + b + 1) + " - a long mission name that wraps";
                 caption.FontSize = 28;
             }
-            var bar = Rect(panel.Object, 20, 820, 400, 40).Object.Add<Image>();
+            var bar = BenchRects.At(panel.Object, 20, 820, 400, 40).Object.Add<Image>();
             bar.Fill = FillMethod.Horizontal;
             bar.FillAmount = 0.6f;
         }
     }
 
-    static UIRect Rect(SceneObject parent, float x, float y, float w, float h)
-    {
-        var r = new SceneObject("R", parent.Transform).Add<UIRect>();
-        r.AnchorMin = r.AnchorMax = r.Pivot = Vector2.Zero;
-        r.Position = new Vector2(x, y);
-        r.Size = new Vector2(w, h);
-        return r;
-    }
 }

@@ -50,24 +50,24 @@ public static class UIFrameBenchmark
         var canvas = new SceneObject("HUD").Add<Canvas>();
         for (int p = 0; p < 6; p++)
         {
-            var panel = Rect(canvas.Object, 40 + p * 300, 40, 280, 900);
+            var panel = BenchRects.At(canvas.Object, 40 + p * 300, 40, 280, 900);
             panel.Object.Add<FadeGroup>().Alpha = 0.9f;
             panel.Object.Add<Image>().CornerRadius = 12;
-            var list = Rect(panel.Object, 10, 60, 260, 600);
+            var list = BenchRects.At(panel.Object, 10, 60, 260, 600);
             list.Object.Add<ClipArea>();
             for (int b = 0; b < 12; b++)
             {
-                var button = Rect(list.Object, 0, b * 70, 260, 60);
+                var button = BenchRects.At(list.Object, 0, b * 70, 260, 60);
                 button.Object.Add<Image>().CornerRadius = 8;
                 button.Object.Add<Button>();
                 var caption = new SceneObject("Caption", button.Transform).Add<Label>();
                 caption.Text = "Level " + (p * 12 + b + 1);
                 caption.FontSize = 28;
             }
-            var bar = Rect(panel.Object, 10, 700, 260, 30).Object.Add<Image>();
+            var bar = BenchRects.At(panel.Object, 10, 700, 260, 30).Object.Add<Image>();
             bar.Fill = FillMethod.Horizontal;
             bar.FillAmount = 0.6f;
-            var slider = Rect(panel.Object, 10, 760, 260, 30);
+            var slider = BenchRects.At(panel.Object, 10, 760, 260, 30);
             slider.Object.Add<Image>();
             var fill = new SceneObject("Fill", slider.Transform).Add<UIRect>();
             fill.Stretch();
@@ -76,12 +76,4 @@ public static class UIFrameBenchmark
         }
     }
 
-    static UIRect Rect(SceneObject parent, float x, float y, float w, float h)
-    {
-        var r = new SceneObject("R", parent.Transform).Add<UIRect>();
-        r.AnchorMin = r.AnchorMax = r.Pivot = Vector2.Zero;
-        r.Position = new Vector2(x, y);
-        r.Size = new Vector2(w, h);
-        return r;
-    }
 }
