@@ -10,8 +10,6 @@ public sealed class AnimationSystem : EngineSystem
     int _holes;
     bool _running;
 
-    public override int Order => SystemOrder.Animation;
-
     /// <summary>Number of animators taking part.</summary>
     public int Count => _animators.Count - _holes;
 

@@ -6,6 +6,8 @@ namespace Duskblade.Engine.Audio;
 /// <summary>Keeps every playing voice (main voices and one-shots of the sources), advances them in real time,
 /// ends the ones that reach their clip's end, and hands their volume, pitch and pan to the backend each frame.
 /// The backend only follows, so headless runs and recordings see exactly what a device would play.</summary>
+// The listener has followed the view, and a sound started by a UI click goes out in the same frame.
+[StepsAfter(nameof(Rendering.RenderWorld), nameof(UI.UISystem))]
 public sealed class AudioSystem : EngineSystem
 {
     struct Voice
@@ -27,8 +29,6 @@ public sealed class AudioSystem : EngineSystem
     int _count;
     int _nextId = 1;
     float _listenerVolume = 1f;
-
-    public override int Order => SystemOrder.Audio;
 
     /// <summary>Where voices are played; silence until the host sets one.</summary>
     public IAudioBackend Backend { get; set; } = NullAudioBackend.Instance;

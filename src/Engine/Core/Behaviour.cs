@@ -80,7 +80,6 @@ public abstract class Behaviour : Component
 
     internal override void Wake()
     {
-        Steps = BehaviourSteps.For(GetType());
         if (Steps.Wake) OnWake();
     }
 }

@@ -3,12 +3,15 @@ using System.Reflection;
 
 namespace Duskblade.Engine.Core;
 
-/// <summary>Which lifecycle steps a behaviour type overrides, found once per type.</summary>
+/// <summary>Which lifecycle steps a behaviour type overrides and the step group it declares, found once per type.</summary>
 internal sealed class BehaviourSteps
 {
     static readonly ConcurrentDictionary<Type, BehaviourSteps> s_ByType = new();
 
     public bool Wake, Enabled, Start, Frame, Physics, Late, Disabled, Destroyed, Triggers, RootMotion, IK;
+
+    /// <summary>Position of the type's step group in <see cref="StepGroups.Order"/>.</summary>
+    public int Group;
 
     public static BehaviourSteps For(Type type) => s_ByType.GetOrAdd(type, Find);
 
@@ -25,6 +28,7 @@ internal sealed class BehaviourSteps
         Triggers = Overrides(type, "OnTriggerEnter") || Overrides(type, "OnTriggerStay") || Overrides(type, "OnTriggerExit"),
         RootMotion = Overrides(type, "OnRootMotion"),
         IK = Overrides(type, "OnIK"),
+        Group = StepGroups.IndexOf(type.GetCustomAttribute<StepGroupAttribute>(inherit: true)?.Group ?? StepGroups.Default, type),
     };
 
     static bool Overrides(Type type, string name)

@@ -1,14 +1,16 @@
 namespace Duskblade.Engine.Core;
 
 /// <summary>An engine subsystem (animation, physics world, IK, timeline, camera brain …) that the runtime steps at
-/// fixed points of the frame, in ascending order. Created on first use with <see cref="Runtime.System{T}"/>.</summary>
+/// fixed points of the frame, after the behaviours of each phase. A system declares its place among the others by
+/// name with <see cref="StepsAfterAttribute"/> and <see cref="StepsBeforeAttribute"/>. Created on first use with
+/// <see cref="Runtime.System{T}"/>.</summary>
 public abstract class EngineSystem
 {
     /// <summary>The runtime this system belongs to.</summary>
     public Runtime Runtime { get; internal set; } = null!;
 
-    /// <summary>Position among systems within each phase; lower runs first. See <see cref="SystemOrder"/>.</summary>
-    public abstract int Order { get; }
+    /// <summary>The name other systems order themselves by: the type's name.</summary>
+    public string Name => GetType().Name;
 
     /// <summary>Called once after the system joins the runtime.</summary>
     protected internal virtual void Begin() { }

@@ -6,15 +6,23 @@ internal sealed class Lifecycle(Runtime runtime)
 {
     internal const int FrameKind = 0, PhysicsKind = 1, LateKind = 2;
 
-    public readonly StepList Frame = new(FrameKind);
-    public readonly StepList Physics = new(PhysicsKind);
-    public readonly StepList Late = new(LateKind);
+    // One list per step group, in group order.
+    public readonly StepList[] Frame = Groups(FrameKind);
+    public readonly StepList[] Physics = Groups(PhysicsKind);
+    public readonly StepList[] Late = Groups(LateKind);
 
     readonly List<Behaviour> _startQueue = new(64);
     readonly List<SceneObject> _destroyObjects = new(64);
     readonly List<Component> _destroyComponents = new(16);
     readonly List<(SceneObject obj, double at)> _timedDestroy = new(16);
     int _suspend;
+
+    static StepList[] Groups(int kind)
+    {
+        var lists = new StepList[StepGroups.Count];
+        for (int i = 0; i < lists.Length; i++) lists[i] = new StepList(kind);
+        return lists;
+    }
 
     public void SuspendWake() => _suspend++;
     public void ResumeWake() => _suspend--;
@@ -83,11 +91,12 @@ internal sealed class Lifecycle(Runtime runtime)
         if (b.IsOn == on) return;
         b.IsOn = on;
         var s = b.Steps;
+        int g = s.Group;
         if (on)
         {
-            if (s.Frame) Frame.Add(b);
-            if (s.Physics) Physics.Add(b);
-            if (s.Late) Late.Add(b);
+            if (s.Frame) Frame[g].Add(b);
+            if (s.Physics) Physics[g].Add(b);
+            if (s.Late) Late[g].Add(b);
             if (!b.Started && !b.StartQueued) { b.StartQueued = true; _startQueue.Add(b); }
             if (s.Enabled)
             {
@@ -97,9 +106,9 @@ internal sealed class Lifecycle(Runtime runtime)
         }
         else
         {
-            Frame.Remove(b);
-            Physics.Remove(b);
-            Late.Remove(b);
+            Frame[g].Remove(b);
+            Physics[g].Remove(b);
+            Late[g].Remove(b);
             if (s.Disabled)
             {
                 try { b.OnDisabled(); }
@@ -123,29 +132,40 @@ internal sealed class Lifecycle(Runtime runtime)
         _startQueue.Clear();
     }
 
-    public void RunSteps(StepList list, int kind)
+    /// <summary>Runs one step for every group in order. What joins during the run steps from the next run on, in
+    /// whichever group it joins.</summary>
+    public void RunSteps(StepList[] groups, int kind)
     {
-        int n = list.BeginRun();
+        Span<int> counts = stackalloc int[groups.Length];
+        for (int g = 0; g < groups.Length; g++) counts[g] = groups[g].BeginRun();
         try
         {
-            for (int i = 0; i < n; i++)
+            for (int g = 0; g < groups.Length; g++) RunGroup(groups[g], counts[g], kind);
+        }
+        finally
+        {
+            for (int g = 0; g < groups.Length; g++) groups[g].EndRun();
+        }
+    }
+
+    void RunGroup(StepList list, int n, int kind)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            var b = list.At(i);
+            // Not started yet: it joined during this frame and steps from its start on.
+            if (b is null || b.StartQueued) continue;
+            try
             {
-                var b = list.At(i);
-                // Not started yet: it joined during this frame and steps from its start on.
-                if (b is null || b.StartQueued) continue;
-                try
-                {
-                    if (kind == FrameKind) b.OnFrame();
-                    else if (kind == PhysicsKind) b.OnPhysicsStep();
-                    else b.OnLateFrame();
-                }
-                catch (Exception e) when (!runtime.RethrowExceptions)
-                {
-                    runtime.Report(e, b, kind == FrameKind ? "OnFrame" : kind == PhysicsKind ? "OnPhysicsStep" : "OnLateFrame");
-                }
+                if (kind == FrameKind) b.OnFrame();
+                else if (kind == PhysicsKind) b.OnPhysicsStep();
+                else b.OnLateFrame();
+            }
+            catch (Exception e) when (!runtime.RethrowExceptions)
+            {
+                runtime.Report(e, b, kind == FrameKind ? "OnFrame" : kind == PhysicsKind ? "OnPhysicsStep" : "OnLateFrame");
             }
         }
-        finally { list.EndRun(); }
     }
 
     public void Destroy(SceneObject o, float delay)

@@ -67,11 +67,12 @@ public sealed class Runtime : IDisposable
         foreach (var s in _systems)
             if (s is T found) return found;
         var created = new T { Runtime = this };
-        int i = 0;
-        while (i < _systems.Count && _systems[i].Order <= created.Order) i++;
-        _systems.Insert(i, created);
+        var stepping = _systemCursor < _systems.Count ? _systems[_systemCursor] : null;
+        _systems.Add(created);
+        try { SystemSorter.Sort(_systems); }
+        catch { _systems.Remove(created); throw; }
         // Joining ahead of the system that is stepping now must not make that one step again.
-        if (i <= _systemCursor) _systemCursor++;
+        _systemCursor = stepping is null ? _systems.Count : _systems.IndexOf(stepping);
         created.Begin();
         return created;
     }

@@ -81,6 +81,8 @@ public sealed class SceneObject
     public Component Add(Component component)
     {
         if (component is Transform) throw new InvalidOperationException("An object has exactly one transform");
+        // Found before the component joins, so a type that declares an unknown step group is refused whole.
+        if (component is Behaviour b) b.Steps = BehaviourSteps.For(component.GetType());
         component.Object = this;
         _components.Add(component);
         Runtime.Lifecycle.ComponentAdded(component);

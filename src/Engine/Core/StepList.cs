@@ -1,6 +1,6 @@
 namespace Duskblade.Engine.Core;
 
-/// <summary>Behaviours registered for one step, in registration order. Safe to change while it runs:
+/// <summary>Behaviours of one step group registered for one step, in registration order. Safe to change while it runs:
 /// removals take effect at once, additions from the next run on.</summary>
 internal sealed class StepList(int kind)
 {

@@ -5,13 +5,13 @@ namespace Duskblade.Engine.IK;
 /// <summary>Runs the IK pass: after the physics world step for characters whose animator updates with physics, and
 /// after the frame's animators for the others. Behaviours on the animator's object get OnIK first, for each layer
 /// that asks for an IK pass, so they can set targets and weights.</summary>
+// IK corrects the pose the animators made, on the ground the world step left.
+[StepsAfter(nameof(Animation.AnimationSystem), nameof(Physics.PhysicsWorld))]
 public sealed class IKSystem : EngineSystem
 {
     readonly List<IKSolver?> _solvers = new(32);
     int _holes;
     bool _running;
-
-    public override int Order => SystemOrder.IK;
 
     internal void Add(IKSolver s)
     {

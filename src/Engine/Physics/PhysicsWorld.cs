@@ -9,6 +9,8 @@ namespace Duskblade.Engine.Physics;
 /// <summary>The physics world of a runtime, on Jitter2. Each physics step it moves kinematic and static colliders to
 /// their transforms, steps the simulation, moves dynamic objects to their bodies, carries characters on what they
 /// stand on, then reports trigger enter, stay and exit. Queries take a layer mask and can ignore triggers.</summary>
+// Root motion from animators that update with physics moves bodies before the world steps.
+[StepsAfter(nameof(Animation.AnimationSystem))]
 public sealed partial class PhysicsWorld : EngineSystem, IDisposable
 {
     /// <summary>A mask with every layer.</summary>
@@ -30,8 +32,6 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     int _nextId;
     long _step;
     bool _disposed;
-
-    public override int Order => SystemOrder.PhysicsWorld;
 
     /// <summary>Acceleration of gravity in world units per second squared.</summary>
     public Vector3 Gravity

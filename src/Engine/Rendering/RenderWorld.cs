@@ -4,6 +4,8 @@ namespace Duskblade.Engine.Rendering;
 
 /// <summary>What the renderer draws: the enabled renderers, cameras, suns, lighting and particle emitters of the
 /// running scenes, kept in lists so that a frame walks no hierarchy. It also steps the particles.</summary>
+// Particles and draw lists see the frame's final poses.
+[StepsAfter(nameof(Animation.AnimationSystem), nameof(IK.IKSystem))]
 public sealed class RenderWorld : EngineSystem
 {
     readonly List<MeshRenderer> _renderers = new();
@@ -12,9 +14,6 @@ public sealed class RenderWorld : EngineSystem
     readonly List<SceneLighting> _lighting = new();
     readonly List<ParticleEmitter> _emitters = new();
     readonly SceneLighting _defaultLighting = new();
-
-    /// <summary>After the camera brain has placed the cameras, before UI.</summary>
-    public override int Order => SystemOrder.Cameras + 50;
 
     /// <summary>Enabled mesh renderers in the order they were enabled.</summary>
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;

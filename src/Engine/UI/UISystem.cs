@@ -6,6 +6,8 @@ namespace Duskblade.Engine.UI;
 
 /// <summary>Lays out the canvases, turns pointers into presses, drags and clicks, builds the frame's draw list and
 /// answers whether a pointer is over UI. Pointers act on what was drawn the frame before.</summary>
+// Screen elements that follow the 3D view lay out after it.
+[StepsAfter(nameof(Rendering.RenderWorld))]
 public sealed class UISystem : EngineSystem
 {
     /// <summary>The pointer id of the mouse; touches use their finger ids (0 and up).</summary>
@@ -14,8 +16,6 @@ public sealed class UISystem : EngineSystem
     readonly List<Canvas> _canvases = new();
     readonly UILayout _layout = new();
     readonly UIPointers _pointers = new();
-
-    public override int Order => SystemOrder.UI;
 
     /// <summary>The screen (render target) size in pixels; the host sets it each frame.</summary>
     public Vector2 ScreenSize { get; set; } = new(1920f, 1080f);

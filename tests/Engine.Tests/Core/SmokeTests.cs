@@ -14,10 +14,10 @@ public class SmokeTests
         Assert.Equal(3, rt.Time.FrameCount);
     }
 
+    [StepsAfter(nameof(Earlier))]
     sealed class Counter : EngineSystem
     {
         public int Phase, Steps;
-        public override int Order => 700;
         protected internal override void PhysicsStep(float dt) => Count(0);
         protected internal override void Frame(float dt) => Count(1);
         protected internal override void LateFrame(float dt) => Count(2);
@@ -31,10 +31,7 @@ public class SmokeTests
         }
     }
 
-    sealed class Earlier : EngineSystem
-    {
-        public override int Order => 100;
-    }
+    sealed class Earlier : EngineSystem;
 
     [Theory]
     [InlineData(0)]

@@ -1,0 +1,9 @@
+namespace Duskblade.Engine.Core;
+
+/// <summary>On an engine system: it steps after the named systems (type names) in every phase of the frame.</summary>
+[AttributeUsage(AttributeTargets.Class, AllowMultiple = true, Inherited = true)]
+public sealed class StepsAfterAttribute(params string[] systems) : Attribute
+{
+    /// <summary>The systems this one follows.</summary>
+    public string[] Systems { get; } = systems;
+}
