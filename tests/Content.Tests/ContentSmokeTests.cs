@@ -13,6 +13,7 @@ public class ContentSmokeTests
     {
         ["MainMenu"] = ["MainMenu"],
         ["LevelSelection"] = ["Unlocked Level : 0"],
+        ["Gameplay"] = ["0", "Level 0 Activity Start"],
     };
 
     static string Root => ContentRoot.Require();

@@ -8,6 +8,9 @@ public abstract class Selectable : Behaviour
     /// <summary>When false the control takes no input and shows its disabled look.</summary>
     public bool Interactable = true;
 
+    /// <summary>Sets Interactable, for event lists (a button that turns itself off once used).</summary>
+    public void SetInteractable(bool value) => Interactable = value;
+
     /// <summary>Interactable and not switched off by a fade group above, as of the latest layout.</summary>
     public bool IsInteractableInTree { get; internal set; } = true;
 

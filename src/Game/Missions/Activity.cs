@@ -1,0 +1,87 @@
+using System.Collections;
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Events;
+using Duskblade.Engine.Sequences;
+using Duskblade.Game.Core;
+using Duskblade.Game.UI;
+
+namespace Duskblade.Game.Missions;
+
+/// <summary>One level: switched off when the scene is made, announces itself and fires OnInit after a delay when the
+/// manager switches it on, and ends in completion (reward on the HUD) or failure.</summary>
+public sealed class Activity : Behaviour
+{
+    /// <summary>Coins announced to the HUD on completion.</summary>
+    public int Cash = 100;
+
+    /// <summary>Clock time of the mission; shown by nothing yet.</summary>
+    public string Time = "7:00 AM";
+
+    /// <summary>Seconds between switching on and firing OnInit.</summary>
+    public float OnInitDelayTimer;
+
+    /// <summary>Declared for designers; the completion delay is the argument of ActivityComplete(delay).</summary>
+    public float OnCompleteDelayTimer;
+
+    public EventList OnInit = new();
+    public EventList OnComplete = new();
+    public EventList OnFailed = new();
+
+    /// <summary>The HUD, looked up at every switch-on.</summary>
+    public UIManager? UI;
+
+    /// <summary>Set by the manager just before it switches the activity on, so a level first woken by that switch
+    /// does not take itself for one being made with the scene.</summary>
+    internal bool Picked;
+
+    protected override void OnWake()
+    {
+        // Every level is authored switched on; it waits, off, until the manager picks it.
+        if (!Picked) Object.SetActive(false);
+    }
+
+    protected override void OnEnabled()
+    {
+        Init();
+        OnActivityInit();
+    }
+
+    void Init()
+    {
+        UI = UIManager.Instance;
+        GameManager.Instance?.GoogleAnalytic(Object.Name + " Activity Start");
+    }
+
+    /// <summary>Starts the initialisation sequence again: wait OnInitDelayTimer, then fire OnInit.</summary>
+    public void OnActivityInit() => Run(InitSequence(OnInitDelayTimer));
+
+    IEnumerator InitSequence(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        OnInit.Invoke();
+    }
+
+    /// <summary>Completes the activity after a delay in game seconds; switching it off first cancels it.</summary>
+    public void ActivityComplete(float delay) => Run(CompleteSequence(delay));
+
+    IEnumerator CompleteSequence(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        ActivityComplete();
+    }
+
+    /// <summary>Shows the mission-complete panel with the reward, fires OnComplete, asks for an interstitial and reports the win.</summary>
+    public void ActivityComplete()
+    {
+        (UI ?? UIManager.Instance)?.MissionComplete(Cash);
+        GameManager.Instance?.GoogleAnalytic(Object.Name + " Activity Completed");
+        OnComplete.Invoke();
+    }
+
+    /// <summary>Shows the mission-failed panel, fires OnFailed, asks for an interstitial and reports the failure.</summary>
+    public void ActivityFailed()
+    {
+        (UI ?? UIManager.Instance)?.MissionFailed();
+        OnFailed.Invoke();
+    }
+}
