@@ -51,7 +51,13 @@ internal sealed class Lifecycle(Runtime runtime)
             WakeOne(comps[i]);
         }
         var children = o.Transform.ChildList;
-        for (int i = 0; i < children.Count; i++) WakeDown(children[i].Object);
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            WakeDown(child.Object);
+            // A wake that took the child out (kept across loads, moved elsewhere) shifted the next one into its place.
+            if (i >= children.Count || children[i] != child) i--;
+        }
     }
 
     void WakeOne(Component c)

@@ -93,19 +93,16 @@ public sealed class ContentLibrary
     /// <summary>Checks a scene's YAML and makes its objects into a new scene that is not yet loaded or awake.</summary>
     internal Scene BuildScene(YamlMappingNode root, string file, string name, int buildIndex)
     {
-        var plans = _objects.CompileScene(root, file);
-        var scene = new Scene(name, buildIndex);
-        var build = new BuildContext(Runtime, this, scene);
-        Runtime.MakeCurrent();
-        Runtime.SuspendWake();
-        try
-        {
-            foreach (var p in plans) Instantiator.CreateTop(build, p, null);
-            build.RunDeferred();
-        }
-        finally { Runtime.ResumeWake(); }
-        return scene;
+        var build = BeginScene(() => root, file, name, buildIndex);
+        while (!build.Step(int.MaxValue)) { }
+        return build.Scene!;
     }
+
+    /// <summary>A scene build that reads its file at its first step and makes the objects over later steps.</summary>
+    internal SceneBuild BeginScene(Func<YamlMappingNode> read, string file, string name, int buildIndex) =>
+        new(this, read, file, name, buildIndex);
+
+    internal List<ObjectPlan> CompileScene(YamlMappingNode root, string file) => _objects.CompileScene(root, file);
 
     /// <summary>Makes a template's objects under a parent (or as a root of the active scene) and wakes them.</summary>
     internal SceneObject Spawn(Template template, Transform? parent, System.Numerics.Vector3? position, System.Numerics.Quaternion? rotation)

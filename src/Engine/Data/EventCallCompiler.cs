@@ -64,6 +64,10 @@ internal sealed class EventCallCompiler
             throw callWhere.Error(callNode, $"{type.Name}.{operation} takes {Param(candidates[0])}; give it with 'arg:'");
         }
         ContentException? firstProblem = null;
+        // A number fits an enum only through its value, so an overload taking a number is the better fit; a name fits
+        // an enum better than free text does.
+        bool number = double.TryParse(YamlText.Scalar(argNode), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out _);
+        candidates = [.. candidates.OrderBy(m => TakesEnum(m) == number)];
         foreach (var m in candidates)
         {
             var ps = m.GetParameters();
@@ -83,6 +87,8 @@ internal sealed class EventCallCompiler
         var takes = string.Join(" or ", candidates.Where(m => m.GetParameters().Length == 1).Select(Param));
         throw argWhere.Error(argNode, $"argument does not fit {type.Name}.{operation}, which takes {takes}" + (firstProblem is null ? "" : ": " + firstProblem.Problem));
     }
+
+    static bool TakesEnum(MethodInfo m) => m.GetParameters() is [var p] && p.ParameterType.IsEnum;
 
     static string Param(MethodInfo m) => m.GetParameters() is [var p] ? $"a {p.ParameterType.Name} argument" : "no argument";
 }

@@ -71,7 +71,8 @@ public static class EngineMath
     {
         float denom = MathF.Sqrt(from.LengthSquared() * to.LengthSquared());
         if (denom < 1e-15f) return 0f;
-        return MathF.Acos(System.Math.Clamp(Vector3.Dot(from, to) / denom, -1f, 1f)) * Rad2Deg;
+        // atan2 stays precise near 0 and 180 degrees, where acos of a dot near ±1 does not.
+        return MathF.Atan2(Vector3.Cross(from, to).Length(), Vector3.Dot(from, to)) * Rad2Deg;
     }
 
     /// <summary>Signed angle from one direction to another about an axis, in degrees.</summary>
@@ -114,22 +115,24 @@ public static class EngineMath
     /// <summary>Rotation whose forward is the direction, with world up.</summary>
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
 
-    /// <summary>The shortest rotation that turns one direction into another.</summary>
+    /// <summary>The shortest rotation that turns one direction into another; a half turn for opposite directions.</summary>
     public static Quaternion FromToRotation(Vector3 from, Vector3 to)
     {
         if (from.LengthSquared() < 1e-12f || to.LengthSquared() < 1e-12f) return Quaternion.Identity;
         var a = Vector3.Normalize(from);
         var b = Vector3.Normalize(to);
-        float dot = Vector3.Dot(a, b);
-        if (dot > 1f - 1e-7f) return Quaternion.Identity;
-        if (dot < -1f + 1e-7f)
+        // Built from the half-way vector: 1 + dot(a, b) loses everything to rounding when the directions are nearly
+        // opposite, while a + b keeps what is left of them.
+        var half = a + b;
+        if (half.LengthSquared() < 1e-8f)
         {
+            // Opposite up to rounding (within 0.006 degrees): any axis across the direction gives the half turn.
             var axis = Vector3.Cross(Vector3.UnitX, a);
             if (axis.LengthSquared() < 1e-6f) axis = Vector3.Cross(Vector3.UnitY, a);
             return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.PI);
         }
-        var c = Vector3.Cross(a, b);
-        return Quaternion.Normalize(new Quaternion(c.X, c.Y, c.Z, 1f + dot));
+        var c = Vector3.Cross(a, half);
+        return Quaternion.Normalize(new Quaternion(c.X, c.Y, c.Z, Vector3.Dot(a, half)));
     }
 
     /// <summary>Rotation of euler angles in degrees: Z (roll) first, then X (pitch), then Y (yaw).</summary>

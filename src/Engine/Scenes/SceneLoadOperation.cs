@@ -1,7 +1,7 @@
 namespace Duskblade.Engine.Scenes;
 
-/// <summary>An asynchronous scene load: its progress (0 to 0.9 while loading, 1 once the new scene has replaced the
-/// old one at the end of a frame) and done flag.</summary>
+/// <summary>An asynchronous scene load: its progress (growing as the scene is really built, 1 once the new scene has
+/// replaced the old one at the end of a frame) and done flag.</summary>
 public sealed class SceneLoadOperation
 {
     internal SceneLoadOperation(string name, int buildIndex)
@@ -16,10 +16,11 @@ public sealed class SceneLoadOperation
     /// <summary>The scene's build index, or -1 for a scene outside the build list.</summary>
     public int BuildIndex { get; }
 
-    /// <summary>0 when asked for, 0.9 once the scene is built and waiting to replace the current one, 1 when done.</summary>
+    /// <summary>0 when asked for; grows frame by frame as the file is read, the objects are made and the references
+    /// resolve; 1 once the scene has replaced the current one, in the same frame that <see cref="IsDone"/> turns true.</summary>
     public float Progress { get; internal set; }
 
-    /// <summary>True once the load has finished, whether it succeeded or failed.</summary>
+    /// <summary>True once the load has finished, whether it succeeded or failed; set after everything else.</summary>
     public bool IsDone { get; internal set; }
 
     /// <summary>Why the load failed, or null.</summary>
@@ -28,5 +29,5 @@ public sealed class SceneLoadOperation
     /// <summary>The loaded scene once done.</summary>
     public Scene? Scene { get; internal set; }
 
-    internal Scene? Built;
+    internal Data.SceneBuild? Build;
 }

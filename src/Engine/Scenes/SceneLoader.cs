@@ -4,7 +4,8 @@ using Duskblade.Engine.Data;
 namespace Duskblade.Engine.Scenes;
 
 /// <summary>Finds scene files by name or build index, builds them, and swaps them in: at once outside a frame, at
-/// the end of the frame inside one; asynchronous loads build at the end of one frame and swap at the end of the next.</summary>
+/// the end of the frame inside one; asynchronous loads build a piece at the end of each frame (the file, then a budget
+/// of objects per frame, then the references) and swap at the end of the frame after the last piece.</summary>
 internal sealed class SceneLoader(SceneManager scenes, Runtime runtime)
 {
     readonly List<SceneLoadOperation> _queue = new();
@@ -52,9 +53,18 @@ internal sealed class SceneLoader(SceneManager scenes, Runtime runtime)
 
     public Scene Build(string name, int index)
     {
-        var file = FindFile(name) ?? throw new ContentException($"scenes/{name}.yaml", 0, "", "scene file not found");
-        var display = "scenes/" + Path.GetFileName(file);
-        return scenes.Content.BuildScene(YamlText.Load(file, display), display, name, index);
+        var build = BeginBuild(name, index);
+        while (!build.Step(int.MaxValue)) { }
+        return build.Scene!;
+    }
+
+    SceneBuild BeginBuild(string name, int index)
+    {
+        var file = FindFile(name);
+        var display = "scenes/" + (file is null ? name + ".yaml" : Path.GetFileName(file));
+        return scenes.Content.BeginScene(() => file is null
+            ? throw new ContentException(display, 0, "", "scene file not found")
+            : YamlText.Load(file, display), display, name, index);
     }
 
     public Scene BuildText(string yaml, string name) =>
@@ -96,23 +106,30 @@ internal sealed class SceneLoader(SceneManager scenes, Runtime runtime)
         if (_pendingSwap is { } swap) { _pendingSwap = null; SwapIn(swap); }
         if (_queue.Count == 0) return;
         var op = _queue[0];
-        if (op.Built is null)
+        if (op.Build is { Scene: { } built })
         {
-            try { op.Built = Build(op.SceneName, op.BuildIndex); op.Progress = 0.9f; }
-            catch (Exception e) when (!runtime.RethrowExceptions && e is ContentException or IOException)
-            {
-                _queue.RemoveAt(0);
-                op.Error = e;
-                op.IsDone = true;
-                runtime.Log.Write($"Loading scene '{op.SceneName}' failed: {e.Message}");
-            }
+            // Built by the end of an earlier frame: it replaces the loaded scenes now, and only then is the load done.
+            _queue.RemoveAt(0);
+            op.Build = null;
+            SwapIn(built);
+            op.Scene = built;
+            op.Progress = 1f;
+            op.IsDone = true;
             return;
         }
-        _queue.RemoveAt(0);
-        SwapIn(op.Built);
-        op.Scene = op.Built;
-        op.Built = null;
-        op.Progress = 1f;
-        op.IsDone = true;
+        op.Build ??= BeginBuild(op.SceneName, op.BuildIndex);
+        try
+        {
+            op.Build.Step(scenes.ObjectsPerLoadFrame);
+            op.Progress = op.Build.Progress;
+        }
+        catch (Exception e) when (!runtime.RethrowExceptions && e is ContentException or IOException)
+        {
+            _queue.RemoveAt(0);
+            op.Build = null;
+            op.Error = e;
+            op.IsDone = true;
+            runtime.Log.Write($"Loading scene '{op.SceneName}' failed: {e.Message}");
+        }
     }
 }

@@ -40,6 +40,9 @@ public sealed class SceneManager
         _loader.Reset();
     }
 
+    /// <summary>How many objects an asynchronous load makes at the end of each frame (at least one top object).</summary>
+    public int ObjectsPerLoadFrame { get; set; } = 256;
+
     /// <summary>The scenes of the build in build-index order.</summary>
     public BuildList BuildList => _loader.BuildList;
 
@@ -159,7 +162,14 @@ public sealed class SceneManager
     internal void Begin(Scene scene)
     {
         scene.IsRunning = true;
-        for (int i = 0; i < scene.Roots.Count; i++) _runtime.Lifecycle.WakeTree(scene.Roots[i]);
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var root = roots[i];
+            _runtime.Lifecycle.WakeTree(root);
+            // A root kept across loads from its own wake left the scene's list: the next root is now at this place.
+            if (i >= roots.Count || roots[i] != root) i--;
+        }
     }
 
     /// <summary>Called at the start of each frame: loads asked for from now on swap at the frame's end.</summary>

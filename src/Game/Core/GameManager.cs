@@ -24,6 +24,7 @@ public sealed class GameManager : Behaviour
     }
 
     public readonly CallbackList<m_InitAll> m_InitAllBehavior = new();
+    bool _initialised;
     public readonly CallbackList<TickUpdate> m_TickUpdate = new();
     public readonly CallbackList<FixedTickUpdate> m_FixedTickUpdate = new();
 
@@ -51,11 +52,14 @@ public sealed class GameManager : Behaviour
 
     protected override void OnPhysicsStep() => m_FixedTickUpdate.Run();
 
-    /// <summary>Notes the platform, sets the 60 frames-per-second target and runs the initialisation list.</summary>
+    /// <summary>Notes the platform, sets the 60 frames-per-second target and runs the initialisation list; the list
+    /// runs once, however often this is called (an event list may call it again).</summary>
     public void InitAllBehavior()
     {
         Mobile = Runtime.Platform.IsMobile;
         Runtime.Time.TargetFrameRate = 60;
+        if (_initialised) return;
+        _initialised = true;
         m_InitAllBehavior.Run();
     }
 

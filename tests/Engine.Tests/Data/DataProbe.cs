@@ -87,6 +87,7 @@ public sealed class DataProbe : Behaviour
     public void SetSpeed(float s) => Calls.Add("SetSpeed " + s.ToString(System.Globalization.CultureInfo.InvariantCulture));
     public void Say(string text) => Calls.Add("Say " + text);
     public void Switch(ProbeMode m) => Calls.Add("Switch " + m);
+    public void Switch(int stage) => Calls.Add("Switch #" + stage);
     public void Greet(SceneObject o) => Calls.Add("Greet " + o.Name);
     public void Finish(float delay = 2f) => Calls.Add("Finish " + delay.ToString(System.Globalization.CultureInfo.InvariantCulture));
 }

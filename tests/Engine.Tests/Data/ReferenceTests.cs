@@ -59,6 +59,7 @@ public class ReferenceTests
                         - { call: "@Receiver:DataProbe.SetSpeed", arg: 1.5 }
                         - { call: "@Receiver:DataProbe.Say", arg: "Find the informant" }
                         - { call: "@Receiver:DataProbe.Switch", arg: Attack }
+                        - { call: "@Receiver:DataProbe.Switch", arg: 2 }
                         - { call: "@Receiver:DataProbe.Greet", arg: "@Caller" }
                         - { call: "./Light:SceneObject.SetActive", arg: false }
                         - { call: "@Receiver:DataProbe.Finish" }
@@ -70,12 +71,12 @@ public class ReferenceTests
         var caller = scene.Find("Caller")!;
         var receiver = scene.Find("Receiver")!.Get<DataProbe>()!;
         var list = caller.Get<DataProbe>()!.OnHit;
-        Assert.Equal(7, list.Bound.Count);
+        Assert.Equal(8, list.Bound.Count);
         Assert.Empty(receiver.Calls);
 
         list.Invoke();
 
-        Assert.Equal(["Ping", "SetSpeed 1.5", "Say Find the informant", "Switch Attack", "Greet Caller", "Finish 2"], receiver.Calls);
+        Assert.Equal(["Ping", "SetSpeed 1.5", "Say Find the informant", "Switch Attack", "Switch #2", "Greet Caller", "Finish 2"], receiver.Calls);
         Assert.False(scene.Find("Caller/Light")!.ActiveSelf);
     }
 }

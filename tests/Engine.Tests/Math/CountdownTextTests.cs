@@ -16,6 +16,8 @@ public class CountdownTextTests
     [InlineData(125f, "02:05")]
     [InlineData(119.7f, "02:00")]
     [InlineData(6000f, "100:00")]  // minutes keep every digit
+    [InlineData(3.2150129E+10f, "535835477:20")]      // too long for single-precision minutes
+    [InlineData(1.447131E+13f, "241188505736:32")]
     public void FormatsMinutesAndSeconds(float seconds, string expected)
     {
         Assert.Equal(expected, CountdownText.Format(seconds));

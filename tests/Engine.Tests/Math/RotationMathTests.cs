@@ -101,6 +101,9 @@ public class RotationMathTests
     [InlineData(0f, 0f, 1f, 0f, 0f, -3f)]   // opposite
     [InlineData(1f, 0f, 0f, -2f, 0f, 0f)]   // opposite, along the fallback axis
     [InlineData(1f, 2f, 3f, -3f, 0.5f, 2f)]
+    [InlineData(-0.29183245f, 0.8877245f, -0.7974671f, 0.9630471f, -2.9294908f, 2.6316414f)]   // opposite up to rounding
+    [InlineData(-0.97277117f, 0.98375225f, 0.6126032f, 3.2101448f, -3.2463825f, -2.0215905f)]  // ... which left no turn
+    [InlineData(0f, 0f, 1f, 0.0017453f, 0f, -1f)]   // 179.9 degrees apart
     public void FromToRotationTurnsTheShortestWay(float ax, float ay, float az, float bx, float by, float bz)
     {
         var a = new Vector3(ax, ay, az);

@@ -182,9 +182,11 @@ public class CharacterTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]   // also made a child of the platform, as a carry zone does: carried once, not twice
-    public void RidesAMovingKinematicPlatform(bool parented)
+    [InlineData(false, false)]
+    [InlineData(true, false)]   // also made a child of the platform, as a carry zone does: carried once, not twice
+    [InlineData(false, true)]   // the platform moves by its velocity, so the world step moves it
+    [InlineData(true, true)]    // ... and carries its child capsule with it: still once
+    public void RidesAMovingKinematicPlatform(bool parented, bool byVelocity)
     {
         using var f = new PhysicsFixture();
         var platform = f.Crate("Platform", new Vector3(0, -0.5f, 0), 1f);
@@ -194,14 +196,16 @@ public class CharacterTests
         Drive(c, Vector3.Zero);
         f.Steps(5);
         if (parented) c.Transform.SetParent(platform.Transform);
+        if (byVelocity) platform.Velocity = new Vector3(0.02f / PhysicsFixture.Dt, 0, 0);
         for (int i = 0; i < 50; i++)
         {
-            platform.Transform.Position += new Vector3(0.02f, 0, 0);
+            if (!byVelocity) platform.Transform.Position += new Vector3(0.02f, 0, 0);
             f.Steps(1);
         }
         var p = c.Transform.Position;
         Assert.Equal(1f, p.X, 1);
         Assert.True(c.IsGrounded);
+        Assert.Equal(1f, platform.Transform.Position.X, 1);
     }
 
     [Fact]

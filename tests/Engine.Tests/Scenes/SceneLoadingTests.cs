@@ -69,22 +69,32 @@ public class SceneLoadingTests
     }
 
     [Fact]
-    public void AsyncLoadReportsProgressAndSwapsAtTheEndOfAFrame()
+    public void AsyncLoadFillsItsProgressAsTheSceneIsBuiltAndIsDoneLast()
     {
         using var f = Game();
+        f.Write("scenes/Gameplay.yaml", "objects:\n" + string.Concat(Enumerable.Range(0, 6).Select(i =>
+            $"  - {{ name: Block{i}, components: [DataProbe], children: [{{ name: Part }}] }}\n")));
+        f.Runtime.Scenes.ObjectsPerLoadFrame = 4;
         var start = f.Runtime.Scenes.Load("Start");
         var op = f.Runtime.Scenes.LoadAsync("gameplay");
         Assert.Same(op, f.Runtime.Scenes.LoadAsync("Gameplay"));
         Assert.Equal((0f, false), (op.Progress, op.IsDone));
 
-        f.Runtime.Frame(1f / 60f);
-        Assert.Equal((0.9f, false), (op.Progress, op.IsDone));
-        Assert.Same(start, f.Runtime.Scenes.ActiveScene);
-
-        f.Runtime.Frame(1f / 60f);
+        var seen = new List<float>();
+        while (!op.IsDone && seen.Count < 20)
+        {
+            f.Runtime.Frame(1f / 60f);
+            seen.Add(op.Progress);
+            if (!op.IsDone) Assert.Same(start, f.Runtime.Scenes.ActiveScene);
+        }
+        // Read, three frames of four objects, the references, then the swap: every frame shows more done.
+        Assert.Equal(6, seen.Count);
+        for (int i = 1; i < seen.Count; i++) Assert.True(seen[i] > seen[i - 1], string.Join(", ", seen));
+        Assert.True(seen[^2] < 1f);
         Assert.Equal((1f, true), (op.Progress, op.IsDone));
         Assert.Equal("Gameplay", f.Runtime.Scenes.ActiveScene.Name);
         Assert.Same(op.Scene, f.Runtime.Scenes.ActiveScene);
+        Assert.Equal(1, op.Scene!.Find("Block5")!.Get<DataProbe>()!.Woke);
         Assert.False(start.IsLoaded);
     }
 
@@ -139,6 +149,27 @@ public class SceneLoadingTests
         Assert.True(keeper.IsLive);
         Assert.Same(keeper, f.Runtime.Scenes.Find("StartThing"));
         Assert.Equal(1, keeper.Get<DataProbe>()!.Woke);
+    }
+
+    sealed class KeepOnWake : Engine.Core.Behaviour
+    {
+        protected internal override void OnWake() => Runtime.Scenes.Keep(Object);
+    }
+
+    [Theory]
+    [InlineData("  - { name: Music, components: [KeepOnWake] }\n  - { name: Next, components: [DataProbe] }\n")]
+    [InlineData("  - name: Holder\n    children:\n      - { name: Music, components: [KeepOnWake] }\n      - { name: Next, components: [DataProbe] }\n")]
+    public void AnObjectKeptFromItsOwnWakeLetsTheOneAfterItWake(string objects)
+    {
+        using var f = Game();
+        f.Write("scenes/Start.yaml", "objects:\n" + objects);
+        f.Runtime.Scenes.Load("Start");
+        f.Runtime.Frames(2);
+        Assert.Equal(1, f.Runtime.Scenes.FindFirst<DataProbe>()!.Woke);
+        var music = f.Runtime.Scenes.Kept.Find("Music");
+        Assert.NotNull(music);
+        f.Runtime.Scenes.Load("Menu");
+        Assert.True(music!.IsLive);
     }
 
     sealed class LoadOnWake : Engine.Core.Behaviour

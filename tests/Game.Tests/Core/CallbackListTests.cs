@@ -29,6 +29,23 @@ public class CallbackListTests
     }
 
     [Fact]
+    public void ACombinedDelegateKeepsEveryPart()
+    {
+        var log = new List<string>();
+        var x = new Target(log, "x");
+        var y = new Target(log, "y");
+        var list = new CallbackList<GameManager.TickUpdate>();
+        GameManager.TickUpdate both = x.A;
+        both += y.B;
+        list.Add(both);
+        Assert.True(list.Contains(both));
+        list.Run();
+        Assert.Equal(["xA", "yB"], log);
+        list.Remove(both);
+        Assert.Equal(0, list.Count);
+    }
+
+    [Fact]
     public void ChangesDuringARunAffectOnlyLaterRuns()
     {
         var log = new List<string>();

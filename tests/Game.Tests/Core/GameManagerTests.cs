@@ -29,6 +29,7 @@ public class GameManagerTests
         Assert.Same(gm, GameManager.Instance);
         Assert.Equal(2, gm.m_InitAllBehavior.Count);
         rt.Frames(3);
+        gm.InitAllBehavior();   // called again, from an event list say: the list has run already
         Assert.Equal(1, log.Count(l => l == "A.Init"));
         Assert.Equal(["A.Init", "B.Init"], log.Where(l => l != "Own.Init"));
         Assert.Contains("Own.Init", log);
