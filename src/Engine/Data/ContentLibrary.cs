@@ -51,6 +51,8 @@ public sealed class ContentLibrary
         if (_templateTexts.TryGetValue(path, out var text)) root = YamlText.Parse(text, file);
         else if (Root is not null && File.Exists(FullPath(file))) root = YamlText.Load(FullPath(file), file);
         else throw where.Error(line, $"no template '{path}' ({file})" + NameSuggestion.Hint(path, TemplatePaths()));
+        if (_compiling.Count >= ContentLimits.MaxTemplateDepth)
+            throw where.Error(line, $"templates nest more than {ContentLimits.MaxTemplateDepth} deep at '{path}'");
         if (!_compiling.Add(path)) throw where.Error(line, $"template '{path}' contains itself");
         try { t = new Template(this, path, _objects.CompileTemplate(root, file)); }
         finally { _compiling.Remove(path); }

@@ -8,9 +8,12 @@ public static class NameSuggestion
     {
         string? best = null;
         int bestDistance = int.MaxValue;
+        // Edit distance costs the product of the lengths; a huge name is no typo worth the search.
+        if (wrong.Length > ContentLimits.MaxSuggestedLength) return null;
         foreach (var c in candidates)
         {
             if (string.Equals(c, wrong, StringComparison.OrdinalIgnoreCase)) return c;
+            if (c.Length > ContentLimits.MaxSuggestedLength) continue;
             int d = Distance(wrong.ToLowerInvariant(), c.ToLowerInvariant());
             if (d < bestDistance) { bestDistance = d; best = c; }
         }
@@ -22,7 +25,7 @@ public static class NameSuggestion
     {
         var near = Nearest(wrong, candidates);
         if (near is not null) return $" (did you mean '{near}'?)";
-        return candidates.Count == 0 ? "" : $" (valid: {string.Join(", ", candidates.Take(12))}{(candidates.Count > 12 ? ", ..." : "")})";
+        return candidates.Count == 0 ? "" : $" (valid: {string.Join(", ", candidates.Take(12).Select(ContentLimits.Quote))}{(candidates.Count > 12 ? ", ..." : "")})";
     }
 
     static int Distance(string a, string b)

@@ -23,7 +23,13 @@ internal sealed class ObjectCompiler(ContentLibrary library)
             if (key != "objects") throw where.At(key).Error(k, $"unknown key '{key}' in a scene file" + NameSuggestion.Hint(key, s_SceneKeys));
             if (YamlText.IsNull(v)) continue;
             if (v is not YamlSequenceNode seq) throw where.At(key).Error(v, "expected a list of objects");
-            for (int i = 0; i < seq.Children.Count; i++) result.Add(CompileObject(seq.Children[i], where.At("objects").At(i)));
+            int budget = ContentLimits.MaxObjects;
+            for (int i = 0; i < seq.Children.Count; i++)
+            {
+                var plan = CompileObject(seq.Children[i], where.At("objects").At(i));
+                budget = CountWithin(plan, budget, where.At("objects").At(i), seq.Children[i]);
+                result.Add(plan);
+            }
         }
         return result;
     }
@@ -33,7 +39,25 @@ internal sealed class ObjectCompiler(ContentLibrary library)
     {
         var plan = CompileObject(root, new Where(file, ""), Path.GetFileNameWithoutExtension(file));
         plan.TemplateScopes = [.. plan.TemplateScopes, (file, plan.Name)];
+        CountWithin(plan, ContentLimits.MaxObjects, new Where(file, ""), root);
         return plan;
+    }
+
+    // Objects a plan makes, template copies included, taken from a budget; running out is a content error. Template
+    // instances share their plans, so the walk stops as soon as the budget is gone instead of expanding them all.
+    static int CountWithin(ObjectPlan plan, int budget, Where where, YamlNode node)
+    {
+        int left = Take(plan, budget);
+        if (left < 0) throw where.Error(node, $"makes more than {ContentLimits.MaxObjects} objects (template instances included)");
+        return left;
+    }
+
+    static int Take(ObjectPlan plan, int budget)
+    {
+        if (--budget < 0) return budget;
+        foreach (var child in plan.Children)
+            if ((budget = Take(child, budget)) < 0) return budget;
+        return budget;
     }
 
     ObjectPlan CompileObject(YamlNode node, Where where, string? defaultName = null)

@@ -22,7 +22,7 @@ public static class YamlText
     {
         var stream = new YamlStream();
         var parser = new Parser(new StringReader(text));
-        try { stream.Load(parser); }
+        try { stream.Load(new BoundedYamlParser(parser, file)); }
         catch (YamlException e)
         {
             throw new ContentException(file, (int)e.Start.Line, "", "not valid YAML: " + e.Message, e);

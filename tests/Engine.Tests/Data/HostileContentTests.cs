@@ -1,0 +1,79 @@
+using System.Text;
+using Duskblade.Engine.Data;
+
+namespace Duskblade.Engine.Tests.Data;
+
+/// <summary>Content a careless editor or a curious modder might write: each case must end in one short content error
+/// naming the file and line, never a hang, a stack overflow, running out of memory or a read outside the folder.</summary>
+public class HostileContentTests
+{
+    // Each case writes its files into the folder and returns the text of the scene to load.
+    static readonly Dictionary<string, (Func<ContentFolder, string> Make, string At, string Fragment)> s_Cases = new()
+    {
+        ["alias inside itself"] = (_ => "objects:\n  - &a { name: A, children: [*a] }\n", "Hostile.yaml:2:", "used inside the value it names"),
+        ["alias fan-out"] = (_ => Laughs(), "Hostile.yaml:6:", "more than 250000 values"),
+        ["deep flow list"] = (_ => Scene("components: [ DataProbe: { Words: " + new string('[', 5000) + new string(']', 5000) + " } ]"),
+            "Hostile.yaml:3:", "nest more than 64 levels"),
+        ["deep children"] = (_ => DeepChildren(200), "Hostile.yaml:", "nest more than 64 levels"),
+        ["template fan-out in a template"] = (f => FanOut(f, 5, "t4"), "templates/t4.yaml:1:", "more than 20000 objects"),
+        ["template fan-out in a scene"] = (f => FanOut(f, 4, "t3") + "  - { template: t3 }\n", "Hostile.yaml:3:", "more than 20000 objects"),
+        ["templates nested too deep"] = (f => Chain(f, 20), "templates/c15.yaml:3:", "nest more than 16 deep"),
+        ["huge name and huge missing reference"] = (_ => Scene("components: [ DataProbe: { Target: \"@" + new string('b', 1 << 20) + "\" } ]", new string('a', 1 << 20)),
+            "Hostile.yaml:3:", "finds no object"),
+    };
+
+    public static TheoryData<string> Cases => [.. s_Cases.Keys];
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public async Task FailsWithOneShortLineNamingFileAndLine(string name)
+    {
+        var (make, at, fragment) = s_Cases[name];
+        using var f = new ContentFolder();
+        string scene = make(f);
+        // A hang guard, not a speed goal: a load that never returns fails here instead of stalling the suite.
+        var thrown = await Task.Run(() => Record.Exception(() => f.Runtime.Scenes.LoadText(scene, "Hostile"))).WaitAsync(TimeSpan.FromSeconds(60));
+        var e = Assert.IsType<ContentException>(thrown);
+        Assert.StartsWith(at, e.Message);
+        Assert.Contains(fragment, e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+        Assert.InRange(e.Message.Length, 1, 400);
+    }
+
+    static string Scene(string body, string name = "A") => $"objects:\n  - name: {name}\n    {body}\n";
+
+    // Each anchor lists the one before ten times: ten levels would be ten billion values.
+    static string Laughs()
+    {
+        var s = new StringBuilder("a0: &a0 [x, x, x, x, x, x, x, x, x, x]\n");
+        for (int i = 1; i < 10; i++) s.Append($"a{i}: &a{i} [{string.Join(", ", Enumerable.Repeat($"*a{i - 1}", 10))}]\n");
+        return s.ToString();
+    }
+
+    static string DeepChildren(int depth)
+    {
+        var s = new StringBuilder("objects:\n");
+        for (int i = 0; i < depth; i++)
+        {
+            string pad = new(' ', 2 + i * 4);
+            s.Append(pad).Append("- name: C").Append(i).Append('\n').Append(pad).Append("  children:\n");
+        }
+        return s.ToString();
+    }
+
+    // t0 has ten children; each t(n) holds ten instances of t(n-1), so t(n) makes about 10^(n+1) objects.
+    static string FanOut(ContentFolder f, int levels, string top)
+    {
+        f.Write("templates/t0.yaml", "name: T0\nchildren:\n" + string.Concat(Enumerable.Range(0, 10).Select(i => $"  - name: C{i}\n")));
+        for (int n = 1; n < levels; n++)
+            f.Write($"templates/t{n}.yaml", $"name: T{n}\nchildren:\n" + string.Concat(Enumerable.Range(0, 10).Select(_ => $"  - template: t{n - 1}\n")));
+        return $"objects:\n  - {{ template: {top} }}\n";
+    }
+
+    static string Chain(ContentFolder f, int length)
+    {
+        for (int n = 0; n < length; n++)
+            f.Write($"templates/c{n}.yaml", n + 1 < length ? $"name: C{n}\nchildren:\n  - template: c{n + 1}\n" : $"name: C{n}\n");
+        return "objects:\n  - { template: c0 }\n";
+    }
+}
