@@ -1,0 +1,48 @@
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Events;
+using Duskblade.Engine.UI;
+
+namespace Duskblade.Game.Missions;
+
+/// <summary>An action button offered for exactly one tap: AssignEvents shows it and makes it fire this component's
+/// reaction, which fires OnButtonClick (and the attached relay) and hides the button again.</summary>
+public sealed class ButtonEventsAssign : Behaviour
+{
+    /// <summary>The on-screen button this component arms.</summary>
+    public Button? Button;
+
+    /// <summary>Fired by the one tap.</summary>
+    public EventList OnButtonClick = new();
+
+    /// <summary>Relay whose list the tap fires while attached.</summary>
+    public ConditionalTriggerEvents? ConditionalEvents;
+
+    readonly Action _events;
+
+    public ButtonEventsAssign() => _events = Events;
+
+    /// <summary>Shows the button with this component's reaction as its only run-time listener.</summary>
+    public void AssignEvents()
+    {
+        if (Button is null) return;
+        Button.Object.SetActive(true);
+        Button.OnClick.RemoveAllListeners();
+        Button.OnClick.AddListener(_events);
+    }
+
+    /// <summary>The tap: fires OnButtonClick and the relay's list, then disarms and hides the button.</summary>
+    public void Events()
+    {
+        OnButtonClick.Invoke();
+        if (Live(ConditionalEvents)) ConditionalEvents!.OnTriggerEvent.Invoke();
+        if (Button is null) return;
+        Button.OnClick.RemoveAllListeners();
+        Button.Object.SetActive(false);
+    }
+
+    /// <summary>Attaches the relay.</summary>
+    public void AddConditionalEvent(ConditionalTriggerEvents events) => ConditionalEvents = events;
+
+    /// <summary>Detaches the relay.</summary>
+    public void RemoveConditionalEvent() => ConditionalEvents = null;
+}

@@ -1,0 +1,116 @@
+using System.Globalization;
+using System.Numerics;
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Rendering;
+using Duskblade.Engine.UI;
+
+namespace Duskblade.Game.Missions;
+
+/// <summary>Shows where the mission's current goal is: a pin over the target on screen, held at the screen's edge
+/// with an arrow toward the target when it is off screen or behind the view. Event lists set and clear the target;
+/// a target switched off (an item picked up) hides the pin until the next one is set.</summary>
+public sealed class ObjectiveMarker : Behaviour
+{
+    /// <summary>The current goal; null hides the pin.</summary>
+    public Transform? Target;
+
+    /// <summary>World offset of the pin from the target's position (above an item, say).</summary>
+    public Vector3 Offset = new(0f, 1.2f, 0f);
+
+    /// <summary>The pin: a UI rectangle directly under a canvas-filling parent, moved each frame.</summary>
+    public UIRect? Pin;
+
+    /// <summary>Shown when the goal is off screen; its icon points left or right, the way to turn.</summary>
+    public Image? Arrow;
+
+    /// <summary>Optional distance line, in whole metres.</summary>
+    public Label? Distance;
+
+    /// <summary>Distance is measured from here (the player); the camera when not set.</summary>
+    public Transform? DistanceFrom;
+
+    /// <summary>How far from the screen's edge the pin is held, in canvas units.</summary>
+    public float EdgeMargin = 90f;
+
+    /// <summary>Height of the pin's gentle bob, in canvas units.</summary>
+    public float Bob = 8f;
+
+    Canvas? _canvas;
+    int _shownMetres = -1;
+    int _arrowSide = int.MinValue;
+
+    /// <summary>Makes a scene object the current goal and shows the pin.</summary>
+    public void SetTarget(Transform target) => Target = target;
+
+    /// <summary>Clears the goal and hides the pin.</summary>
+    public void ClearTarget() => Target = null;
+
+    /// <summary>True while the pin is shown.</summary>
+    public bool IsShown => Pin is not null && Pin.Object.ActiveSelf;
+
+    /// <summary>True when the goal is off screen and the pin waits at the edge.</summary>
+    public bool IsAtEdge { get; private set; }
+
+    protected override void OnStart() => _canvas = Pin?.Object.GetInAncestors<Canvas>();
+
+    protected override void OnLateFrame()
+    {
+        if (Pin is null) return;
+        var camera = Runtime.System<RenderWorld>().MainCamera;
+        bool show = camera is not null && Target is not null && Target.IsLive && Target.Object.ActiveInHierarchy;
+        if (Pin.Object.ActiveSelf != show) Pin.Object.SetActive(show);
+        if (!show) return;
+
+        var screen = Runtime.System<UISystem>().ScreenSize;
+        if (screen.X <= 0f || screen.Y <= 0f) return;
+        float scale = _canvas?.ScaleFor(screen) ?? 1f;
+        var size = screen / scale;
+        var goal = Target!.Position + Offset;
+        var view = camera!.View;
+        var v = view.WorldToViewport(goal, screen.X / screen.Y);
+        var place = Place(new Vector2(v.X, v.Y) * size, v.Z <= view.NearClip, size, EdgeMargin, out bool atEdge);
+
+        float bob = atEdge ? 0f : MathF.Sin((float)Runtime.Time.Time * 4f) * Bob;
+        Pin.AnchorMin = Pin.AnchorMax = Vector2.Zero;
+        Pin.Position = place + new Vector2(0f, bob);
+        IsAtEdge = atEdge;
+        ShowArrow(atEdge ? (place.X < size.X * 0.5f ? -1 : 1) : 0);
+        ShowDistance(Vector3.Distance(DistanceFrom?.Position ?? view.Position, Target.Position));
+    }
+
+    /// <summary>Where the pin goes, in canvas units: the projected point when it is inside the screen less the margin,
+    /// otherwise the point where the line from the centre toward it meets that inner frame. A point behind the view
+    /// is mirrored through the centre first, since its projection is flipped.</summary>
+    public static Vector2 Place(Vector2 projected, bool behind, Vector2 size, float margin, out bool atEdge)
+    {
+        var centre = size * 0.5f;
+        var d = projected - centre;
+        if (behind)
+        {
+            d = -d;
+            if (d.LengthSquared() < 1f) d = new Vector2(0f, 1f);
+        }
+        var half = Vector2.Max(centre - new Vector2(margin), Vector2.One);
+        float reach = MathF.Max(MathF.Abs(d.X) / half.X, MathF.Abs(d.Y) / half.Y);
+        atEdge = behind || reach > 1f;
+        if (!atEdge) return projected;
+        return centre + d / reach;
+    }
+
+    void ShowArrow(int side)
+    {
+        if (Arrow is null || side == _arrowSide) return;
+        _arrowSide = side;
+        Arrow.Object.SetActive(side != 0);
+        if (side != 0) Arrow.Sprite = side < 0 ? "icon:arrow-left" : "icon:arrow-right";
+    }
+
+    void ShowDistance(float metres)
+    {
+        if (Distance is null) return;
+        int whole = (int)MathF.Round(metres);
+        if (whole == _shownMetres) return;
+        _shownMetres = whole;
+        Distance.Text = whole.ToString(CultureInfo.InvariantCulture) + " m";
+    }
+}

@@ -1,0 +1,60 @@
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Data;
+using Duskblade.Engine.Events;
+using Duskblade.Engine.Physics;
+
+namespace Duskblade.Game.Missions;
+
+/// <summary>A trigger volume that fires event lists when a tagged collider enters, stays in or leaves it, and calls
+/// the relays attached to it. Leaving also hides the action button of a ButtonEventsAssign on the same object.</summary>
+public sealed class TriggerEvents : Behaviour
+{
+    /// <summary>Tags that count; each matching entry runs the reaction once.</summary>
+    [Tag] public List<string> TriggerTags = ["Player"];
+
+    public EventList OnTriggerEnterEvent = new();
+    public EventList OnTriggerStayEvent = new();
+    public EventList OnTriggerExitEvent = new();
+
+    /// <summary>Relay called after the enter list while attached.</summary>
+    public ConditionalTriggerEvents? OnEnterConditionalEvents;
+
+    /// <summary>Relay called after the exit list while attached.</summary>
+    public ConditionalTriggerEvents? OnExitConditionalEvents;
+
+    /// <summary>Attaches the relay called on entry.</summary>
+    public void AddOnEnterConditionalEvent(ConditionalTriggerEvents events) => OnEnterConditionalEvents = events;
+
+    /// <summary>Attaches the relay called on exit.</summary>
+    public void AddOnExitConditionalEvent(ConditionalTriggerEvents events) => OnExitConditionalEvents = events;
+
+    /// <summary>Detaches the entry relay.</summary>
+    public void RemoveOnEnterConditionalEvent() => OnEnterConditionalEvents = null;
+
+    /// <summary>Detaches the exit relay.</summary>
+    public void RemoveOnExitConditionalEvent() => OnExitConditionalEvents = null;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        for (int n = TagFilter.Matches(TriggerTags, other.Object); n > 0; n--)
+        {
+            OnTriggerEnterEvent.Invoke();
+            if (Live(OnEnterConditionalEvents)) OnEnterConditionalEvents!.OnEvent();
+        }
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        for (int n = TagFilter.Matches(TriggerTags, other.Object); n > 0; n--) OnTriggerStayEvent.Invoke();
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        for (int n = TagFilter.Matches(TriggerTags, other.Object); n > 0; n--)
+        {
+            OnTriggerExitEvent.Invoke();
+            if (Live(OnExitConditionalEvents)) OnExitConditionalEvents!.OnEvent();
+            if (Get<ButtonEventsAssign>() is { Button: { } button }) button.Object.SetActive(false);
+        }
+    }
+}

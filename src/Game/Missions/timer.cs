@@ -1,0 +1,39 @@
+using System.Collections;
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Events;
+using Duskblade.Engine.Math;
+using Duskblade.Engine.Sequences;
+using Duskblade.Engine.UI;
+
+namespace Duskblade.Game.Missions;
+
+#pragma warning disable CS8981 // the mission content names this component in lower case
+/// <summary>A visible countdown in minutes and seconds that fires an event list when it runs out.</summary>
+public sealed class timer : Behaviour
+#pragma warning restore CS8981
+{
+    /// <summary>The countdown label.</summary>
+    public Label? timerText;
+
+    /// <summary>Length in seconds of the countdown that StartTime starts.</summary>
+    public float Time;
+
+    /// <summary>Fired when a countdown runs out; the label keeps showing 00:00.</summary>
+    public EventList OnTimerEnd = new();
+
+    /// <summary>Starts a countdown of Time seconds; one already running goes on beside it.</summary>
+    public void StartTime() => Run(Timer(Time));
+
+    /// <summary>The countdown sequence for a number of seconds, not yet started.</summary>
+    public IEnumerator Timer(float totalTime)
+    {
+        var second = Wait.Seconds(1f);
+        for (float t = totalTime; t >= 0f;)
+        {
+            if (timerText is not null) timerText.Text = CountdownText.Format(t);
+            t -= 1f;
+            yield return second;
+            if (t < 0f) OnTimerEnd.Invoke();
+        }
+    }
+}
