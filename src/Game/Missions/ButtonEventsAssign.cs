@@ -22,22 +22,14 @@ public sealed class ButtonEventsAssign : Behaviour
     public ButtonEventsAssign() => _events = Events;
 
     /// <summary>Shows the button with this component's reaction as its only run-time listener.</summary>
-    public void AssignEvents()
-    {
-        if (Button is null) return;
-        Button.Object.SetActive(true);
-        Button.OnClick.RemoveAllListeners();
-        Button.OnClick.AddListener(_events);
-    }
+    public void AssignEvents() => ActionButton.Arm(Button, _events);
 
     /// <summary>The tap: fires OnButtonClick and the relay's list, then disarms and hides the button.</summary>
     public void Events()
     {
         OnButtonClick.Invoke();
         if (Live(ConditionalEvents)) ConditionalEvents!.OnTriggerEvent.Invoke();
-        if (Button is null) return;
-        Button.OnClick.RemoveAllListeners();
-        Button.Object.SetActive(false);
+        ActionButton.PutAway(Button);
     }
 
     /// <summary>Attaches the relay.</summary>

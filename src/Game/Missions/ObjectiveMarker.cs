@@ -80,21 +80,21 @@ public sealed class ObjectiveMarker : Behaviour
 
     /// <summary>Where the pin goes, in canvas units: the projected point when it is inside the screen less the margin,
     /// otherwise the point where the line from the centre toward it meets that inner frame. A point behind the view
-    /// is mirrored through the centre first, since its projection is flipped.</summary>
+    /// goes to the side it lies on (the way to turn), or to the bottom when it is straight behind.</summary>
     public static Vector2 Place(Vector2 projected, bool behind, Vector2 size, float margin, out bool atEdge)
     {
         var centre = size * 0.5f;
+        var half = Vector2.Max(centre - new Vector2(margin), Vector2.One);
         var d = projected - centre;
         if (behind)
         {
-            d = -d;
-            if (d.LengthSquared() < 1f) d = new Vector2(0f, 1f);
+            atEdge = true;
+            if (MathF.Abs(d.X) < 1f) return new Vector2(centre.X, centre.Y + half.Y);
+            return new Vector2(centre.X + MathF.CopySign(half.X, d.X), System.Math.Clamp(projected.Y, centre.Y - half.Y, centre.Y + half.Y));
         }
-        var half = Vector2.Max(centre - new Vector2(margin), Vector2.One);
         float reach = MathF.Max(MathF.Abs(d.X) / half.X, MathF.Abs(d.Y) / half.Y);
-        atEdge = behind || reach > 1f;
-        if (!atEdge) return projected;
-        return centre + d / reach;
+        atEdge = reach > 1f;
+        return atEdge ? centre + d / reach : projected;
     }
 
     void ShowArrow(int side)

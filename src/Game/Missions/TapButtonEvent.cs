@@ -41,10 +41,7 @@ public sealed class TapButtonEvent : Behaviour
     public void AssignEvents()
     {
         if (Slider is not null && !Slider.Object.ActiveInHierarchy) Slider.Object.SetActive(true);
-        if (Button is null) return;
-        Button.Object.SetActive(true);
-        Button.OnClick.RemoveAllListeners();
-        Button.OnClick.AddListener(_events);
+        ActionButton.Arm(Button, _events);
     }
 
     /// <summary>One tap: fires OnButtonClick, then the attached relay. The button stays.</summary>
@@ -74,9 +71,7 @@ public sealed class TapButtonEvent : Behaviour
     {
         if (!OnTriggerEvent.HasListeners) return;
         OnTriggerEvent.Invoke();
-        if (Button is null) return;
-        Button.OnClick.RemoveAllListeners();
-        Button.Object.SetActive(false);
+        ActionButton.PutAway(Button);
     }
 
     /// <summary>Attaches the relay.</summary>
