@@ -1,15 +1,19 @@
 using System.Numerics;
 using Duskblade.Engine.Core;
+using Duskblade.Engine.Data;
 using Duskblade.Engine.Rendering;
 
 namespace Duskblade.Engine.Animation;
 
-/// <summary>Spawns a rig's bone objects and body-part renderers under this object when it wakes; the animator on the
-/// same object drives them through the rig's mapping.</summary>
-public sealed class Rig : Behaviour
+/// <summary>Spawns a rig's bone objects and body-part renderers under this object (when content builds it, or when it
+/// wakes); the animator on the same object drives them through the rig's mapping. Content reaches the bones and
+/// accessory groups by name.</summary>
+public sealed class Rig : Behaviour, IAttachmentHost
 {
     /// <summary>The rig to build.</summary>
     public RigAsset? Asset;
+
+    readonly Dictionary<string, Transform> _points = new();
 
     /// <summary>The root bone object, once spawned.</summary>
     public Transform? RootBone { get; private set; }
@@ -20,7 +24,7 @@ public sealed class Rig : Behaviour
     public void Spawn()
     {
         if (Asset is null || RootBone is not null) return;
-        var made = new Dictionary<string, Transform>();
+        var made = _points;
         foreach (var b in Asset.Bones)
         {
             var parent = b.Parent is null ? Transform : made[b.Parent];
@@ -42,6 +46,7 @@ public sealed class Rig : Behaviour
                 if (!groups.TryGetValue(g, out var group))
                 {
                     groups[g] = group = new SceneObject(g, bone);
+                    made[g] = group.Transform;
                     if (!p.Active) group.SetActive(false);
                 }
                 holder = group.Transform;
@@ -68,17 +73,10 @@ public sealed class Rig : Behaviour
         return this;
     }
 
-    /// <summary>The spawned object of a bone or accessory group by name.</summary>
-    public Transform? Find(string name) => Find(Transform, name);
+    /// <summary>The spawned object of a bone or accessory group by name, or null.</summary>
+    public Transform? Find(string name) => _points.GetValueOrDefault(name);
 
-    static Transform? Find(Transform t, string name)
-    {
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            var c = t.GetChild(i);
-            if (c.Object.Name == name) return c;
-            if (Find(c, name) is { } f) return f;
-        }
-        return null;
-    }
+    void IAttachmentHost.BuildAttachments() => Spawn();
+
+    Transform? IAttachmentHost.FindAttachment(string name) => Find(name);
 }

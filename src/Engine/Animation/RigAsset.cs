@@ -4,7 +4,7 @@ namespace Duskblade.Engine.Animation;
 
 /// <summary>A humanoid character: bone hierarchy with rest pose and humanoid mapping, primitive body parts and
 /// accessories, and the ragdoll bodies and joints.</summary>
-public sealed class RigAsset : IContentAsset<RigAsset>
+public sealed class RigAsset : IContentAsset<RigAsset>, IAttachmentNames
 {
     public RigAsset(string name, RigBone[] bones, RigPart[] parts, RagdollBone[] ragdoll)
     {
@@ -15,7 +15,15 @@ public sealed class RigAsset : IContentAsset<RigAsset>
         Mapping = new SkeletonMapping(name);
         foreach (var b in bones)
             if (b.Human is { } h) Mapping.Set(h, b.Name, b.Position, b.Rotation);
+        var names = new List<string>();
+        foreach (var b in bones) names.Add(b.Name);
+        foreach (var p in parts)
+            if (p.Group is { } g && !names.Contains(g)) names.Add(g);
+        AttachmentNames = names;
     }
+
+    /// <summary>The bones' names, then the accessory groups'.</summary>
+    public IReadOnlyList<string> AttachmentNames { get; }
 
     public string Name { get; }
     /// <summary>Bones with every parent before its children.</summary>

@@ -64,10 +64,15 @@ internal static class RigLoader
                     "cylinder" => PrimitiveMesh.Cylinder,
                     var other => throw y.Error(m, $"{p}.shape", $"a part is a box, sphere, capsule or cylinder, not '{other}'"),
                 };
+                string? group = y.Text(m, "group", p);
+                if (group is not null && bones.Exists(b => b.Name == group))
+                    throw y.Error(m, $"{p}.group", $"group '{group}' has the name of a bone; content names both alike");
+                if (group is not null && parts.Find(x => x.Group == group) is { } first && first.Bone != bone)
+                    throw y.Error(m, $"{p}.bone", $"group '{group}' is on bone '{first.Bone}'; one group hangs on one bone");
                 parts.Add(new RigPart(bone, shape, y.Vec3(m, "size", p, new Vector3(0.1f)), y.Vec3(m, "at", p, Vector3.Zero),
                     EngineMath.FromEuler(y.Vec3(m, "rot", p, Vector3.Zero)), ReadColor(y, y.Need(m, "color", p), $"{p}.color", palette))
                 {
-                    Group = y.Text(m, "group", p),
+                    Group = group,
                     Active = y.Bool(m, "active", p, true),
                 });
             }

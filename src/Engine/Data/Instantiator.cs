@@ -14,29 +14,57 @@ internal static class Instantiator
         var o = new SceneObject(plan.Name, parent, parent is null ? build.Scene : null);
         if (top) build.Roots.Add(o);
         foreach (var (file, name) in plan.TemplateScopes) scope = new TemplateScope(o, name, file, scope);
-        o.Tag = plan.Tag;
-        o.Layer = plan.Layer;
-        o.Transform.LocalPosition = plan.Position;
-        o.Transform.LocalRotation = plan.Rotation;
-        o.Transform.LocalScale = plan.Scale;
-        if (!plan.Active) o.SetActive(false);
+        Fill(build, plan, o, scope, AllSettings);
+        return o;
+    }
+
+    // Applies a plan to an object: the settings asked for, components and their members, the objects its components
+    // make (rig bones) with their content, then children.
+    static void Fill(BuildContext build, ObjectPlan plan, SceneObject o, TemplateScope? scope, ObjectSettings settings)
+    {
+        if ((settings & ObjectSettings.Tag) != 0) o.Tag = plan.Tag;
+        if ((settings & ObjectSettings.Layer) != 0) o.Layer = plan.Layer;
+        if ((settings & ObjectSettings.Position) != 0) o.Transform.LocalPosition = plan.Position;
+        if ((settings & ObjectSettings.Rotation) != 0) o.Transform.LocalRotation = plan.Rotation;
+        if ((settings & ObjectSettings.Scale) != 0) o.Transform.LocalScale = plan.Scale;
+        if ((settings & ObjectSettings.Active) != 0) o.SetActive(plan.Active);
         var holder = new Holder(o, scope);
         foreach (var cp in plan.Components)
         {
-            Component c;
-            try { c = o.Add(cp.Type); }
-            catch (Exception e) when (e is TargetInvocationException or MissingMethodException or InvalidOperationException)
-            {
-                throw cp.Where.Error(cp.Line, $"cannot create {cp.Type.Name}: {(e.InnerException ?? e).Message}");
-            }
+            var c = Add(o, cp);
             foreach (var (member, value) in cp.Members)
             {
                 if (value is ConstantPlan constant) Set(member, c, constant.Value, cp);
                 else Later(build, holder, cp, c, member, value);
             }
         }
+        foreach (var c in o.Components)
+            if (c is IAttachmentHost host) host.BuildAttachments();
+        foreach (var a in plan.Attachments)
+        {
+            var target = FindAttachment(o, a.Name) ?? throw a.Where.Error(a.Line, $"'{o.Name}' made no object '{a.Name}' (is the rig's asset set?)");
+            Fill(build, a.Plan, target.Object, scope, a.Plan.Given);
+        }
         foreach (var child in plan.Children) Create(build, child, o.Transform, scope, false);
-        return o;
+    }
+
+    const ObjectSettings AllSettings = ObjectSettings.Tag | ObjectSettings.Layer | ObjectSettings.Active
+        | ObjectSettings.Position | ObjectSettings.Rotation | ObjectSettings.Scale;
+
+    static Component Add(SceneObject o, ComponentPlan cp)
+    {
+        try { return o.Add(cp.Type); }
+        catch (Exception e) when (e is TargetInvocationException or MissingMethodException or InvalidOperationException)
+        {
+            throw cp.Where.Error(cp.Line, $"cannot create {cp.Type.Name}: {(e.InnerException ?? e).Message}");
+        }
+    }
+
+    static Transform? FindAttachment(SceneObject o, string name)
+    {
+        foreach (var c in o.Components)
+            if (c is IAttachmentHost host && host.FindAttachment(name) is { } t) return t;
+        return null;
     }
 
     // Kept apart so the closure is only made for values that need one.

@@ -73,10 +73,12 @@ internal sealed class ObjectCompiler(ContentLibrary library)
     }
 
     // Sets the object keys of a mapping on a plan; merge folds components into ones of the same type already there
-    // (template instances and their overrides). Returns whether a name was given.
+    // (template instances and their overrides). Returns whether a name was given. Overrides go last, so they can
+    // reach children and rig objects whatever the key order.
     bool Apply(YamlMappingNode map, ObjectPlan plan, Where where, bool merge, bool instance)
     {
         bool named = false;
+        (YamlNode node, Where at)? overrides = null;
         foreach (var (k, v) in map.Children)
         {
             var key = YamlText.Scalar(k) ?? "";
@@ -84,14 +86,14 @@ internal sealed class ObjectCompiler(ContentLibrary library)
             switch (key)
             {
                 case "template" when instance: break;
-                case "overrides" when instance: Overrides(v, at, plan); break;
+                case "overrides": overrides = (v, at); break;
                 case "name": plan.Name = YamlText.Scalar(v) ?? throw at.Error(v, "expected a name"); named = true; break;
-                case "tag": plan.Tag = Tag(v, at); break;
-                case "layer": plan.Layer = Layer(v, at); break;
-                case "active": plan.Active = (bool)_values.Compile(v, typeof(bool), at).AsConstant()!; break;
-                case "position": plan.Position = (Vector3)_values.Compile(v, typeof(Vector3), at).AsConstant()!; break;
-                case "rotation": plan.Rotation = (Quaternion)_values.Compile(v, typeof(Quaternion), at).AsConstant()!; break;
-                case "scale": plan.Scale = (Vector3)_values.Compile(v, typeof(Vector3), at).AsConstant()!; break;
+                case "tag": plan.Tag = Tag(v, at); plan.Given |= ObjectSettings.Tag; break;
+                case "layer": plan.Layer = Layer(v, at); plan.Given |= ObjectSettings.Layer; break;
+                case "active": plan.Active = (bool)_values.Compile(v, typeof(bool), at).AsConstant()!; plan.Given |= ObjectSettings.Active; break;
+                case "position": plan.Position = (Vector3)_values.Compile(v, typeof(Vector3), at).AsConstant()!; plan.Given |= ObjectSettings.Position; break;
+                case "rotation": plan.Rotation = (Quaternion)_values.Compile(v, typeof(Quaternion), at).AsConstant()!; plan.Given |= ObjectSettings.Rotation; break;
+                case "scale": plan.Scale = (Vector3)_values.Compile(v, typeof(Vector3), at).AsConstant()!; plan.Given |= ObjectSettings.Scale; break;
                 case "components": Components(v, at, plan, merge); break;
                 case "children":
                     if (YamlText.IsNull(v)) break;
@@ -99,14 +101,15 @@ internal sealed class ObjectCompiler(ContentLibrary library)
                     for (int i = 0; i < seq.Children.Count; i++) plan.Children.Add(CompileObject(seq.Children[i], at.At(i)));
                     break;
                 default:
-                    var valid = instance ? s_ObjectKeys.Append("overrides") : s_ObjectKeys;
-                    throw at.Error(k, $"unknown object key '{key}'" + NameSuggestion.Hint(key, valid.ToList()));
+                    throw at.Error(k, $"unknown object key '{key}'" + NameSuggestion.Hint(key, [.. s_ObjectKeys, "overrides"]));
             }
         }
+        if (overrides is var (node, oat)) Overrides(node, oat, plan);
         return named;
     }
 
-    // overrides: { "Child/Path": { components: [...], active: false, ... } } changes objects inside a template instance.
+    // overrides: { "Child/Path": { components: [...], active: false, ... } } changes objects inside this one: children
+    // of a template instance, and the objects a component makes, such as a rig's bones and accessory groups by name.
     void Overrides(YamlNode node, Where where, ObjectPlan root)
     {
         if (node is not YamlMappingNode map) throw where.Error(node, "expected a mapping of child path to object settings");
@@ -118,13 +121,48 @@ internal sealed class ObjectCompiler(ContentLibrary library)
             foreach (var part in path.Split('/'))
             {
                 int i = target.Children.FindIndex(c => c.Name == part);
-                if (i < 0) throw at.Error(k, $"the template has no object '{path}'" + NameSuggestion.Hint(part, target.Children.Select(c => c.Name).ToList()));
-                target.Children[i] = target.Children[i].Copy();
-                target = target.Children[i];
+                if (i >= 0)
+                {
+                    target.Children[i] = target.Children[i].Copy();
+                    target = target.Children[i];
+                    continue;
+                }
+                target = Attachment(target, part, path, at, k) ?? throw at.Error(k, $"there is no object '{path}' to override"
+                    + NameSuggestion.Hint(part, [.. target.Children.Select(c => c.Name), .. AttachmentNames(target) ?? []]));
             }
             if (v is not YamlMappingNode settings) throw at.Error(v, "expected object settings (components, position, active ...)");
             Apply(settings, target, at, true, false);
         }
+    }
+
+    // The plan for a named object that a component of the target makes (a rig bone), made on first use; null when no
+    // component of the target makes named objects. A name the component's asset does not make is an error here.
+    static ObjectPlan? Attachment(ObjectPlan target, string name, string path, Where where, YamlNode key)
+    {
+        if (!target.Components.Exists(c => typeof(IAttachmentHost).IsAssignableFrom(c.Type))) return null;
+        if (AttachmentNames(target) is { } names && !names.Contains(name))
+            throw where.Error(key, $"'{path}': the rig has no bone or group '{name}'" + NameSuggestion.Hint(name, [.. names]));
+        int i = target.Attachments.FindIndex(a => a.Name == name);
+        var plan = i >= 0 ? target.Attachments[i].Plan.Copy() : new ObjectPlan { Name = name };
+        var entry = new AttachmentPlan(name, plan, where, Where.LineOf(key));
+        if (i >= 0) target.Attachments[i] = entry; else target.Attachments.Add(entry);
+        return plan;
+    }
+
+    // The names the target's attachment hosts make, when their assets are constants of the plan; else null (unchecked).
+    static IReadOnlyList<string>? AttachmentNames(ObjectPlan target)
+    {
+        List<string>? names = null;
+        foreach (var c in target.Components)
+        {
+            if (!typeof(IAttachmentHost).IsAssignableFrom(c.Type)) continue;
+            IAttachmentNames? source = null;
+            foreach (var (_, value) in c.Members)
+                if (value is ConstantPlan { Value: IAttachmentNames n }) source = n;
+            if (source is null) return null;
+            (names ??= new()).AddRange(source.AttachmentNames);
+        }
+        return names;
     }
 
     ObjectPlan Instance(YamlNode node, Where where)

@@ -14,6 +14,10 @@ internal sealed class ObjectPlan
     public Vector3 Scale = Vector3.One;
     public List<ComponentPlan> Components = new();
     public List<ObjectPlan> Children = new();
+    /// <summary>Content for objects that the object's components make, such as a rig's bones, by name.</summary>
+    public List<AttachmentPlan> Attachments = new();
+    /// <summary>The settings content wrote (the others keep their defaults, or an attachment's own values).</summary>
+    public ObjectSettings Given;
 
     /// <summary>For the root of a template: its file (references written there resolve within each instance first)
     /// and its name in that file (used even when an instance renames the root). A template built on another template
@@ -26,6 +30,7 @@ internal sealed class ObjectPlan
         var c = (ObjectPlan)MemberwiseClone();
         c.Components = new List<ComponentPlan>(Components);
         c.Children = new List<ObjectPlan>(Children);
+        c.Attachments = new List<AttachmentPlan>(Attachments);
         return c;
     }
 }

@@ -36,11 +36,15 @@ internal sealed class ReferencePlan(string text, string path, Type? component, T
     SceneObject? FindObject(BuildContext build, Holder holder)
     {
         if (path == "." || path == ".." || path.StartsWith("./", StringComparison.Ordinal) || path.StartsWith("../", StringComparison.Ordinal))
-            return holder.Object.Transform.Find(path)?.Object;
+            return ObjectPath.Find(holder.Object.Transform, path)?.Object;
         if (TemplateScope.Of(holder.Scope, where.File)?.Find(path) is { } inside) return inside;
         var scenes = build.Runtime.Scenes;
         // A scene being loaded sees only itself and the kept objects, never the scene it replaces.
-        return build.Scene.Find(path) ?? (scenes.Loaded.Contains(build.Scene) ? scenes.Find(path) : scenes.Kept.Find(path));
+        if (ObjectPath.FromRoots(build.Scene.Roots, path) is { } own) return own;
+        if (!scenes.Loaded.Contains(build.Scene)) return ObjectPath.FromRoots(scenes.Kept.Roots, path);
+        foreach (var s in scenes.Loaded)
+            if (ObjectPath.FromRoots(s.Roots, path) is { } found) return found;
+        return ObjectPath.FromRoots(scenes.Kept.Roots, path);
     }
 
     string Nearby(BuildContext build, Holder holder)

@@ -24,7 +24,7 @@ internal sealed class TemplateScope(SceneObject root, string name, string file, 
     {
         int slash = path.IndexOf('/');
         string first = slash < 0 ? path : path[..slash];
-        if (first == Name) return slash < 0 ? Root : Root.Transform.Find(path[(slash + 1)..])?.Object;
-        return Root.Transform.Find(path)?.Object;
+        if (first == Name) return slash < 0 ? Root : ObjectPath.Find(Root.Transform, path[(slash + 1)..])?.Object;
+        return ObjectPath.Find(Root.Transform, path)?.Object;
     }
 }
