@@ -43,7 +43,6 @@ public static class RenderSceneBenchmark
                 {
                     world.Sun!.CastShadows = c == 0;
                     world.MainCamera!.ClearToSky = c < 2;
-                    runtime.Render = c < 3 ? renderer : null;
                     int frames = round < 0 ? Warm : FramesPerRound;
                     long before = GC.GetAllocatedBytesForCurrentThread();
                     long start = Stopwatch.GetTimestamp();
@@ -51,8 +50,8 @@ public static class RenderSceneBenchmark
                     {
                         if (c == 3) { raw.DrawFrame(); continue; }
                         runtime.Frame(1f / 60f);
+                        renderer.Render(runtime);
                         EndDrawing();
-                        renderer.FrameEnded();
                     }
                     if (round < 0) continue;
                     ms[c] += Stopwatch.GetElapsedTime(start).TotalMilliseconds;

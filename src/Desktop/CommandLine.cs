@@ -20,6 +20,9 @@ static class CommandLine
           --frames N            run N frames, then exit (headless default 300)
           --screenshot F:PATH   save the window as a PNG at frame F, then exit
           --profile             show the frame profiler; at exit print its figures as one line
+          --level N             start the gameplay scene on level N (preferences in memory unless --data-dir)
+          --script PATH         drive the input from a playthrough script; with --level the run ends with
+                                'level N: mission complete', 'mission failed' or 'unfinished after T s' (exit 1)
           --help                show this list
         F3 shows the frame profiler.
         """;
@@ -56,6 +59,11 @@ static class CommandLine
                 case "--size":
                     if (!ParseSize(Value(), out o.Width, out o.Height)) return Fail(out error, "--size needs WIDTHxHEIGHT, at least 320x200");
                     break;
+                case "--level":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out o.Level))
+                        return Fail(out error, "--level needs a level number (0 or more)");
+                    break;
+                case "--script": o.ScriptPath = Value(); if (string.IsNullOrEmpty(o.ScriptPath)) return Fail(out error, "--script needs a script file"); break;
                 case "--screenshot":
                     if (!ParseShot(Value(), out o.ScreenshotFrame, out o.ScreenshotPath))
                         return Fail(out error, "--screenshot needs FRAME:PATH with a positive frame number");
@@ -63,6 +71,7 @@ static class CommandLine
                 default: return Fail(out error, $"unknown option '{a}'; --help lists the options");
             }
         }
+        if (o.Level >= 0 && o.Scene is not null) return Fail(out error, "--level starts the gameplay scene; drop --scene");
         if (o.Headless && o.ScreenshotFrame > 0) return Fail(out error, "--screenshot needs a window; drop --headless");
         // The run would end before the shot and still report success.
         if (o.Frames > 0 && o.ScreenshotFrame > o.Frames)

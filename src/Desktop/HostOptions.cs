@@ -21,6 +21,10 @@ sealed class HostOptions
     public int ScreenshotFrame;
     public string? ScreenshotPath;
     public bool Profile;
+    /// <summary>The level to start the gameplay scene on, or -1 for none.</summary>
+    public int Level = -1;
+    /// <summary>A playthrough script that drives the input instead of the devices.</summary>
+    public string? ScriptPath;
 
     /// <summary>Runs on a fixed 1/60 s clock instead of the wall clock, so a frame count or a screenshot repeats exactly.</summary>
     public bool FixedClock => Frames > 0 || ScreenshotFrame > 0;

@@ -7,8 +7,9 @@ namespace Duskblade.Desktop;
 /// of content/input.yaml.</summary>
 static class SceneCatalog
 {
-    /// <summary>Loads the scene; false with a one-line error naming the scene or the bad content file.</summary>
-    public static bool TryStart(Runtime runtime, string? name, out string? error)
+    /// <summary>Loads the bindings, runs the host's preparation, then loads the scene; false with a one-line error
+    /// naming the scene or the bad content file.</summary>
+    public static bool TryStart(Runtime runtime, string? name, Action prepare, out string? error)
     {
         error = null;
         try
@@ -17,6 +18,7 @@ static class SceneCatalog
                 runtime.Input.LoadBindings(Path.Combine(root, "input.yaml"));
             var names = runtime.Scenes.BuildList.Names;
             if (name is null && names.Count == 0) { error = "the build list (scenes/build.yaml) names no scene"; return false; }
+            prepare();
             runtime.Scenes.Load(name ?? names[0]);
             return true;
         }

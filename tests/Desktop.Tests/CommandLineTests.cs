@@ -27,6 +27,9 @@ public class CommandLineTests
     [InlineData("--headless --screenshot 5:a.png", "needs a window")]
     [InlineData("--frames 10 --screenshot 30:a.png", "after the last of --frames 10")]
     [InlineData("--fulscreen", "unknown option '--fulscreen'")]
+    [InlineData("--level -1", "--level needs a level number")]
+    [InlineData("--level 2 --scene MainMenu", "drop --scene")]
+    [InlineData("--script", "--script needs a script file")]
     public void RejectsBadOptionsWithOneLine(string args, string mention)
     {
         Assert.Null(CommandLine.Parse(args.Split(' '), out var error));
@@ -39,16 +42,18 @@ public class CommandLineTests
     [InlineData(0, "scene 'RenderTest'", null, "--headless", "--scene", "rendertest", "--frames", "5")]
     [InlineData(2, "No scene named 'NoSuchScene'", null, "--headless", "--scene", "NoSuchScene")]
     [InlineData(2, "unknown option '--bogus'", null, "--bogus")]
+    [InlineData(1, "level 3: unfinished after 1.0 s", null, "--headless", "--level", "3", "--frames", "60")]
+    [InlineData(2, "no-such-script.txt", null, "--headless", "--level", "0", "--script", "no-such-script.txt")]
     [InlineData(3, "cannot open a window: no X display", null, "--frames", "1")]
     [InlineData(3, "cannot connect to the X display ':1999'", ":1999", "--frames", "1")]
     public void ProcessExitsWithItsCodeAndOneLine(int code, string line, string? display, params string[] args)
     {
         var r = GameProcess.Run(display, args);
         Assert.True(r.ExitCode == code, $"exit {r.ExitCode}: {r.Out}{r.Error}");
-        string output = code == 0 ? r.Out : r.Error;
+        string output = code is 0 or 1 ? r.Out : r.Error;
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Contains(line, lines[^1]);
-        if (code != 0) Assert.Single(lines);
+        if (code > 1) Assert.Single(lines);
     }
 
     [Fact]
@@ -99,7 +104,7 @@ public class CommandLineTests
         var r = GameProcess.Run(null, "--help");
         Assert.Equal(0, r.ExitCode);
         foreach (var flag in new[] { "--windowed", "--fullscreen", "--size", "--mute", "--touch", "--data-dir", "--scene", "--seed",
-            "--headless", "--frames", "--screenshot", "--profile", "--help" })
+            "--headless", "--frames", "--screenshot", "--profile", "--level", "--script", "--help" })
             Assert.Contains(flag, r.Out);
     }
 }
@@ -124,6 +129,20 @@ public class DataFolderTests
             var after = Engine.Core.PreferenceStore.Open(folder.FullName, new Engine.Core.Log());
             Assert.Equal(77, after.GetInt("Cash"));
             Assert.Equal(1, after.GetInt("Firsttime"));
+        }
+        finally { folder.Delete(true); }
+    }
+
+    [Fact]
+    public void ALevelRunStoresItsLevelAsTheOneChosenAndPlayed()
+    {
+        var folder = Directory.CreateTempSubdirectory("duskblade-data-");
+        try
+        {
+            var r = GameProcess.Run(null, "--headless", "--level", "4", "--frames", "2", "--data-dir", folder.FullName);
+            Assert.True(r.ExitCode == 1, $"exit {r.ExitCode}: {r.Out}{r.Error}");
+            var prefs = Engine.Core.PreferenceStore.Open(folder.FullName, new Engine.Core.Log());
+            Assert.Equal((4, 4), (prefs.GetInt("Activity"), prefs.GetInt("CurrentActiveLevel")));
         }
         finally { folder.Delete(true); }
     }

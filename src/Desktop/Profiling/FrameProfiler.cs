@@ -35,15 +35,10 @@ sealed class FrameProfiler
         _frameStart = Stopwatch.GetTimestamp();
     }
 
-    /// <summary>Brackets the engine's frame call; its render phases are taken out of Simulate.</summary>
+    /// <summary>Brackets the engine's frame call, which is the Simulate phase.</summary>
     public void BeginEngineFrame() => _frameCallStart = Stopwatch.GetTimestamp();
 
-    public void EndEngineFrame()
-    {
-        long call = Stopwatch.GetTimestamp() - _frameCallStart;
-        long rendered = _phaseTicks[(int)FramePhase.Shadows] + _phaseTicks[(int)FramePhase.Scene] + _phaseTicks[(int)FramePhase.Ui];
-        _phaseTicks[(int)FramePhase.Simulate] += Math.Max(0, call - rendered);
-    }
+    public void EndEngineFrame() => _phaseTicks[(int)FramePhase.Simulate] += Stopwatch.GetTimestamp() - _frameCallStart;
 
     public void Begin(FramePhase p) => _phaseStart[(int)p] = Stopwatch.GetTimestamp();
 

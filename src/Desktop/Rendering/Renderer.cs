@@ -8,9 +8,9 @@ using static Raylib_cs.Raylib;
 namespace Duskblade.Desktop.Rendering;
 
 /// <summary>Draws the engine's render world with raylib: the sun's shadow pass, then instanced lit meshes, the sky
-/// behind them, transparent surfaces back to front, particles and the overlays. It begins the drawing of the frame; the host
-/// ends it after the engine's frame returns.</summary>
-sealed class Renderer : IRenderBackend, IDisposable
+/// behind them, transparent surfaces back to front, particles and the overlays. The host calls it after the engine's frame;
+/// it begins the drawing of the frame and the host presents it.</summary>
+sealed class Renderer : IDisposable
 {
     readonly MeshLibrary _meshes = new();
     readonly ShadowMap _shadow = new(2048);
@@ -27,14 +27,9 @@ sealed class Renderer : IRenderBackend, IDisposable
         _material = new LitMaterial(_shadow.Depth);
     }
 
-    /// <summary>True once this frame's drawing has begun.</summary>
-    public bool FrameBegun { get; private set; }
-
     public void AddOverlay(IOverlay overlay) => _overlays.Add(overlay);
 
-    /// <summary>Called by the host after the frame has been presented.</summary>
-    public void FrameEnded() => FrameBegun = false;
-
+    /// <summary>Begins the frame's drawing and draws the 3D view from the main camera, then the overlays.</summary>
     public void Render(Runtime runtime)
     {
         var world = runtime.FindSystem<RenderWorld>();
@@ -42,7 +37,6 @@ sealed class Renderer : IRenderBackend, IDisposable
         if (world is null || camera is null)
         {
             BeginDrawing();
-            FrameBegun = true;
             ClearBackground(new Raylib_cs.Color(10, 10, 14, 255));
             DrawOverlays(runtime);
             return;
@@ -73,7 +67,6 @@ sealed class Renderer : IRenderBackend, IDisposable
 
         _profiler.Begin(FramePhase.Scene);
         BeginDrawing();
-        FrameBegun = true;
         ClearBackground(GlSpace.ToRaylib(camera.BackgroundColor));
         var eye = GlSpace.Mirror(view.Position);
         var glCam = new Camera3D(eye, eye + GlSpace.Mirror(view.Forward), GlSpace.Mirror(view.Up), view.FieldOfView, CameraProjection.Perspective);

@@ -1,5 +1,4 @@
 using Duskblade.Engine.Input;
-using Duskblade.Engine.Rendering;
 using Duskblade.Engine.Scenes;
 using Duskblade.Engine.Sequences;
 
@@ -44,10 +43,10 @@ public sealed class Runtime : IDisposable
     public Tags Tags { get; } = new();
     public Services.PlatformInfo Platform { get; } = new();
     public SequenceRunner Sequences { get; }
-    internal Lifecycle Lifecycle { get; }
 
-    /// <summary>Draws the frame; null when headless.</summary>
-    public IRenderBackend? Render { get; set; }
+    /// <summary>How the level being played ended; the game's activities report to it.</summary>
+    public MissionOutcome MissionOutcome { get; } = new();
+    internal Lifecycle Lifecycle { get; }
 
     /// <summary>Feeds the input map each frame; null for none.</summary>
     public IInputBackend? InputBackend { get; set; }
@@ -119,8 +118,6 @@ public sealed class Runtime : IDisposable
         Sequences.Resume();
         Lifecycle.RunSteps(Lifecycle.Late, Lifecycle.LateKind);
         for (_systemCursor = 0; _systemCursor < _systems.Count; _systemCursor++) _systems[_systemCursor].LateFrame(dt);
-
-        Render?.Render(this);
 
         Lifecycle.FlushDestroyed();
         Scenes.EndFrame();

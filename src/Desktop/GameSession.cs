@@ -1,0 +1,152 @@
+using System.Globalization;
+using Duskblade.Desktop.Profiling;
+using Duskblade.Engine.Audio;
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Data;
+using Duskblade.Engine.Input;
+using Duskblade.Engine.Playthroughs;
+using Duskblade.Game.Core;
+
+namespace Duskblade.Desktop;
+
+/// <summary>One run of the game, in a window or headless: the runtime and the player's files, the first scene (on a
+/// level when asked), the input source (the devices, a playthrough script or a replayed recording, recorded when
+/// asked) and the frame loop with its ending. The two hosts differ only in the <see cref="IHostSurface"/> they hand in.</summary>
+sealed class GameSession : IDisposable
+{
+    public const int DefaultHeadlessFrames = 300;
+    const string GameplayScene = "Gameplay";
+
+    readonly HostOptions _o;
+    readonly UserData? _data;
+    readonly PlaythroughScript? _script;
+    PlaythroughPlayer? _player;
+
+    GameSession(HostOptions o, PlaythroughScript? script, bool persistent)
+    {
+        _o = o;
+        _script = script;
+        Runtime = new Runtime(o.Seed);
+        Runtime.Log.AddSink(new ConsoleLogSink());
+        Runtime.Platform.IsMobile = o.Touch;
+        // A level run or a headless run keeps its preferences in memory unless a folder is named.
+        if (o.DataDir is not null || persistent && o.Level < 0) _data = UserData.Attach(Runtime, o.DataDir);
+    }
+
+    public Runtime Runtime { get; }
+    public FrameProfiler Profiler { get; } = new();
+
+    /// <summary>Reads the files the run needs; null with a one-line error when one is bad.</summary>
+    public static GameSession? Open(HostOptions o, bool persistent, out string? error)
+    {
+        error = null;
+        PlaythroughScript? script = null;
+        try
+        {
+            if (o.ScriptPath is not null) script = PlaythroughScript.Load(o.ScriptPath);
+        }
+        catch (ContentException e)
+        {
+            error = e.Message.ReplaceLineEndings(" ");
+            return null;
+        }
+        return new GameSession(o, script, persistent);
+    }
+
+    /// <summary>Starts the first scene and runs frames until the run ends; returns the exit code.</summary>
+    public int Run(IHostSurface surface)
+    {
+        var audio = Runtime.System<AudioSystem>();
+        audio.Backend = surface.Audio;
+        try
+        {
+            if (!SceneCatalog.TryStart(Runtime, _o.Level >= 0 ? GameplayScene : _o.Scene, () => Prepare(surface), out var error))
+            {
+                Console.Error.WriteLine($"duskblade: {error}");
+                return 2;
+            }
+            return Loop(surface);
+        }
+        finally { audio.Backend = NullAudioBackend.Instance; }
+    }
+
+    /// <summary>After the bindings load and before the first scene: the level's preferences and the input source.</summary>
+    void Prepare(IHostSurface surface)
+    {
+        if (_o.Level >= 0)
+        {
+            Runtime.Prefs.SetInt(PrefKeys.Activity, _o.Level);
+            Runtime.Prefs.SetInt(PrefKeys.CurrentActiveLevel, _o.Level);
+        }
+        if (_script is not null) _player = new PlaythroughPlayer(Runtime, _script);
+        Runtime.InputBackend = (IInputBackend?)_player ?? surface.Devices;
+    }
+
+    int Loop(IHostSurface surface)
+    {
+        bool fixedClock = _o.FixedClock || !surface.RealTime;
+        int limit = _o.Frames > 0 ? _o.Frames : surface.RealTime || _player is not null ? 0 : DefaultHeadlessFrames;
+        int frame = 0;
+        int? exit = null;
+        while (exit is null && surface.BeginFrame(Runtime))
+        {
+            float dt = surface.MeasureFrame();
+            if (fixedClock || frame == 0) dt = 1f / 60f;
+            Profiler.BeginFrame();
+            Profiler.BeginEngineFrame();
+            Runtime.Frame(dt);
+            Profiler.EndEngineFrame();
+            surface.Draw(Runtime);
+            frame++;
+            exit = surface.Present(frame);
+            Profiler.EndFrame();
+            if (limit > 0 && frame >= limit || Runtime.MissionOutcome.HasOutcome && _o.Level >= 0 || _player is { Finished: true }) break;
+        }
+        if (_o.Profile) Console.WriteLine(Profiler.Summary());
+        if (exit is { } code && code != 0) return code;
+        return Ending(frame);
+    }
+
+    /// <summary>The run's last line and exit code: the level's outcome for a level run that a script or no window
+    /// drives, the summary line for any other headless run.</summary>
+    int Ending(int frames)
+    {
+        if (_player?.Failure is { } failure) Console.WriteLine(failure);
+        bool levelRun = _o.Level >= 0 && (_player is not null || _o.Headless);
+        if (levelRun)
+        {
+            var outcome = Runtime.MissionOutcome;
+            if (outcome.HasOutcome)
+            {
+                Console.WriteLine($"level {_o.Level}: mission {(outcome.Complete ? "complete" : "failed")}");
+                return 0;
+            }
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {_o.Level}: unfinished after {Runtime.Time.RealTime:0.0} s"));
+            return 1;
+        }
+        if (_o.Headless)
+            Console.WriteLine($"duskblade: scene '{Runtime.Scenes.ActiveScene.Name}' ran {frames} frames " +
+                $"({Runtime.Time.Time:0.00} s game time, seed {_o.Seed}), {CountObjects()} objects");
+        return 0;
+    }
+
+    int CountObjects()
+    {
+        int n = 0;
+        foreach (var root in Runtime.Scenes.ActiveScene.Roots) n += Count(root.Transform);
+        return n;
+    }
+
+    static int Count(Transform t)
+    {
+        int n = 1;
+        for (int i = 0; i < t.ChildCount; i++) n += Count(t.GetChild(i));
+        return n;
+    }
+
+    public void Dispose()
+    {
+        _data?.Dispose();
+        Runtime.Dispose();
+    }
+}

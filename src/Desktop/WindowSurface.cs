@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using System.Numerics;
+using Duskblade.Desktop.Input;
+using Duskblade.Desktop.Profiling;
+using Duskblade.Desktop.Rendering;
+using Duskblade.Engine.Audio;
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Input;
+using Duskblade.Engine.UI;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Duskblade.Desktop;
+
+/// <summary>The open window: raylib's devices and sound, the wall clock, the renderer, the host keys (F11 or
+/// Alt+Enter fullscreen, F3 profiler), the frame-rate target and the screenshot frame.</summary>
+sealed class WindowSurface(HostOptions options, Renderer renderer, FrameProfiler profiler, ProfilerOverlay overlay,
+    IInputBackend devices, IAudioBackend audio) : IHostSurface
+{
+    static volatile bool s_interrupted;
+
+    int _targetFps = int.MinValue;
+    long _last = Stopwatch.GetTimestamp();
+
+    /// <summary>Ctrl+C in the terminal closes the window the normal way, so preferences and the log are flushed.</summary>
+    public static void CatchInterrupt() => Console.CancelKeyPress += (_, e) => { e.Cancel = true; s_interrupted = true; };
+
+    public IInputBackend? Devices => devices;
+    public IAudioBackend Audio => audio;
+    public bool RealTime => true;
+
+    public bool BeginFrame(Runtime runtime)
+    {
+        if (WindowShouldClose() || s_interrupted) return false;
+        if (runtime.Time.TargetFrameRate != _targetFps) SetTargetFPS(_targetFps = runtime.Time.TargetFrameRate);
+        if (IsKeyPressed(KeyboardKey.F11) || (IsKeyPressed(KeyboardKey.Enter) && (IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt))))
+            ToggleBorderlessWindowed();
+        if (IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+        if (runtime.FindSystem<UISystem>() is { } ui) ui.ScreenSize = new Vector2(GetRenderWidth(), GetRenderHeight());
+        return true;
+    }
+
+    public float MeasureFrame()
+    {
+        long now = Stopwatch.GetTimestamp();
+        float seconds = (float)((now - _last) / (double)Stopwatch.Frequency);
+        _last = now;
+        return seconds;
+    }
+
+    public void Draw(Runtime runtime) => renderer.Render(runtime);
+
+    public int? Present(int frame)
+    {
+        int? exit = null;
+        if (frame == options.ScreenshotFrame)
+        {
+            exit = 0;
+            if (!Screenshot.Save(options.ScreenshotPath!, out var error))
+            {
+                Console.Error.WriteLine($"duskblade: {error}");
+                exit = 4;
+            }
+        }
+        profiler.Begin(FramePhase.Present);
+        EndDrawing();
+        profiler.End(FramePhase.Present);
+        return exit;
+    }
+}

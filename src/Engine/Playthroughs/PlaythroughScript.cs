@@ -1,0 +1,150 @@
+using Duskblade.Engine.Data;
+
+namespace Duskblade.Engine.Playthroughs;
+
+/// <summary>A playthrough script: the steps that drive the input map through a level and the ending it expects
+/// (a leading comment line <c># expect: mission complete</c>, <c>mission failed</c> or <c>unfinished</c>).
+/// docs/engine/playthroughs.md describes the language.</summary>
+public sealed class PlaythroughScript
+{
+    const float DefaultTimeout = 30f, DefaultWithin = 1f, DefaultTurnTimeout = 5f;
+    static readonly string[] s_Keywords = ["wait", "hold", "tap", "move", "turn", "click"];
+
+    readonly List<PlaythroughStep> _steps;
+
+    PlaythroughScript(string file, List<PlaythroughStep> steps, PlaythroughExpectation expect)
+    {
+        File = file;
+        _steps = steps;
+        Expect = expect;
+    }
+
+    /// <summary>The file the script came from, as it is named in messages.</summary>
+    public string File { get; }
+
+    /// <summary>The ending the script declares.</summary>
+    public PlaythroughExpectation Expect { get; }
+
+    internal IReadOnlyList<PlaythroughStep> Steps => _steps;
+
+    /// <summary>The input names the script holds or taps, with their lines, so a host can check them against the map.</summary>
+    public IEnumerable<(string Input, int Line)> Inputs()
+    {
+        foreach (var s in _steps)
+            if (s is HoldStep h) yield return (h.Input, h.Line);
+    }
+
+    /// <summary>Reads a script file; errors are <see cref="ContentException"/>s naming the file and line.</summary>
+    public static PlaythroughScript Load(string path)
+    {
+        string text;
+        try { text = System.IO.File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(path, 0, "", $"cannot read the script: {e.Message}", e);
+        }
+        return Parse(text, path);
+    }
+
+    /// <summary>Parses script text; <paramref name="file"/> names it in errors.</summary>
+    public static PlaythroughScript Parse(string text, string file)
+    {
+        var steps = new List<PlaythroughStep>();
+        var expect = PlaythroughExpectation.None;
+        string[] lines = text.ReplaceLineEndings("\n").Split('\n');
+        for (int n = 0; n < lines.Length; n++)
+        {
+            string raw = lines[n].Trim();
+            if (raw.StartsWith('#'))
+            {
+                if (Header(raw) is { } value) expect = Expectation(value, file, n + 1);
+                continue;
+            }
+            var line = new ScriptLine(file, n + 1, raw);
+            if (!line.IsEmpty) steps.Add(Step(line));
+        }
+        return new PlaythroughScript(file, steps, expect);
+    }
+
+    static string? Header(string comment)
+    {
+        string body = comment.TrimStart('#').Trim();
+        return body.StartsWith("expect:", StringComparison.Ordinal) ? body["expect:".Length..].Trim() : null;
+    }
+
+    static PlaythroughExpectation Expectation(string value, string file, int line) => value switch
+    {
+        "mission complete" => PlaythroughExpectation.MissionComplete,
+        "mission failed" => PlaythroughExpectation.MissionFailed,
+        "unfinished" => PlaythroughExpectation.Unfinished,
+        _ => throw new ContentException(file, line, "", $"expect: wants 'mission complete', 'mission failed' or 'unfinished', not '{value}'"),
+    };
+
+    static PlaythroughStep Step(ScriptLine line)
+    {
+        string keyword = line.Word("a step");
+        PlaythroughStep step = keyword switch
+        {
+            "wait" => line.Accept("until") ? WaitUntil(line) : new WaitStep(line.Number, NonNegative(line, "seconds to wait")),
+            "hold" => Hold(line),
+            "tap" => new HoldStep(line.Number, line.Word("an input name"), 1f, 0f, tap: true),
+            "move" => Move(line),
+            "turn" => Turn(line),
+            "click" => new ClickStep(line.Number, line.Word("a UI element to click"), Timeout(line, DefaultTimeout)),
+            _ => throw line.Error($"unknown step '{keyword}'" + NameSuggestion.Hint(keyword, s_Keywords)),
+        };
+        line.End();
+        return step;
+    }
+
+    static HoldStep Hold(ScriptLine line)
+    {
+        string input = line.Word("an input name");
+        float value = line.TryNumber(out float v) ? v : 1f;
+        if (!line.Accept("for")) throw line.Error("expected 'for SECONDS'");
+        return new HoldStep(line.Number, input, value, NonNegative(line, "seconds to hold"), tap: false);
+    }
+
+    static MoveStep Move(ScriptLine line)
+    {
+        if (!line.Accept("to")) throw line.Error("expected 'move to TARGET'");
+        string target = line.Word("an object to move to");
+        float within = DefaultWithin, timeout = DefaultTimeout;
+        bool running = false;
+        while (!line.AtEnd)
+        {
+            if (line.Accept("within")) within = NonNegative(line, "a distance in metres");
+            else if (line.Accept("timeout")) timeout = NonNegative(line, "a timeout in seconds");
+            else if (line.Accept("running")) running = true;
+            else break;
+        }
+        return new MoveStep(line.Number, target, within, timeout, running);
+    }
+
+    static TurnStep Turn(ScriptLine line)
+    {
+        if (line.Accept("to")) return new TurnStep(line.Number, 0f, line.Word("an object to turn to"), Timeout(line, DefaultTurnTimeout));
+        float degrees = line.ReadNumber("degrees to turn (positive to the right) or 'to TARGET'");
+        return new TurnStep(line.Number, degrees, null, Timeout(line, DefaultTurnTimeout));
+    }
+
+    static WaitUntilStep WaitUntil(ScriptLine line)
+    {
+        string kind = line.Word("a condition");
+        if (Array.IndexOf(PlaythroughCondition.Kinds, kind) < 0)
+            throw line.Error($"unknown condition '{kind}'" + NameSuggestion.Hint(kind, PlaythroughCondition.Kinds));
+        string target = line.Word("an object name");
+        float distance = DefaultWithin;
+        if (kind == "near" && line.Accept("within")) distance = NonNegative(line, "a distance in metres");
+        return new WaitUntilStep(line.Number, new PlaythroughCondition(kind, target, distance), Timeout(line, DefaultTimeout));
+    }
+
+    static float Timeout(ScriptLine line, float fallback) => line.Accept("timeout") ? NonNegative(line, "a timeout in seconds") : fallback;
+
+    /// <summary>A number that may not be negative (seconds, metres).</summary>
+    static float NonNegative(ScriptLine line, string wanted)
+    {
+        float v = line.ReadNumber(wanted);
+        return v >= 0f ? v : throw line.Error($"expected {wanted}, not a negative number");
+    }
+}

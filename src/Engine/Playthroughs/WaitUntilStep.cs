@@ -1,0 +1,11 @@
+namespace Duskblade.Engine.Playthroughs;
+
+/// <summary><c>wait until CONDITION [timeout S]</c>: touches nothing until the condition holds.</summary>
+internal sealed class WaitUntilStep(int line, PlaythroughCondition condition, float timeout) : PlaythroughStep(line)
+{
+    protected override StepStatus Run(PlaythroughContext context, float dt)
+    {
+        if (condition.Holds(context)) return StepStatus.Done;
+        return Elapsed >= timeout ? Fail($"{condition} did not come true within {timeout:0.#} s") : StepStatus.Running;
+    }
+}

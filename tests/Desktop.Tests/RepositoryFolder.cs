@@ -1,0 +1,15 @@
+namespace Duskblade.Desktop.Tests;
+
+/// <summary>Finds a folder of the repository by walking up from the test's output folder.</summary>
+static class RepositoryFolder
+{
+    public static string Find(string relative)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            string candidate = Path.Combine(dir.FullName, relative);
+            if (Directory.Exists(candidate)) return candidate;
+        }
+        throw new DirectoryNotFoundException($"no {relative} above {AppContext.BaseDirectory}");
+    }
+}

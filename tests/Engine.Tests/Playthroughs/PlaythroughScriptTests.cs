@@ -1,0 +1,166 @@
+using System.Numerics;
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Data;
+using Duskblade.Engine.Playthroughs;
+using Duskblade.Engine.UI;
+
+namespace Duskblade.Engine.Tests.Playthroughs;
+
+public class PlaythroughScriptTests
+{
+    [Theory]
+    [InlineData("# expect: mission complete\nwait 1", PlaythroughExpectation.MissionComplete)]
+    [InlineData("#   expect:   mission failed  \n", PlaythroughExpectation.MissionFailed)]
+    [InlineData("# A comment first.\n# expect: unfinished\ntap Jump # and a comment after", PlaythroughExpectation.Unfinished)]
+    [InlineData("wait 1", PlaythroughExpectation.None)]
+    public void TheHeaderDeclaresTheEnding(string text, PlaythroughExpectation expected) =>
+        Assert.Equal(expected, PlaythroughScript.Parse(text, "t.txt").Expect);
+
+    [Theory]
+    [InlineData("wiat 2", 1, "unknown step 'wiat' (did you mean 'wait'?)")]
+    [InlineData("wait\n", 1, "expected seconds to wait")]
+    [InlineData("\nwait -1", 2, "not a negative number")]
+    [InlineData("hold Jump 2", 1, "expected 'for SECONDS'")]
+    [InlineData("hold Jump for soon", 1, "expected seconds to hold, found 'soon'")]
+    [InlineData("move \"Door", 1, "a quoted name is not closed")]
+    [InlineData("move Door", 1, "expected 'move to TARGET'")]
+    [InlineData("move to Door within 2 quickly", 1, "unexpected 'quickly'")]
+    [InlineData("wait until shwon Panel", 1, "unknown condition 'shwon' (did you mean 'shown'?)")]
+    [InlineData("turn left", 1, "expected degrees to turn")]
+    [InlineData("# expect: victory", 1, "expect: wants 'mission complete'")]
+    public void MistakesNameTheLine(string text, int line, string message)
+    {
+        var e = Assert.Throws<ContentException>(() => PlaythroughScript.Parse(text, "t.txt"));
+        Assert.Equal(line, e.Line);
+        Assert.Contains(message, e.Message);
+        Assert.StartsWith($"t.txt:{line}: ", e.Message);
+    }
+
+    [Fact]
+    public void AnInputTheMapDoesNotKnowIsRefusedBeforeTheRun()
+    {
+        using var scene = new PlaythroughScene();
+        var e = Assert.Throws<ContentException>(() => scene.Play("wait 1\ntap Jmup"));
+        Assert.Equal("t.txt:2: no input named 'Jmup' in the input map", e.Message);
+    }
+
+    [Fact]
+    public void HoldsLastTheirTimeAndEveryTapIsAFreshPress()
+    {
+        using var scene = new PlaythroughScene();
+        var presses = new List<long>();
+        var held = new List<long>();
+        var player = scene.Play("hold Jump for 0.5\ntap Jump\ntap Jump\nhold Vertical 0.5 for 0.1");
+        var verticals = new List<float>();
+        while (!player.Finished)
+        {
+            scene.Runtime.Frame(1f / 60f);
+            var input = scene.Runtime.Input;
+            if (input.IsPressed("Jump")) presses.Add(scene.Runtime.Time.FrameCount);
+            if (input.IsHeld("Jump")) held.Add(scene.Runtime.Time.FrameCount);
+            if (input.GetAxisRaw("Vertical") != 0f) verticals.Add(input.GetAxisRaw("Vertical"));
+        }
+        Assert.Equal(3, presses.Count);
+        Assert.Equal(30 + 2, held.Count);
+        Assert.Equal([0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f], verticals);
+        scene.Runtime.Frame(1f / 60f);
+        Assert.False(scene.Runtime.Input.IsHeld("Jump") || scene.Runtime.Input.IsHeld("Vertical"), "the script leaves nothing held");
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(-135f)]
+    public void MovingSteersTheStickRelativeToTheCameraUntilWithinReach(float cameraHeading)
+    {
+        using var scene = new PlaythroughScene(cameraHeading);
+        var door = scene.Marker("Door", new Vector3(6, 0, 8));
+        var player = scene.Play("move to Door within 0.5 timeout 10");
+        scene.RunToEnd(player);
+        Assert.Null(player.Failure);
+        var gap = door.Transform.Position - scene.Player.Transform.Position;
+        Assert.InRange(gap.Length(), 0f, 0.5f);
+        // Straight there: never more than a few centimetres off the line from the start.
+        var line = Vector3.Normalize(door.Transform.Position);
+        Assert.InRange(Vector3.Cross(line, scene.Player.Transform.Position).Length(), 0f, 0.1f);
+    }
+
+    [Fact]
+    public void MovingTakesTheNearestActiveObjectOfTheNameAndPathsReachInsideOthers()
+    {
+        using var scene = new PlaythroughScene();
+        scene.Marker("Exit", new Vector3(0, 0, 20));
+        scene.Marker("Exit", new Vector3(0, 0, 5));
+        scene.Marker("Exit", new Vector3(0, 0, 2)).SetActive(false);
+        var level = scene.Marker("Level", Vector3.Zero);
+        scene.Marker("Exit", new Vector3(-5, 0, 0), level.Transform);
+        var player = scene.Play("move to Exit within 0.3\nmove to Level/Exit within 0.3");
+        var stops = new List<Vector3>();
+        while (!player.Finished) { scene.Runtime.Frame(1f / 60f); if (stops.Count == 0 && scene.Player.Transform.Position.Z > 4.6f) stops.Add(scene.Player.Transform.Position); }
+        Assert.InRange(stops[0].Z, 4.6f, 5.3f);
+        Assert.InRange(Vector3.Distance(scene.Player.Transform.Position, new Vector3(-5, 0, 0)), 0f, 0.3f);
+    }
+
+    [Theory]
+    [InlineData("move to Nowhere timeout 1", "t.txt:1: no object 'Nowhere' to move to")]
+    [InlineData("wait 0.1\nwait until active Door timeout 0.5", "t.txt:2: active 'Door' did not come true within 0.5 s")]
+    [InlineData("turn 90 timeout 0.2", "t.txt:1: the camera is still")]
+    public void AStepThatGivesUpStopsTheScriptNamingItsLine(string script, string failure)
+    {
+        using var scene = new PlaythroughScene();
+        scene.Marker("Door", new Vector3(0, 0, 3)).SetActive(false);
+        var player = scene.Play(script);
+        scene.RunToEnd(player);
+        Assert.StartsWith(failure, player.Failure);
+    }
+
+    [Theory]
+    [InlineData(1f, 90f)]
+    [InlineData(-1f, 90f)]
+    [InlineData(1f, -45f)]
+    public void TurningWatchesTheCameraWhateverWayItReadsTheStick(float sign, float degrees)
+    {
+        using var scene = new PlaythroughScene(turnSign: sign);
+        var player = scene.Play($"turn {degrees}");
+        scene.RunToEnd(player);
+        Assert.Null(player.Failure);
+        var f = scene.Camera.Transform.Forward;
+        Assert.InRange(MathF.Atan2(f.X, f.Z) * 180f / MathF.PI, degrees - 4f, degrees + 4f);
+    }
+
+    [Fact]
+    public void TurningToAnObjectFacesIt()
+    {
+        using var scene = new PlaythroughScene(turnSign: -1f);
+        scene.Marker("Lamp", new Vector3(-10, 0, -10));
+        var player = scene.Play("turn to Lamp");
+        scene.RunToEnd(player);
+        Assert.Null(player.Failure);
+        var f = scene.Camera.Transform.Forward;
+        Assert.InRange(MathF.Atan2(f.X, f.Z) * 180f / MathF.PI, -135f - 4f, -135f + 4f);
+    }
+
+    [Fact]
+    public void WaitingForAPanelToShowFollowsItsFadeAndAClickPressesItsButton()
+    {
+        using var scene = new PlaythroughScene();
+        var canvas = new SceneObject("HUD");
+        canvas.Add<Canvas>();
+        var panel = new SceneObject("Complete", canvas.Transform);
+        panel.Add<UIRect>().Stretch();
+        var fade = panel.Add<FadeGroup>();
+        fade.Alpha = 0f;
+        var next = new SceneObject("Next", panel.Transform);
+        next.Add<UIRect>().Size = new Vector2(200, 80);
+        next.Add<Image>();
+        int clicks = 0;
+        next.Add<Button>().OnClick.AddListener(() => clicks++);
+        var player = scene.Play("wait until shown HUD/Complete\nclick HUD/Complete/Next");
+        scene.Runtime.Frames(20);
+        Assert.False(player.Finished);
+        fade.Alpha = 0.6f;
+        scene.RunToEnd(player);
+        Assert.Null(player.Failure);
+        Assert.Equal(1, clicks);
+    }
+}
