@@ -23,6 +23,8 @@ static class CommandLine
           --level N             start the gameplay scene on level N (preferences in memory unless --data-dir)
           --script PATH         drive the input from a playthrough script; with --level the run ends with
                                 'level N: mission complete', 'mission failed' or 'unfinished after T s' (exit 1)
+          --record PATH         write the player's input and time step of every frame to a file (window only)
+          --replay PATH         play a recording back exactly: its scene, level, seed and preferences, its input
           --help                show this list
         F3 shows the frame profiler.
         """;
@@ -32,6 +34,7 @@ static class CommandLine
     {
         var o = new HostOptions();
         error = null;
+        bool seedGiven = false;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -49,6 +52,7 @@ static class CommandLine
                 case "--data-dir": o.DataDir = Value(); if (string.IsNullOrEmpty(o.DataDir)) return Fail(out error, "--data-dir needs a folder"); break;
                 case "--scene": o.Scene = Value(); if (string.IsNullOrEmpty(o.Scene)) return Fail(out error, "--scene needs a scene name"); break;
                 case "--seed":
+                    seedGiven = true;
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out o.Seed))
                         return Fail(out error, "--seed needs a whole number");
                     break;
@@ -64,6 +68,8 @@ static class CommandLine
                         return Fail(out error, "--level needs a level number (0 or more)");
                     break;
                 case "--script": o.ScriptPath = Value(); if (string.IsNullOrEmpty(o.ScriptPath)) return Fail(out error, "--script needs a script file"); break;
+                case "--record": o.RecordPath = Value(); if (string.IsNullOrEmpty(o.RecordPath)) return Fail(out error, "--record needs a file"); break;
+                case "--replay": o.ReplayPath = Value(); if (string.IsNullOrEmpty(o.ReplayPath)) return Fail(out error, "--replay needs a recording file"); break;
                 case "--screenshot":
                     if (!ParseShot(Value(), out o.ScreenshotFrame, out o.ScreenshotPath))
                         return Fail(out error, "--screenshot needs FRAME:PATH with a positive frame number");
@@ -72,6 +78,11 @@ static class CommandLine
             }
         }
         if (o.Level >= 0 && o.Scene is not null) return Fail(out error, "--level starts the gameplay scene; drop --scene");
+        if (o.RecordPath is not null && o.Headless) return Fail(out error, "--record records the window's devices; drop --headless");
+        if (o.RecordPath is not null && (o.ScriptPath ?? o.ReplayPath) is not null)
+            return Fail(out error, "--record records the player's devices; drop --script and --replay");
+        if (o.ReplayPath is not null && (o.ScriptPath is not null || o.Scene is not null || o.Level >= 0 || seedGiven || o.Touch || o.DataDir is not null))
+            return Fail(out error, "--replay takes its scene, level, seed, touch mode and preferences from the recording; drop the others");
         if (o.Headless && o.ScreenshotFrame > 0) return Fail(out error, "--screenshot needs a window; drop --headless");
         // The run would end before the shot and still report success.
         if (o.Frames > 0 && o.ScreenshotFrame > o.Frames)

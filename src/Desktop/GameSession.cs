@@ -20,17 +20,22 @@ sealed class GameSession : IDisposable
     readonly HostOptions _o;
     readonly UserData? _data;
     readonly PlaythroughScript? _script;
+    readonly InputRecording? _recording;
     PlaythroughPlayer? _player;
+    InputReplay? _replay;
+    InputRecorder? _recorder;
+    bool _levelRun;
 
-    GameSession(HostOptions o, PlaythroughScript? script, bool persistent)
+    GameSession(HostOptions o, PlaythroughScript? script, InputRecording? recording, bool persistent)
     {
         _o = o;
         _script = script;
+        _recording = recording;
         Runtime = new Runtime(o.Seed);
         Runtime.Log.AddSink(new ConsoleLogSink());
         Runtime.Platform.IsMobile = o.Touch;
-        // A level run or a headless run keeps its preferences in memory unless a folder is named.
-        if (o.DataDir is not null || persistent && o.Level < 0) _data = UserData.Attach(Runtime, o.DataDir);
+        // A level run, a replay or a headless run keeps its preferences in memory unless a folder is named.
+        if (o.DataDir is not null || persistent && o.Level < 0 && recording is null) _data = UserData.Attach(Runtime, o.DataDir);
     }
 
     public Runtime Runtime { get; }
@@ -41,16 +46,25 @@ sealed class GameSession : IDisposable
     {
         error = null;
         PlaythroughScript? script = null;
+        InputRecording? recording = null;
         try
         {
             if (o.ScriptPath is not null) script = PlaythroughScript.Load(o.ScriptPath);
+            if (o.ReplayPath is not null) recording = InputRecording.Load(o.ReplayPath);
         }
         catch (ContentException e)
         {
             error = e.Message.ReplaceLineEndings(" ");
             return null;
         }
-        return new GameSession(o, script, persistent);
+        if (recording is not null)
+        {
+            o.Seed = recording.Seed;
+            o.Scene = recording.Scene;
+            o.Level = recording.Level;
+            o.Touch = recording.Touch;
+        }
+        return new GameSession(o, script, recording, persistent);
     }
 
     /// <summary>Starts the first scene and runs frames until the run ends; returns the exit code.</summary>
@@ -78,20 +92,41 @@ sealed class GameSession : IDisposable
             Runtime.Prefs.SetInt(PrefKeys.Activity, _o.Level);
             Runtime.Prefs.SetInt(PrefKeys.CurrentActiveLevel, _o.Level);
         }
-        if (_script is not null) _player = new PlaythroughPlayer(Runtime, _script);
-        Runtime.InputBackend = (IInputBackend?)_player ?? surface.Devices;
+        if (_recording is not null)
+        {
+            Runtime.Prefs.DeleteAll();
+            foreach (var (key, value) in _recording.Prefs) Runtime.Prefs.SetInt(key, value);
+            Runtime.InputBackend = _replay = new InputReplay(Runtime, _recording);
+            return;
+        }
+        if (_script is not null) Runtime.InputBackend = _player = new PlaythroughPlayer(Runtime, _script);
+        else if (_o.RecordPath is not null) Runtime.InputBackend = _recorder = Record(_o.RecordPath, surface.Devices);
+        else Runtime.InputBackend = surface.Devices;
+    }
+
+    InputRecorder Record(string path, IInputBackend? devices)
+    {
+        var start = new InputRecording
+        {
+            Seed = _o.Seed, Scene = _o.Level >= 0 ? GameplayScene : _o.Scene, Level = _o.Level, Touch = _o.Touch,
+            Prefs = new Dictionary<string, int>(Runtime.Prefs.Entries, StringComparer.Ordinal),
+        };
+        return new InputRecorder(Runtime, devices, new StreamWriter(path), start);
     }
 
     int Loop(IHostSurface surface)
     {
         bool fixedClock = _o.FixedClock || !surface.RealTime;
-        int limit = _o.Frames > 0 ? _o.Frames : surface.RealTime || _player is not null ? 0 : DefaultHeadlessFrames;
+        // A scripted or headless level run ends with the level; a player in the window plays on past it.
+        _levelRun = _o.Level >= 0 && (_player is not null || !surface.RealTime);
+        int limit = _o.Frames > 0 ? _o.Frames : surface.RealTime || _player is not null || _replay is not null ? 0 : DefaultHeadlessFrames;
         int frame = 0;
         int? exit = null;
-        while (exit is null && surface.BeginFrame(Runtime))
+        while (exit is null && _replay is not { Finished: true } && surface.BeginFrame(Runtime))
         {
             float dt = surface.MeasureFrame();
             if (fixedClock || frame == 0) dt = 1f / 60f;
+            if (_replay is not null) dt = _replay.NextDelta;
             Profiler.BeginFrame();
             Profiler.BeginEngineFrame();
             Runtime.Frame(dt);
@@ -100,7 +135,7 @@ sealed class GameSession : IDisposable
             frame++;
             exit = surface.Present(frame);
             Profiler.EndFrame();
-            if (limit > 0 && frame >= limit || Runtime.MissionOutcome.HasOutcome && _o.Level >= 0 || _player is { Finished: true }) break;
+            if (limit > 0 && frame >= limit || Runtime.MissionOutcome.HasOutcome && _levelRun || _player is { Finished: true }) break;
         }
         if (_o.Profile) Console.WriteLine(Profiler.Summary());
         if (exit is { } code && code != 0) return code;
@@ -112,8 +147,7 @@ sealed class GameSession : IDisposable
     int Ending(int frames)
     {
         if (_player?.Failure is { } failure) Console.WriteLine(failure);
-        bool levelRun = _o.Level >= 0 && (_player is not null || _o.Headless);
-        if (levelRun)
+        if (_levelRun)
         {
             var outcome = Runtime.MissionOutcome;
             if (outcome.HasOutcome)
@@ -146,6 +180,7 @@ sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        _recorder?.Dispose();
         _data?.Dispose();
         Runtime.Dispose();
     }

@@ -25,6 +25,10 @@ sealed class HostOptions
     public int Level = -1;
     /// <summary>A playthrough script that drives the input instead of the devices.</summary>
     public string? ScriptPath;
+    /// <summary>A file to write the player's input to, frame by frame.</summary>
+    public string? RecordPath;
+    /// <summary>A recording to play back instead of the devices.</summary>
+    public string? ReplayPath;
 
     /// <summary>Runs on a fixed 1/60 s clock instead of the wall clock, so a frame count or a screenshot repeats exactly.</summary>
     public bool FixedClock => Frames > 0 || ScreenshotFrame > 0;

@@ -22,7 +22,7 @@ static class SceneCatalog
             runtime.Scenes.Load(name ?? names[0]);
             return true;
         }
-        catch (Exception e) when (e is ContentException or ArgumentException or IOException)
+        catch (Exception e) when (e is ContentException or ArgumentException or IOException or UnauthorizedAccessException)
         {
             string message = e is ArgumentException { ParamName: { } p } ? e.Message.Replace($" (Parameter '{p}')", "") : e.Message;
             error = message.ReplaceLineEndings(" ");

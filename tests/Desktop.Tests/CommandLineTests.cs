@@ -30,6 +30,10 @@ public class CommandLineTests
     [InlineData("--level -1", "--level needs a level number")]
     [InlineData("--level 2 --scene MainMenu", "drop --scene")]
     [InlineData("--script", "--script needs a script file")]
+    [InlineData("--headless --record a.rec", "drop --headless")]
+    [InlineData("--record a.rec --replay b.rec", "drop --script and --replay")]
+    [InlineData("--replay b.rec --scene MainMenu", "from the recording")]
+    [InlineData("--replay b.rec --seed 4", "from the recording")]
     public void RejectsBadOptionsWithOneLine(string args, string mention)
     {
         Assert.Null(CommandLine.Parse(args.Split(' '), out var error));
@@ -44,6 +48,7 @@ public class CommandLineTests
     [InlineData(2, "unknown option '--bogus'", null, "--bogus")]
     [InlineData(1, "level 3: unfinished after 1.0 s", null, "--headless", "--level", "3", "--frames", "60")]
     [InlineData(2, "no-such-script.txt", null, "--headless", "--level", "0", "--script", "no-such-script.txt")]
+    [InlineData(2, "not an input recording", null, "--headless", "--replay", "duskblade.dll")]
     [InlineData(3, "cannot open a window: no X display", null, "--frames", "1")]
     [InlineData(3, "cannot connect to the X display ':1999'", ":1999", "--frames", "1")]
     public void ProcessExitsWithItsCodeAndOneLine(int code, string line, string? display, params string[] args)
@@ -104,7 +109,7 @@ public class CommandLineTests
         var r = GameProcess.Run(null, "--help");
         Assert.Equal(0, r.ExitCode);
         foreach (var flag in new[] { "--windowed", "--fullscreen", "--size", "--mute", "--touch", "--data-dir", "--scene", "--seed",
-            "--headless", "--frames", "--screenshot", "--profile", "--level", "--script", "--help" })
+            "--headless", "--frames", "--screenshot", "--profile", "--level", "--script", "--record", "--replay", "--help" })
             Assert.Contains(flag, r.Out);
     }
 }

@@ -40,6 +40,9 @@ public sealed class PreferenceStore
         Persist();
     }
 
+    /// <summary>Every key and its value.</summary>
+    public IReadOnlyDictionary<string, int> Entries => _values;
+
     /// <summary>True when the key has a value.</summary>
     public bool HasKey(string key) => _values.ContainsKey(key);
 

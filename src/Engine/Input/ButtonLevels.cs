@@ -27,6 +27,9 @@ internal sealed class ButtonLevels(int count)
 
     public void ReleaseAll() => Array.Clear(_down);
 
+    /// <summary>True when the device wrote the button down since the last latch (held, or pressed and let go).</summary>
+    public bool DeviceDown(int i) => (uint)i < (uint)_down.Length && (_down[i] || _wentDown[i]);
+
     /// <summary>Latches the levels written since the last latch into this frame's state.</summary>
     public void Latch()
     {

@@ -48,6 +48,20 @@ internal sealed class UIPointers
         return false;
     }
 
+    public bool TryGetFed(int id, out Vector2 position, out bool down)
+    {
+        for (int i = 0; i < _slots.Length; i++)
+            if (_slots[i].Live && _slots[i].Fed && _slots[i].Id == id)
+            {
+                position = _slots[i].Position;
+                down = _slots[i].Down;
+                return true;
+            }
+        position = default;
+        down = false;
+        return false;
+    }
+
     public bool TryGetPosition(int id, out Vector2 position)
     {
         for (int i = 0; i < _slots.Length; i++)

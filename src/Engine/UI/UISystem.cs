@@ -28,6 +28,9 @@ public sealed class UISystem : EngineSystem
     /// with down=false in the frame it lifts; a pointer that is not reported in a frame is cancelled without a click.</summary>
     public void SetPointer(int id, Vector2 screenPosition, bool down) => _pointers.Set(id, screenPosition, down);
 
+    /// <summary>The position and held state a backend reported for a pointer this frame, if it reported one.</summary>
+    public bool TryGetReportedPointer(int id, out Vector2 position, out bool down) => _pointers.TryGetFed(id, out position, out down);
+
     /// <summary>True when the pointer (the mouse, or a touch by finger id) lies over an element that blocks pointers.</summary>
     public bool IsPointerOverUI(int id) => TryGetPointerPosition(id, out var p) && IsOverUI(p);
 

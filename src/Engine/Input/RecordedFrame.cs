@@ -1,0 +1,18 @@
+using System.Numerics;
+
+namespace Duskblade.Engine.Input;
+
+/// <summary>One frame of a recording: its real duration and the device state the backend wrote, including the mouse
+/// pointer it reported to the UI.</summary>
+internal sealed class RecordedFrame
+{
+    public float Delta;
+    public bool CursorCaptured, GamepadConnected, TouchesCanceled;
+    public Vector2 MousePosition, MouseDelta;
+    public float MouseWheel;
+    public int[] Keys = [], MouseButtons = [], PadButtons = [];
+    public float[] PadAxes = [];
+    public (int Id, Vector2 Position)[] Touches = [];
+    public bool HasPointer, PointerDown;
+    public Vector2 Pointer;
+}
