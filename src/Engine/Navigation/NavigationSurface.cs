@@ -1,0 +1,48 @@
+using System.Numerics;
+using Duskblade.Engine.Core;
+
+namespace Duskblade.Engine.Navigation;
+
+/// <summary>Marks the ground agents walk on: when it is enabled, the navigation system bakes a walkable grid from the
+/// static colliders inside its box (before the agents next move, or at the first query). A zero Size takes the box
+/// around the static colliders under this object.</summary>
+public sealed class NavigationSurface : Behaviour
+{
+    /// <summary>Full extents of the baked box, centred on Center; zero fits the colliders under this object.</summary>
+    public Vector3 Size;
+
+    /// <summary>Centre of the box in this object's local space (position only; the box is not rotated).</summary>
+    public Vector3 Center;
+
+    /// <summary>Side of a grid cell in world units.</summary>
+    public float CellSize = 0.5f;
+
+    /// <summary>Radius of the walkers: the grid keeps this far from walls.</summary>
+    public float AgentRadius = 0.4f;
+
+    /// <summary>Height the walkers need above the ground.</summary>
+    public float AgentHeight = 1.8f;
+
+    /// <summary>Highest step the walkers climb.</summary>
+    public float StepHeight = 0.35f;
+
+    /// <summary>Steepest slope the walkers walk, in degrees.</summary>
+    public float MaxSlope = 45f;
+
+    /// <summary>The baked grid, or null until the bake ran.</summary>
+    public NavGrid? Grid { get; internal set; }
+
+    internal NavPathfinder? Pathfinder;
+
+    /// <summary>The agent size this surface bakes for.</summary>
+    public NavAgentShape Shape => new(AgentRadius, AgentHeight, StepHeight, MaxSlope);
+
+    protected internal override void OnEnabled() => Runtime.System<NavigationSystem>().AddSurface(this);
+
+    protected internal override void OnDisabled() => Runtime.FindSystem<NavigationSystem>()?.RemoveSurface(this);
+
+    protected internal override void OnDestroyed() => Runtime.FindSystem<NavigationSystem>()?.RemoveSurface(this);
+
+    /// <summary>Bakes the grid again now, for ground that changed.</summary>
+    public void Rebake() => Runtime.System<NavigationSystem>().Bake(this);
+}
