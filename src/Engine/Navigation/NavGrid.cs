@@ -18,6 +18,7 @@ public sealed class NavGrid
     internal readonly int[] NodeColumn;
     internal readonly int[] Link;          // node * 8 + direction → neighbour node or -1
     internal readonly int[] Region;
+    internal readonly Vector3[] Position;
 
     internal NavGrid(Vector3 origin, float cellSize, int width, int depth, int[] columnStart, float[] nodeY,
         Vector3[] nodeNormal, int[] nodeColumn, int[] link, int[] region, NavAgentShape shape)
@@ -33,6 +34,12 @@ public sealed class NavGrid
         Link = link;
         Region = region;
         Shape = shape;
+        Position = new Vector3[nodeY.Length];
+        for (int n = 0; n < nodeY.Length; n++)
+        {
+            int c = nodeColumn[n];
+            Position[n] = new Vector3(origin.X + (c % width + 0.5f) * cellSize, nodeY[n], origin.Z + (c / width + 0.5f) * cellSize);
+        }
     }
 
     /// <summary>Corner of the grid with the least x and z; its y is the lowest height baked.</summary>
@@ -54,11 +61,7 @@ public sealed class NavGrid
     public int NodeCount => NodeY.Length;
 
     /// <summary>World position of a node: the middle of its cell on the walkable surface.</summary>
-    public Vector3 NodePosition(int node)
-    {
-        int c = NodeColumn[node];
-        return new Vector3(Origin.X + (c % Width + 0.5f) * CellSize, NodeY[node], Origin.Z + (c / Width + 0.5f) * CellSize);
-    }
+    public Vector3 NodePosition(int node) => Position[node];
 
     /// <summary>True when the point's x and z lie over the grid.</summary>
     public bool Covers(Vector3 p)

@@ -68,12 +68,12 @@ public sealed class NavPathfinder
             _closed[n] = _stamp;
             float h = _f[n] - _g[n];
             if (h < bestH) { bestH = h; best = n; }
-            var p = _grid.NodePosition(n);
+            var p = _grid.Position[n];
             for (int d = 0; d < NavGrid.Links; d++)
             {
                 int m = _grid.Link[n * NavGrid.Links + d];
                 if (m < 0 || _closed[m] == _stamp) continue;
-                float g = _g[n] + Vector3.Distance(p, _grid.NodePosition(m));
+                float g = _g[n] + Vector3.Distance(p, _grid.Position[m]);
                 if (_seen[m] == _stamp && g >= _g[m]) continue;
                 Open(m, n, g, goalPos);
             }
@@ -84,7 +84,7 @@ public sealed class NavPathfinder
     void Open(int n, int parent, float g, Vector3 goalPos)
     {
         _g[n] = g;
-        _f[n] = g + Vector3.Distance(_grid.NodePosition(n), goalPos);
+        _f[n] = g + Estimate(_grid.Position[n], goalPos);
         _parent[n] = parent;
         if (_seen[n] != _stamp)
         {
@@ -93,6 +93,15 @@ public sealed class NavPathfinder
             _heap[_heapCount++] = n;
         }
         Up(_heapPos[n]);
+    }
+
+    // Octile distance over the ground plus the climb: never more than the walk, and much closer to it than a straight
+    // line on an eight-way grid, so far fewer nodes are opened. A hair over one breaks ties towards the goal.
+    static float Estimate(Vector3 a, Vector3 b)
+    {
+        float dx = MathF.Abs(a.X - b.X), dz = MathF.Abs(a.Z - b.Z);
+        float flat = MathF.Max(dx, dz) + 0.41421356f * MathF.Min(dx, dz);
+        return (flat + MathF.Abs(a.Y - b.Y) * 0.5f) * 1.001f;
     }
 
     int Pop()

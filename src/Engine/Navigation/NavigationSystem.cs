@@ -148,7 +148,12 @@ public sealed class NavigationSystem : EngineSystem
     protected internal override void Frame(float dt)
     {
         BakePending();
-        if (dt <= 0f) return;
-        _mover.Step(this, _agents, dt);
+        StepAgents(dt);
+    }
+
+    /// <summary>Plans, steers and moves every agent by one frame of the given length.</summary>
+    public void StepAgents(float dt)
+    {
+        if (dt > 0f) _mover.Step(this, _agents, dt);
     }
 }
