@@ -5,7 +5,10 @@ using Duskblade.Engine.Physics;
 namespace Duskblade.Engine.Navigation;
 
 /// <summary>The runtime's navigation: the grids baked for its surfaces, path and nearest-point queries over them, and
-/// the agents, which it moves each frame after the behaviours' frame steps.</summary>
+/// the agents, which it moves each frame after the behaviours' frame steps and the physics world, before IK and the
+/// render lists read where they stand.</summary>
+[StepsAfter(nameof(Animation.AnimationSystem), nameof(PhysicsWorld))]
+[StepsBefore(nameof(IK.IKSystem), nameof(Rendering.RenderWorld))]
 public sealed class NavigationSystem : EngineSystem
 {
     readonly List<NavigationSurface> _surfaces = new(4);
@@ -13,8 +16,6 @@ public sealed class NavigationSystem : EngineSystem
     readonly List<NavAgent> _agents = new(64);
     readonly List<Physics.Collider> _scratch = new(256);
     readonly AgentMover _mover = new();
-
-    public override int Order => SystemOrder.Navigation;
 
     /// <summary>The agents being moved.</summary>
     public IReadOnlyList<NavAgent> Agents => _agents;

@@ -62,7 +62,8 @@ public class StepOrderTests
         rt.System<PhysicsWorld>();
         rt.System<AnimationSystem>();
         rt.System<Timeline>();
-        Assert.Equal(["Timeline", "AnimationSystem", "PhysicsWorld", "IKSystem", "RenderWorld", "UISystem", "AudioSystem"],
+        rt.System<Engine.Navigation.NavigationSystem>();
+        Assert.Equal(["Timeline", "AnimationSystem", "PhysicsWorld", "NavigationSystem", "IKSystem", "RenderWorld", "UISystem", "AudioSystem"],
             rt.Systems.Select(s => s.Name));
     }
 
