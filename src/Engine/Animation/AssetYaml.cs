@@ -21,7 +21,7 @@ internal sealed class AssetYaml(string file)
 
     public static string ReadText(string fullPath)
     {
-        try { return System.IO.File.ReadAllText(fullPath); }
+        try { return Core.SafeFile.ReadAllText(fullPath, ContentLimits.MaxFileBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ContentException(fullPath, 0, "", $"cannot read the file: {e.Message}", e);

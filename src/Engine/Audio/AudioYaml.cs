@@ -12,7 +12,7 @@ internal sealed class AudioYaml(string file)
     /// <summary>The text of a content file; a read failure is a content error naming the file.</summary>
     public static string ReadFile(string fullPath, string what)
     {
-        try { return File.ReadAllText(fullPath); }
+        try { return Core.SafeFile.ReadAllText(fullPath, ContentLimits.MaxFileBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ContentException(fullPath, 0, "", $"cannot read the {what}: {e.Message}", e);

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Duskblade.Engine.Core;
 
 namespace Duskblade.Engine.Data;
 
@@ -13,8 +14,8 @@ internal static class AssetLoader
 
     public static object Load(Type type, string fullPath)
     {
-        if (type == typeof(string)) return File.ReadAllText(fullPath);
-        if (type == typeof(byte[])) return File.ReadAllBytes(fullPath);
+        if (type == typeof(string)) return SafeFile.ReadAllText(fullPath, ContentLimits.MaxFileBytes);
+        if (type == typeof(byte[])) return SafeFile.ReadAllBytes(fullPath, ContentLimits.MaxFileBytes);
         try { return s_Load.MakeGenericMethod(type).Invoke(null, [fullPath])!; }
         catch (TargetInvocationException e) when (e.InnerException is not null)
         {

@@ -13,12 +13,14 @@ public sealed class ContentLibrary
     readonly Dictionary<(Type, string), object> _assets = new();
     readonly HashSet<string> _compiling = new(StringComparer.Ordinal);
     readonly ObjectCompiler _objects;
+    readonly string? _realRoot;
 
     /// <summary>Uses a content folder (null for none: only text given in code can be loaded) and applies its project.yaml.</summary>
     public ContentLibrary(Runtime runtime, string? root)
     {
         Runtime = runtime;
         Root = root is null ? null : Path.GetFullPath(root);
+        _realRoot = Root is null ? null : ContentPath.RealPath(Root);
         _objects = new ObjectCompiler(this);
         if (Root is not null && File.Exists(FullPath("project.yaml"))) ProjectSettings.Apply(runtime, FullPath("project.yaml"));
     }
@@ -49,7 +51,7 @@ public sealed class ContentLibrary
         var file = "templates/" + path + ".yaml";
         YamlMappingNode root;
         if (_templateTexts.TryGetValue(path, out var text)) root = YamlText.Parse(text, file);
-        else if (Root is not null && File.Exists(FullPath(file))) root = YamlText.Load(FullPath(file), file);
+        else if (Inside(file, where, line, "template") is { } full && File.Exists(full)) root = YamlText.Load(full, file);
         else throw where.Error(line, $"no template '{path}' ({file})" + NameSuggestion.Hint(path, TemplatePaths()));
         if (_compiling.Count >= ContentLimits.MaxTemplateDepth)
             throw where.Error(line, $"templates nest more than {ContentLimits.MaxTemplateDepth} deep at '{path}'");
@@ -82,14 +84,28 @@ public sealed class ContentLibrary
     internal object Asset(Type type, string path, Where where, int line)
     {
         if (_assets.TryGetValue((type, path), out var a)) return a;
-        if (Root is null || !File.Exists(FullPath(path))) throw where.Error(line, $"asset file '{path}' not found under the content folder");
-        try { a = AssetLoader.Load(type, FullPath(path)); }
+        var full = Inside(path, where, line, "asset");
+        if (full is null || !File.Exists(full))
+            throw where.Error(line, $"asset file '{ContentLimits.Quote(path)}' not found under the content folder");
+        if (new FileInfo(full).Length > ContentLimits.MaxFileBytes)
+            throw where.Error(line, $"asset file '{path}' is larger than {ContentLimits.MaxFileBytes >> 20} MB");
+        try { a = AssetLoader.Load(type, full); }
         catch (Exception e) when (e is not ContentException)
         {
             throw where.Error(line, $"cannot load {type.Name} from '{path}': {e.Message}");
         }
         _assets[(type, path)] = a;
         return a;
+    }
+
+    // The real path of a content path, refused when it leads outside the content folder or names something that is
+    // not a regular file (a FIFO would block the read for good); null without a folder.
+    string? Inside(string relative, Where where, int line, string what)
+    {
+        if (_realRoot is null) return null;
+        var full = ContentPath.Resolve(_realRoot, relative, out var problem) ?? throw where.Error(line, $"{what} path {problem}");
+        if (SafeFile.NotRegular(full) is { } kind) throw where.Error(line, $"{what} file '{ContentLimits.Quote(relative)}' is {kind}, not a regular file");
+        return full;
     }
 
     /// <summary>Checks a scene's YAML and makes its objects into a new scene that is not yet loaded or awake.</summary>

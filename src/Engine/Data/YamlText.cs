@@ -1,3 +1,4 @@
+using Duskblade.Engine.Core;
 using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 
@@ -39,7 +40,18 @@ public static class YamlText
     public static YamlMappingNode Load(string fullPath, string displayName)
     {
         if (!File.Exists(fullPath)) throw new ContentException(displayName, 0, "", $"file not found ({fullPath})");
-        return Parse(File.ReadAllText(fullPath), displayName);
+        return Parse(ReadFile(fullPath, displayName), displayName);
+    }
+
+    /// <summary>The text of a content file (regular, at most <see cref="ContentLimits.MaxFileBytes"/>); a failure is a
+    /// <see cref="ContentException"/> naming the file.</summary>
+    public static string ReadFile(string fullPath, string displayName)
+    {
+        try { return SafeFile.ReadAllText(fullPath, ContentLimits.MaxFileBytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(displayName, 0, "", $"cannot read the file: {e.Message}", e);
+        }
     }
 
     /// <summary>True for an empty value, <c>~</c> or <c>null</c> written without quotes.</summary>

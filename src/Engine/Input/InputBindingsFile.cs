@@ -17,7 +17,7 @@ public static class InputBindingsFile
     public static IReadOnlyList<InputDefinition> Load(string path)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        try { text = Core.SafeFile.ReadAllText(path, Data.ContentLimits.MaxFileBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ContentException(path, 0, "", $"cannot read the input map: {e.Message}", e);

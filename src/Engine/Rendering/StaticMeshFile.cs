@@ -15,7 +15,7 @@ static class StaticMeshFile
     public static StaticMesh Read(string path)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        try { text = Core.SafeFile.ReadAllText(path, ContentLimits.MaxFileBytes); }
         catch (IOException e) { throw new ContentException(path, 0, "", e.Message, e); }
         var yaml = YamlText.Read(text, path);
         if (yaml.Documents.Count == 0 || yaml.Documents[0].RootNode is not YamlMappingNode root

@@ -20,6 +20,16 @@ public class HostileContentTests
         ["templates nested too deep"] = (f => Chain(f, 20), "templates/c15.yaml:3:", "nest more than 16 deep"),
         ["huge name and huge missing reference"] = (_ => Scene("components: [ DataProbe: { Target: \"@" + new string('b', 1 << 20) + "\" } ]", new string('a', 1 << 20)),
             "Hostile.yaml:3:", "finds no object"),
+        ["asset path climbing out"] = (_ => Note("../../../../../../../../etc/hostname"), "Hostile.yaml:3:", "leads outside the content folder"),
+        ["absolute asset path"] = (_ => Note("/proc/self/environ"), "Hostile.yaml:3:", "not a path inside the content folder"),
+        ["asset linked outside"] = (f => Link(f, "notes/host.txt", "/etc/hostname", Note("notes/host.txt")), "Hostile.yaml:3:", "leads outside the content folder"),
+        ["folder linked outside"] = (f => Link(f, "notes", "/etc", Note("notes/hostname")), "Hostile.yaml:3:", "leads outside the content folder"),
+        ["template path climbing out"] = (f => Scene($"template: ../../{Path.GetFileName(f.Root)}-other/t"), "Hostile.yaml:3:", "leads outside the content folder"),
+        ["device linked in"] = (f => Link(f, "notes/zero.txt", "/dev/zero", Note("notes/zero.txt")), "Hostile.yaml:3:", "leads outside the content folder"),
+        ["asset that is a FIFO"] = (f => Fifo(f, "notes/pipe.txt", Note("notes/pipe.txt")), "Hostile.yaml:3:", "is a FIFO, not a regular file"),
+        ["template that is a FIFO"] = (f => Fifo(f, "templates/pipe.yaml", Scene("template: pipe")), "Hostile.yaml:3:", "is a FIFO"),
+        ["asset past the size cap"] = (f => Sparse(f, "notes/huge.txt", (16 << 20) + 1, Scene("components: [ DataProbe: { Label: \"asset:notes/huge.txt\" } ]")),
+            "Hostile.yaml:3:", "larger than 16 MB"),
     };
 
     public static TheoryData<string> Cases => [.. s_Cases.Keys];
@@ -41,6 +51,35 @@ public class HostileContentTests
     }
 
     static string Scene(string body, string name = "A") => $"objects:\n  - name: {name}\n    {body}\n";
+
+    static string Note(string path) => Scene($"components: [ DataProbe: {{ Note: \"asset:{path}\" }} ]");
+
+    static string Link(ContentFolder f, string path, string target, string scene)
+    {
+        var full = Path.Combine(f.Root, path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        if (Directory.Exists(target)) Directory.CreateSymbolicLink(full, target);
+        else File.CreateSymbolicLink(full, target);
+        return scene;
+    }
+
+    static string Fifo(ContentFolder f, string path, string scene)
+    {
+        var full = Path.Combine(f.Root, path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", full);
+        mkfifo.WaitForExit();
+        return scene;
+    }
+
+    // A sparse file: large to the reader, no space on the disk.
+    static string Sparse(ContentFolder f, string path, long length, string scene)
+    {
+        f.Write(path, "");
+        using var stream = File.OpenWrite(Path.Combine(f.Root, path));
+        stream.SetLength(length);
+        return scene;
+    }
 
     // Each anchor lists the one before ten times: ten levels would be ten billion values.
     static string Laughs()
