@@ -3,8 +3,9 @@ using Duskblade.Engine.Core;
 
 namespace Duskblade.Engine.Animation;
 
-/// <summary>Plays a controller on a rig: parameters by name hash, layered state machines, the pose, parameter curves,
-/// events sent to this object's behaviours and root motion handed to their OnRootMotion.</summary>
+/// <summary>Plays a controller on a rig, or on any object whose clips animate properties of it and its children:
+/// parameters by name hash, layered state machines, the pose, parameter curves, events sent to this object's
+/// behaviours and root motion handed to their OnRootMotion.</summary>
 public sealed partial class Animator : Behaviour
 {
     /// <summary>The state machine; set to null to stop (the rig returns to its rest pose) and back to start afresh.</summary>
@@ -24,11 +25,13 @@ public sealed partial class Animator : Behaviour
     SkeletonMapping? _boundMapping;
     AnimatorLayer[] _layers = [];
     float[] _params = [];
-    readonly AnimatorPose _pose = new();
+    readonly AnimatorPose _pose;
     ClipEvent[] _queue = new ClipEvent[16];
     int _queued;
     HashSet<int>? _warned;
     internal int SystemSlot = -1;
+
+    public Animator() => _pose = new AnimatorPose(what => Warn(Hash(what), what));
 
     /// <summary>Hash of a parameter, state or tag name; compute it once and keep it.</summary>
     public static int Hash(string name)
@@ -62,7 +65,7 @@ public sealed partial class Animator : Behaviour
     void Sync()
     {
         var mapping = Mapping ?? Get<Rig>()?.Asset?.Mapping;
-        if (!ReferenceEquals(mapping, _boundMapping) || (!_pose.Bound && mapping is not null))
+        if (!ReferenceEquals(mapping, _boundMapping) || !_pose.Bound)
         {
             _boundMapping = mapping;
             _pose.Bind(Transform, mapping);

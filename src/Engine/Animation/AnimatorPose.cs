@@ -4,9 +4,10 @@ using Duskblade.Engine.Core;
 namespace Duskblade.Engine.Animation;
 
 /// <summary>Samples and blends the clips of an animator's layers into one pose, drives parameter curves, and writes
-/// the pose onto the bound bones.</summary>
-internal sealed class AnimatorPose
+/// the pose onto the bound bones and animated properties.</summary>
+internal sealed class AnimatorPose(Action<string>? warn = null)
 {
+    readonly PropertyPose _props = new();
     readonly Transform?[] _bones = new Transform?[HumanBones.Count];
     readonly Quaternion[] _rest = new Quaternion[HumanBones.Count];
     readonly Vector3[] _restPos = new Vector3[HumanBones.Count];
@@ -24,6 +25,8 @@ internal sealed class AnimatorPose
     public void Bind(Transform root, SkeletonMapping? mapping)
     {
         Bound = true;
+        _props.Bind(root, warn);
+        _props.Rebind();
         for (int i = 0; i < HumanBones.Count; i++)
         {
             string? name = mapping?.BoneNames[i];
@@ -45,7 +48,7 @@ internal sealed class AnimatorPose
         return null;
     }
 
-    /// <summary>Finds the parameters that the controller's clips drive with float curves.</summary>
+    /// <summary>Finds the parameters that the controller's clips drive with float curves, and binds their properties.</summary>
     public void Prepare(ControllerAsset controller)
     {
         var driven = new List<int>();
@@ -58,11 +61,16 @@ internal sealed class AnimatorPose
                         if (p >= 0 && controller.Parameters[p].Kind == ParameterKind.Float && !driven.Contains(p)) driven.Add(p);
                     }
         _driven = [.. driven];
+        foreach (var layer in controller.Layers)
+            foreach (var state in layer.States)
+                foreach (var clip in state.Leaves) _props.Slots(clip);
     }
 
-    /// <summary>Puts every bound bone back to its rest placement.</summary>
+    /// <summary>Puts every bound bone back to its rest placement and every animated property to its value before any clip.</summary>
     public void WriteRest()
     {
+        _props.Reset();
+        _props.Write();
         for (int i = 0; i < HumanBones.Count; i++)
         {
             _pose[i] = Quaternion.Identity;
@@ -77,6 +85,7 @@ internal sealed class AnimatorPose
     public void Evaluate(AnimatorLayer[] layers, float[] parameters, ControllerAsset controller)
     {
         for (int i = 0; i < _driven.Length; i++) parameters[_driven[i]] = 0f;
+        _props.Reset();
         for (int li = 0; li < layers.Length; li++)
         {
             var layer = layers[li];
@@ -87,14 +96,17 @@ internal sealed class AnimatorPose
             float nw = layer.NextWeight;
             float total = Add(layer, layer.Current, layer.CurrentTime, 1f - nw, parameters, controller, layerWeight);
             if (layer.Next >= 0) total += Add(layer, layer.Next, layer.NextTime, nw, parameters, controller, layerWeight);
-            if (li == 0) Resolve(total, null, 1f);
+            // On the base layer an empty state's share of a cross-fade is the rest pose (and the properties' own values).
+            if (li == 0) Resolve(MathF.Max(total, 1f), null, 1f);
             else if (total > 0f) Resolve(total, layer.Def.Mask, layerWeight * MathF.Min(1f, total));
         }
         Write();
     }
 
-    void Clear()
+    /// <summary>Starts a layer's (or a sampler's) sums.</summary>
+    public void Clear()
     {
+        _props.Clear();
         Array.Clear(_acc);
         Array.Clear(_accW);
         _hipsAcc = Vector3.Zero;
@@ -115,21 +127,7 @@ internal sealed class AnimatorPose
             total += cw;
             var clip = leaves[i];
             float t = ClipTime(clip, time);
-            foreach (var bc in clip.Bones)
-            {
-                var q = bc.Curve.Sample(t);
-                if (q.W < 0f) q = -q;
-                int b = (int)bc.Bone;
-                _acc[b] += cw * new Vector4(q.X, q.Y, q.Z, q.W);
-                _accW[b] += cw;
-            }
-            if (clip.Hips is not null)
-            {
-                var h = clip.Hips.Sample(t);
-                if (clip.RootMotion == RootMotionSource.Hips) { h.X = 0f; h.Z = 0f; }
-                _hipsAcc += cw * h;
-                _hipsW += cw;
-            }
+            AddClip(clip, t, cw);
             foreach (var fc in clip.Floats)
             {
                 int p = controller.ParameterIndex(fc.Hash);
@@ -139,11 +137,34 @@ internal sealed class AnimatorPose
         return total;
     }
 
+    /// <summary>Adds a clip's bones, hips and properties at clip time t (seconds) with a weight.</summary>
+    public void AddClip(ClipAsset clip, float t, float cw)
+    {
+        foreach (var bc in clip.Bones)
+        {
+            var q = bc.Curve.Sample(t);
+            if (q.W < 0f) q = -q;
+            int b = (int)bc.Bone;
+            _acc[b] += cw * new Vector4(q.X, q.Y, q.Z, q.W);
+            _accW[b] += cw;
+        }
+        if (clip.Hips is not null)
+        {
+            var h = clip.Hips.Sample(t);
+            if (clip.RootMotion == RootMotionSource.Hips) { h.X = 0f; h.Z = 0f; }
+            _hipsAcc += cw * h;
+            _hipsW += cw;
+        }
+        _props.Add(clip, t, cw);
+    }
+
     static float ClipTime(ClipAsset clip, float normalized) =>
         clip.Loop ? (normalized - MathF.Floor(normalized)) * clip.Length : System.Math.Clamp(normalized, 0f, 1f) * clip.Length;
 
-    void Resolve(float total, bool[]? mask, float weight)
+    /// <summary>Blends the sums into the pose: the whole pose (no mask), or a layer's masked bones by its weight.</summary>
+    public void Resolve(float total, bool[]? mask, float weight)
     {
+        _props.Resolve(total, weight);
         if (total <= 0f)
         {
             if (mask is null) { Array.Fill(_pose, Quaternion.Identity); _hips = Vector3.Zero; }
@@ -162,8 +183,18 @@ internal sealed class AnimatorPose
         else if (mask[(int)HumanBone.Hips]) _hips = Vector3.Lerp(_hips, hips, weight);
     }
 
-    void Write()
+    /// <summary>Starts the pose from rest and the properties from their values before any clip.</summary>
+    public void Begin()
     {
+        _props.Reset();
+        Array.Fill(_pose, Quaternion.Identity);
+        _hips = Vector3.Zero;
+    }
+
+    /// <summary>Writes the pose onto the bones and the properties that changed.</summary>
+    public void Write()
+    {
+        _props.Write();
         for (int i = 0; i < HumanBones.Count; i++)
         {
             var b = _bones[i];

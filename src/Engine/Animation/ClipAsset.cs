@@ -3,7 +3,7 @@ using Duskblade.Engine.Data;
 
 namespace Duskblade.Engine.Animation;
 
-/// <summary>One animation: bone rotation curves, hips position, root motion, parameter curves and events.
+/// <summary>One animation: bone rotation curves, hips position, root motion, parameter curves, property curves and events.
 /// Loaded from a clip file (keys, key poses or a named procedural source); the animator cannot tell which.</summary>
 public sealed class ClipAsset : IContentAsset<ClipAsset>
 {
@@ -20,6 +20,8 @@ public sealed class ClipAsset : IContentAsset<ClipAsset>
     /// <summary>Root yaw in degrees for <see cref="RootMotionSource.Explicit"/>.</summary>
     public FloatCurve? RootYaw { get; init; }
     public NamedFloatCurve[] Floats { get; init; } = [];
+    /// <summary>Curves for properties of objects that are not humanoid bones (child transforms, component fields).</summary>
+    public PropertyCurve[] Properties { get; init; } = [];
     /// <summary>Events ordered by time.</summary>
     public ClipEvent[] Events { get; init; } = [];
 

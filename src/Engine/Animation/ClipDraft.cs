@@ -25,6 +25,7 @@ public sealed class ClipDraft
 
     readonly Dictionary<HumanBone, Track<Quaternion>> _bones = new();
     readonly Dictionary<string, Track<float>> _floats = new();
+    readonly Dictionary<(string, string), (AnimatedProperty Property, Track<float[]> Track)> _properties = new();
     readonly List<ClipEvent> _events = new();
     Track<Vector3>? _hips, _root;
     Track<float>? _yaw;
@@ -77,6 +78,17 @@ public sealed class ClipDraft
         return this;
     }
 
+    /// <summary>Adds a key for a property of the object at a path below the animated root ("." for the root); the values
+    /// are the property's channels (euler degrees for rotations).</summary>
+    public ClipDraft Property(string path, AnimatedProperty property, float time, float[] values, bool smooth = true)
+    {
+        if (values.Length != property.Width) throw new ArgumentException($"{property} takes {property.Width} value(s) per key");
+        var key = (path, property.Name);
+        if (!_properties.TryGetValue(key, out var entry)) _properties[key] = entry = (property, new());
+        entry.Track.Add(time, values, smooth);
+        return this;
+    }
+
     /// <summary>Adds an event.</summary>
     public ClipDraft Event(float time, string operation, object? argument = null)
     {
@@ -93,6 +105,14 @@ public sealed class ClipDraft
         bones.Sort((a, b) => a.Bone.CompareTo(b.Bone));
         var floats = new List<NamedFloatCurve>();
         foreach (var (name, t) in _floats) floats.Add(new NamedFloatCurve(name, new FloatCurve(t.Keys(), [.. t.Values])));
+        var properties = new List<PropertyCurve>();
+        foreach (var ((path, _), (property, t)) in _properties)
+        {
+            var keys = t.Keys();
+            var channels = new FloatCurve[property.Width];
+            for (int c = 0; c < channels.Length; c++) channels[c] = new FloatCurve(keys, t.Values.ConvertAll(v => v[c]).ToArray());
+            properties.Add(new PropertyCurve(path, property, channels));
+        }
         // Stable, so events at one time keep the order they were written in.
         var events = _events.OrderBy(e => e.Time).ToList();
         foreach (var e in events)
@@ -108,6 +128,7 @@ public sealed class ClipDraft
             RootPosition = _root is null ? null : new Vector3Curve(_root.Keys(), [.. _root.Values]),
             RootYaw = _yaw is null ? null : new FloatCurve(_yaw.Keys(), [.. _yaw.Values]),
             Floats = [.. floats],
+            Properties = [.. properties],
             Events = [.. events],
         };
     }

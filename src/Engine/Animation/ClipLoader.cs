@@ -10,7 +10,7 @@ namespace Duskblade.Engine.Animation;
 internal static class ClipLoader
 {
     static readonly string[] s_Fields =
-        ["name", "length", "loop", "rootMotion", "root", "hips", "bones", "poses", "timeline", "curves", "events", "source", "params"];
+        ["name", "length", "loop", "rootMotion", "root", "hips", "bones", "poses", "timeline", "curves", "properties", "events", "source", "params"];
 
     public static ClipAsset Load(string fullPath) =>
         Read(new AssetYaml(fullPath), AssetYaml.ReadRoot(fullPath, AssetYaml.ReadText(fullPath)), "", Path.GetFileNameWithoutExtension(fullPath));
@@ -49,6 +49,7 @@ internal static class ClipLoader
                 ReadCurve(y, v, Join(path, $"curves.{name}"), 1, (t, e, s) => draft.Curve(name, t, e[0], s));
             }
         }
+        if (y.Get(map, "properties") is { } props) ReadProperties(y, draft, y.Map(props, Join(path, "properties")), Join(path, "properties"));
         if (y.Get(map, "events") is { } events) ReadEvents(y, draft, y.Seq(events, Join(path, "events")), Join(path, "events"));
         try { return draft.Build(); }
         catch (ArgumentException e) { throw y.Error(map, path, e.Message); }
@@ -161,6 +162,22 @@ internal static class ClipLoader
                 draft.Rotate(bone, t, n is null ? Vector3.Zero : y.Vec3(n, $"{kp}.{bone}"), smooth);
             }
             if (hips) draft.Hips(t, y.Vec3(pose, "hips", kp, Vector3.Zero), smooth);
+        }
+    }
+
+    /// <summary>properties: { child/path: { position: curve, FadeGroup.Alpha: curve } }, "." for the animated root.</summary>
+    static void ReadProperties(AssetYaml y, ClipDraft draft, YamlMappingNode map, string path)
+    {
+        foreach (var (k, v) in map.Children)
+        {
+            string target = y.Key(k, path);
+            string at = Join(path, target);
+            foreach (var (pk, pv) in y.Map(v, at).Children)
+            {
+                string name = y.Key(pk, at);
+                var property = AnimatedProperty.Find(name, out var problem) ?? throw y.Error(pk, Join(at, name), problem!);
+                ReadCurve(y, pv, Join(at, name), property.Width, (t, e, s) => draft.Property(target, property, t, e, s));
+            }
         }
     }
 
