@@ -89,6 +89,8 @@ sealed class GameSession : IDisposable
     {
         if (_o.Level >= 0)
         {
+            string level = $"templates/levels/level-{_o.Level:00}.yaml";
+            if (!File.Exists(Runtime.Scenes.Content.FullPath(level))) throw new ArgumentException($"No level {_o.Level}: there is no {level}");
             Runtime.Prefs.SetInt(PrefKeys.Activity, _o.Level);
             Runtime.Prefs.SetInt(PrefKeys.CurrentActiveLevel, _o.Level);
         }

@@ -21,8 +21,9 @@ public class ContentSmokeTests
     public static TheoryData<string> Scenes()
     {
         var data = new TheoryData<string>();
-        foreach (var f in Directory.EnumerateFiles(Path.Combine(Root, "scenes"), "*.yaml").Order(StringComparer.Ordinal))
-            if (Path.GetFileName(f) != "build.yaml") data.Add(Path.GetFileNameWithoutExtension(f));
+        foreach (var folder in new[] { "scenes", "scenes/dev" })
+            foreach (var f in Directory.EnumerateFiles(Path.Combine(Root, folder), "*.yaml").Order(StringComparer.Ordinal))
+                if (Path.GetFileName(f) != "build.yaml") data.Add(Path.GetFileNameWithoutExtension(f));
         return data;
     }
 

@@ -42,12 +42,22 @@ internal sealed class SceneLoader(SceneManager scenes, Runtime runtime)
         return (BuildList.Names[buildIndex], buildIndex);
     }
 
+    /// <summary>The folders scene files live in: the build's scenes, then the development scenes (viewers, test
+    /// scenes), which load by name but are never in the build list.</summary>
+    public static readonly string[] Folders = ["scenes", "scenes/dev"];
+
+    /// <summary>A scene's file path relative to the content folder, or null when there is none.</summary>
     string? FindFile(string name)
     {
         var lib = scenes.Content;
-        if (lib.Root is null || !Directory.Exists(lib.FullPath("scenes"))) return null;
-        foreach (var f in Directory.EnumerateFiles(lib.FullPath("scenes"), "*.yaml"))
-            if (string.Equals(Path.GetFileNameWithoutExtension(f), name, StringComparison.OrdinalIgnoreCase) && Path.GetFileName(f) != "build.yaml") return f;
+        if (lib.Root is null) return null;
+        foreach (var folder in Folders)
+        {
+            if (!Directory.Exists(lib.FullPath(folder))) continue;
+            foreach (var f in Directory.EnumerateFiles(lib.FullPath(folder), "*.yaml"))
+                if (string.Equals(Path.GetFileNameWithoutExtension(f), name, StringComparison.OrdinalIgnoreCase) && Path.GetFileName(f) != "build.yaml")
+                    return folder + "/" + Path.GetFileName(f);
+        }
         return null;
     }
 
@@ -61,10 +71,10 @@ internal sealed class SceneLoader(SceneManager scenes, Runtime runtime)
     SceneBuild BeginBuild(string name, int index)
     {
         var file = FindFile(name);
-        var display = "scenes/" + (file is null ? name + ".yaml" : Path.GetFileName(file));
+        var display = file ?? "scenes/" + name + ".yaml";
         return scenes.Content.BeginScene(() => file is null
             ? throw new ContentException(display, 0, "", "scene file not found")
-            : YamlText.Load(file, display), display, name, index);
+            : YamlText.Load(scenes.Content.FullPath(file), display), display, name, index);
     }
 
     public Scene BuildText(string yaml, string name) =>
