@@ -44,7 +44,7 @@ internal sealed class SceneLoader(SceneManager scenes, Runtime runtime)
 
     /// <summary>The folders scene files live in: the build's scenes, then the development scenes (viewers, test
     /// scenes), which load by name but are never in the build list.</summary>
-    public static readonly string[] Folders = ["scenes", "scenes/dev"];
+    static readonly string[] Folders = ["scenes", "scenes/dev"];
 
     /// <summary>A scene's file path relative to the content folder, or null when there is none.</summary>
     string? FindFile(string name)
