@@ -10,6 +10,12 @@ public readonly record struct CameraView(Vector3 Position, Quaternion Rotation, 
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
+    /// <summary>The view a share t (0..1) of the way from a to b: positions and lenses mix, rotations turn.</summary>
+    public static CameraView Lerp(CameraView a, CameraView b, float t) => new(
+        Vector3.Lerp(a.Position, b.Position, t), Quaternion.Slerp(a.Rotation, b.Rotation, t),
+        a.FieldOfView + (b.FieldOfView - a.FieldOfView) * t, a.NearClip + (b.NearClip - a.NearClip) * t,
+        a.FarClip + (b.FarClip - a.FarClip) * t);
+
     /// <summary>Where a world point falls on a screen of an aspect ratio (width / height): x from 0 (left) to 1 (right),
     /// y from 0 (top) to 1 (bottom), z the distance along the view axis (negative behind the camera).</summary>
     public Vector3 WorldToViewport(Vector3 point, float aspect)
