@@ -1,0 +1,91 @@
+using System.Collections;
+using System.Numerics;
+using Duskblade.Engine.Cameras;
+using Duskblade.Engine.Kit;
+using Duskblade.Engine.Sequences;
+
+namespace Duskblade.Game.Player;
+
+public sealed partial class PlayerController
+{
+    SequenceHandle m_RespawnSequence;
+
+    /// <summary>Messages of the character's damage receiver: a hit plays the hurt reaction, death starts dying.</summary>
+    public void OnReceiveMessage(MessageType type, object sender, object? data)
+    {
+        if (data is not DamageMessage message) return;
+        if (type == MessageType.Damaged) Damaged(message);
+        else if (type == MessageType.Dead) Die(message);
+    }
+
+    void Damaged(DamageMessage message)
+    {
+        if (m_Animator is null) return;
+        m_Animator.SetTrigger(m_HashHurt);
+        var p = Transform.Position;
+        var toSource = new Vector3(message.DamageSource.X - p.X, 0f, message.DamageSource.Z - p.Z);
+        var local = Vector3.Transform(toSource, Quaternion.Inverse(Transform.Rotation));
+        m_Animator.SetFloat(m_HashHurtFromX, Finite(local.X));
+        m_Animator.SetFloat(m_HashHurtFromY, Finite(local.Z));
+        CameraShake.Shake(0.05f, 0.4f);
+        hurtAudioPlayer?.PlayRandomClip();
+    }
+
+    /// <summary>The damage receiver ran out: the character stops, dies and stays untouchable until it has respawned.</summary>
+    public void Die(DamageMessage damageMessage)
+    {
+        m_Animator?.SetTrigger(m_HashDeath);
+        m_ForwardSpeed = 0f;
+        m_VerticalSpeed = 0f;
+        m_Respawning = true;
+        if (m_Damageable is not null) m_Damageable.IsInvulnerable = true;
+    }
+
+    /// <summary>Starts the respawn: called when the death animation begins. Only a death through the damage receiver
+    /// respawns; a death from the player's health running out (enemies) ends in the death pose.</summary>
+    public void Respawn()
+    {
+        if (!m_Respawning || m_RespawnSequence.IsRunning) return;
+        m_RespawnSequence = Run(RespawnRoutine());
+    }
+
+    IEnumerator RespawnRoutine()
+    {
+        // Wait for the death animation to be left.
+        while (!(m_CurrentStateInfo.ShortNameHash == m_HashDeathState && m_IsAnimatorTransitioning)) yield return null;
+
+        var fader = ScreenFader.Instance;
+        if (fader is not null)
+        {
+            yield return fader.FadeSceneOut();
+            while (fader.IsFading) yield return null;
+        }
+
+        var effect = Object.GetInChildren<RespawnEffect>(includeInactive: true);
+        if (effect is not null)
+        {
+            effect.Object.SetActive(true);
+            effect.Enabled = true;
+        }
+        if (m_CurrentCheckpoint is not null && m_CurrentCheckpoint.IsLive)
+            Transform.SetPositionAndRotation(m_CurrentCheckpoint.Transform.Position, m_CurrentCheckpoint.Transform.Rotation);
+        m_Animator?.SetTrigger(m_HashRespawn);
+        effect?.Begin();
+
+        if (fader is not null) yield return fader.FadeSceneIn();
+        m_Damageable?.ResetDamage();
+    }
+
+    /// <summary>Called when the respawn animation is left: the character can be hurt again.</summary>
+    public void RespawnFinished()
+    {
+        m_Respawning = false;
+        if (m_Damageable is not null) m_Damageable.IsInvulnerable = false;
+    }
+
+    /// <summary>Remembers the checkpoint the character respawns at; an empty one is ignored.</summary>
+    public void SetCheckpoint(Checkpoint checkpoint)
+    {
+        if (checkpoint is not null) m_CurrentCheckpoint = checkpoint;
+    }
+}

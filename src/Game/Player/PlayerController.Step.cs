@@ -1,0 +1,187 @@
+using System.Numerics;
+using Duskblade.Engine.Math;
+using Duskblade.Game.Story;
+
+namespace Duskblade.Game.Player;
+
+public sealed partial class PlayerController
+{
+    protected override void OnPhysicsStep()
+    {
+        if (m_Animator is null || m_Input is null) return;
+        float dt = Runtime.Time.DeltaTime;
+        CacheAnimatorState();
+        UpdateInputBlocking();
+        EquipMeleeWeapon(IsCombo(m_CurrentStateInfo.ShortNameHash) || IsCombo(m_NextStateInfo.ShortNameHash));
+        m_Animator.SetFloat(m_HashStateTime, EngineMath.Repeat(m_CurrentStateInfo.NormalizedTime, 1f));
+        m_Animator.ResetTrigger(m_HashMeleeAttack);
+        if (m_Input.Attack && canAttack) m_Animator.SetTrigger(m_HashMeleeAttack);
+        CalculateForwardMovement(dt);
+        CalculateVerticalMovement(dt);
+        SetTargetRotation();
+        if (IsOrientationUpdated() && IsMoveInput) UpdateOrientation(dt);
+        PlayAudio();
+        TimeoutToIdle(dt);
+        m_PreviouslyGrounded = m_IsGrounded;
+    }
+
+    void CacheAnimatorState()
+    {
+        m_PreviousCurrentStateInfo = m_CurrentStateInfo;
+        m_PreviousNextStateInfo = m_NextStateInfo;
+        m_PreviousIsAnimatorTransitioning = m_IsAnimatorTransitioning;
+        m_CurrentStateInfo = m_Animator!.GetCurrentStateInfo(0);
+        m_NextStateInfo = m_Animator.GetNextStateInfo(0);
+        m_IsAnimatorTransitioning = m_Animator.IsInTransition(0);
+    }
+
+    void UpdateInputBlocking()
+    {
+        bool blocked = m_NextStateInfo.TagHash == m_HashBlockInput
+            || (m_CurrentStateInfo.TagHash == m_HashBlockInput && !m_IsAnimatorTransitioning);
+        m_Input!.playerControllerInputBlocked = blocked;
+    }
+
+    void CalculateForwardMovement(float dt)
+    {
+        var move = m_Input!.MoveInput;
+        if (move.LengthSquared() > 1f) move = Vector2.Normalize(move);
+        m_DesiredForwardSpeed = Finite(move.Length() * maxForwardSpeed);
+        float acceleration = IsMoveInput ? k_GroundAcceleration : k_GroundDeceleration;
+        m_ForwardSpeed = Finite(EngineMath.MoveTowards(m_ForwardSpeed, m_DesiredForwardSpeed, acceleration * dt));
+        m_Animator!.SetFloat(m_HashForwardSpeed, m_ForwardSpeed);
+    }
+
+    void CalculateVerticalMovement(float dt)
+    {
+        bool jump = m_Input!.JumpInput;
+        if (!jump && m_IsGrounded) m_ReadyToJump = true;
+        if (m_IsGrounded)
+        {
+            m_VerticalSpeed = -gravity * k_StickingGravityProportion;
+            if (jump && m_ReadyToJump && !m_InCombo)
+            {
+                m_VerticalSpeed = jumpSpeed;
+                m_IsGrounded = false;
+                m_ReadyToJump = false;
+            }
+        }
+        else
+        {
+            // Letting go of jump while rising cuts the jump short.
+            if (!jump && m_VerticalSpeed > 0f) m_VerticalSpeed -= k_JumpAbortSpeed * dt;
+            if (EngineMath.Approximately(m_VerticalSpeed, 0f)) m_VerticalSpeed = 0f;
+            m_VerticalSpeed -= gravity * dt;
+        }
+        m_VerticalSpeed = Finite(m_VerticalSpeed);
+    }
+
+    void SetTargetRotation()
+    {
+        var move = m_Input!.MoveInput;
+        var local = new Vector3(move.X, 0f, move.Y);
+        var d = local.LengthSquared() > 0f ? Vector3.Normalize(local) : Vector3.Zero;
+
+        var cameraForward = CameraForward();
+        Quaternion target;
+        if (EngineMath.Approximately(Vector3.Dot(d, Vector3.UnitZ), -1f))
+            target = EngineMath.LookRotation(-cameraForward);
+        else
+            target = EngineMath.LookRotation(Vector3.Transform(cameraForward, EngineMath.FromToRotation(Vector3.UnitZ, d)));
+
+        var resultingForward = Vector3.Transform(Vector3.UnitZ, target);
+        if (m_InAttack) SnapToEnemy(target, ref resultingForward);
+
+        var forward = Transform.Forward;
+        float angleCurrent = MathF.Atan2(forward.X, forward.Z) * EngineMath.Rad2Deg;
+        float targetAngle = MathF.Atan2(resultingForward.X, resultingForward.Z) * EngineMath.Rad2Deg;
+        m_AngleDiff = Finite(EngineMath.DeltaAngle(angleCurrent, targetAngle));
+        m_TargetRotation = target;
+    }
+
+    // The view's forward on the ground, from the heading of the scene's main orbit camera (world forward without one).
+    static Vector3 CameraForward()
+    {
+        float heading = CameraManager.Instance?.MainCamera?.HeadingAxis.Value ?? 0f;
+        if (!float.IsFinite(heading)) heading = 0f;
+        var f = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * EngineMath.Deg2Rad));
+        f.Y = 0f;
+        return Vector3.Normalize(f);
+    }
+
+    // While an attack window is open, face the best-aligned enemy in a box ahead of the character.
+    void SnapToEnemy(Quaternion target, ref Vector3 resultingForward)
+    {
+        int layer = Runtime.Layers.NameToLayer("Enemy");
+        if (layer < 0) return;
+        var world = Runtime.FindSystem<Engine.Physics.PhysicsWorld>();
+        if (world is null) return;
+        var t = Transform;
+        var centre = t.Position + t.Forward * 2f + t.Up;
+        int n = world.OverlapBox(centre, new Vector3(3f, 1f, 2f), target, m_OverlapResult, 1 << layer);
+        float best = k_MinEnemyDotCoeff;
+        var bestDirection = Vector3.Zero;
+        for (int i = 0; i < n; i++)
+        {
+            var offset = m_OverlapResult[i].Transform.Position - t.Position;
+            offset.Y = 0f;
+            m_OverlapResult[i] = null!;
+            if (offset.LengthSquared() < 1e-8f) continue;
+            var direction = Vector3.Normalize(offset);
+            float a = Vector3.Dot(resultingForward, direction);
+            if (a > best) { best = a; bestDirection = direction; }
+        }
+        if (bestDirection == Vector3.Zero) return;
+        resultingForward = bestDirection;
+        t.Rotation = EngineMath.LookRotation(bestDirection);
+    }
+
+    bool IsOrientationUpdated()
+    {
+        return Allows(m_HashLocomotion) || Allows(m_HashAirborne) || Allows(m_HashLanding) || (m_InCombo && !m_InAttack);
+
+        bool Allows(int state) =>
+            (m_CurrentStateInfo.ShortNameHash == state && !m_IsAnimatorTransitioning) || m_NextStateInfo.ShortNameHash == state;
+    }
+
+    void UpdateOrientation(float dt)
+    {
+        m_Animator!.SetFloat(m_HashAngleDeltaRad, m_AngleDiff * EngineMath.Deg2Rad);
+        // A desired speed of 0 (a maximum forward speed of 0) turns at the standing speed instead of dividing by zero.
+        float share = m_DesiredForwardSpeed > 0f ? m_ForwardSpeed / m_DesiredForwardSpeed : 0f;
+        float groundedTurnSpeed = EngineMath.Lerp(maxTurnSpeed, minTurnSpeed, share);
+        float turnSpeed = groundedTurnSpeed;
+        if (!m_IsGrounded)
+        {
+            var move = m_Input!.MoveInput;
+            turnSpeed = EngineMath.Angle(Transform.Forward, new Vector3(move.X, 0f, move.Y)) * k_InverseOneEighty
+                * k_AirborneTurnSpeedProportion * groundedTurnSpeed;
+        }
+        turnSpeed = Finite(turnSpeed);
+        m_TargetRotation = EngineMath.RotateTowards(Transform.Rotation, m_TargetRotation, turnSpeed * dt);
+        Transform.Rotation = m_TargetRotation;
+    }
+
+    void TimeoutToIdle(float dt)
+    {
+        bool inputDetected = IsMoveInput || m_Input!.Attack || m_Input.JumpInput;
+        if (m_IsGrounded && !inputDetected)
+        {
+            m_IdleTimer += dt;
+            if (m_IdleTimer >= idleTimeout)
+            {
+                m_IdleTimer = 0f;
+                m_Animator!.SetTrigger(m_HashTimeoutToIdle);
+            }
+        }
+        else
+        {
+            m_IdleTimer = 0f;
+            m_Animator!.ResetTrigger(m_HashTimeoutToIdle);
+        }
+        m_Animator!.SetBool(m_HashInputDetected, inputDetected);
+    }
+
+    // Keeps NaN and infinities from bad tunables out of transforms and animator parameters.
+    static float Finite(float v) => float.IsFinite(v) ? v : 0f;
+}

@@ -1,0 +1,83 @@
+using System.Collections;
+using System.Numerics;
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Sequences;
+
+namespace Duskblade.Game.Player;
+
+/// <summary>Samples the named inputs every frame for the player character. The locomotion controller reads them in its
+/// physics steps through properties that go neutral while input is blocked; an attack press is stretched into a
+/// short pulse so that a physics step is sure to see it.</summary>
+public sealed class PlayerInput : Behaviour
+{
+    const float k_AttackInputDuration = 0.03f;
+
+    /// <summary>The single live instance.</summary>
+    public static PlayerInput? Instance => SceneInstance<PlayerInput>.Get();
+
+    /// <summary>Set each physics step by the locomotion controller while its animator blocks input.</summary>
+    public bool playerControllerInputBlocked;
+
+    /// <summary>The weapon the shuriken button throws with; scene data.</summary>
+    public Component? melee_script;
+
+    Vector2 m_Movement;
+    Vector2 m_Camera;
+    bool m_Jump;
+    bool m_Attack;
+    bool m_Pause;
+    bool m_ExternalInputBlocked;
+    WaitSeconds? m_AttackInputWait;
+    SequenceHandle m_AttackPulse;
+
+    bool Blocked => playerControllerInputBlocked || m_ExternalInputBlocked;
+
+    public Vector2 MoveInput => Blocked ? Vector2.Zero : m_Movement;
+    public Vector2 CameraInput => Blocked ? Vector2.Zero : m_Camera;
+    public bool JumpInput => m_Jump && !Blocked;
+    public bool Attack => m_Attack && !Blocked;
+    /// <summary>Pause presses are reported even while input is blocked.</summary>
+    public bool Pause => m_Pause;
+
+    protected override void OnWake()
+    {
+        m_AttackInputWait = new WaitSeconds(k_AttackInputDuration);
+        var recorded = Runtime.Managers.RecordIfNone(this);
+        if (recorded != this)
+            throw new InvalidOperationException("There cannot be more than one PlayerInput script.  The instances are "
+                + recorded.Name + " and " + Name + ".");
+    }
+
+    protected override void OnFrame()
+    {
+        var input = Runtime.Input;
+        m_Movement = new Vector2(input.GetAxis("Horizontal"), input.GetAxis("Vertical"));
+        m_Camera = new Vector2(input.GetAxis("Mouse X"), input.GetAxis("Mouse Y"));
+        m_Jump = input.IsHeld("Jump");
+        if (input.IsPressed("Fire1")) StartAttackPulse();
+        m_Pause = input.IsPressed("Pause");
+    }
+
+    /// <summary>Starts (or restarts) the attack pulse, as an attack press does.</summary>
+    public void StartAttackPulse()
+    {
+        Stop(m_AttackPulse);
+        m_AttackPulse = Run(AttackWait());
+    }
+
+    IEnumerator AttackWait()
+    {
+        m_Attack = true;
+        yield return m_AttackInputWait;
+        m_Attack = false;
+    }
+
+    /// <summary>True while no other system has taken control away from the player.</summary>
+    public bool HaveControl() => !m_ExternalInputBlocked;
+
+    /// <summary>Takes control away from the player.</summary>
+    public void ReleaseControl() => m_ExternalInputBlocked = true;
+
+    /// <summary>Gives control back to the player.</summary>
+    public void GainControl() => m_ExternalInputBlocked = false;
+}
