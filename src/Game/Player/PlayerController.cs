@@ -11,7 +11,7 @@ namespace Duskblade.Game.Player;
 /// <summary>The player's third-person locomotion: each physics step it turns the input into animator parameters and
 /// a facing, and moves the capsule by the animation's root motion plus its own vertical speed. It is also the hub the
 /// player's animations call back into (combo windows, flips, respawn) and the receiver of the character's damage.</summary>
-public sealed partial class PlayerController : Behaviour, IMessageReceiver, ICheckpointReceiver
+public sealed partial class PlayerController : Behaviour, IMessageReceiver, ICheckpointReceiver, IRespawnable
 {
     const float k_AirborneTurnSpeedProportion = 5.4f;
     const float k_GroundedRayDistance = 1f;
@@ -71,7 +71,7 @@ public sealed partial class PlayerController : Behaviour, IMessageReceiver, IChe
     Checkpoint? m_CurrentCheckpoint;
     bool m_Respawning;
     float m_IdleTimer;
-    readonly List<PlayerStateBehaviour> m_StateBehaviours = new(4);
+    readonly List<RespawnStateBehaviour> m_StateBehaviours = new(4);
 
     /// <summary>True between death and the end of the respawn.</summary>
     public bool respawning => m_Respawning;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duskblade.Engine.Animation;
 using Duskblade.Engine.Core;
+using Duskblade.Engine.Kit;
 
 namespace Duskblade.Engine.Tests.Animation;
 
@@ -113,6 +114,11 @@ public class PlayerAnimationSetTests
     {
         using var p = new Player();
         var calls = p.Object.Add<CallLog>();
+        // The respawn behaviours call whichever controller hands itself to them, as the player controller does.
+        var behaviours = new List<RespawnStateBehaviour>();
+        p.Animator.GetBehaviours(behaviours);
+        Assert.Equal(2, behaviours.Count);
+        foreach (var b in behaviours) b.Controller = calls;
         p.Animator.SetTrigger("Death");
         p.Seconds(0.1f);
         Assert.Equal(["Respawn"], calls.Names);
@@ -185,7 +191,7 @@ sealed class AnimatorLayerProbe(Animator animator)
 }
 
 /// <summary>Records every operation that animation events and state behaviours send to the character.</summary>
-public sealed class CallLog : Behaviour
+public sealed class CallLog : Behaviour, IRespawnable
 {
     public readonly List<string> Names = new();
     public void MeleeAttackStart(int throwing) => Names.Add("MeleeAttackStart");
