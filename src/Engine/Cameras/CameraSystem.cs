@@ -5,6 +5,9 @@ namespace Duskblade.Engine.Cameras;
 
 /// <summary>Each late frame: updates every candidate virtual camera, then lets every camera brain pick and blend,
 /// with the running camera shakes added on top.</summary>
+// The view follows where the world, the animators and IK left everything, and is placed before anything is drawn.
+[StepsAfter(nameof(Physics.PhysicsWorld), nameof(Animation.AnimationSystem), nameof(IK.IKSystem))]
+[StepsBefore(nameof(Rendering.RenderWorld))]
 public sealed class CameraSystem : EngineSystem
 {
     readonly List<VirtualCamera> _cameras = new(8);
@@ -14,8 +17,6 @@ public sealed class CameraSystem : EngineSystem
     float _shakeTime;
     float _shakeLeft;
     double _shakeClock;
-
-    public override int Order => SystemOrder.Cameras;
 
     /// <summary>The candidate virtual cameras, in the order they were enabled.</summary>
     public IReadOnlyList<VirtualCamera> Cameras => _cameras;

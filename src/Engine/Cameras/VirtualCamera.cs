@@ -6,6 +6,7 @@ namespace Duskblade.Engine.Cameras;
 
 /// <summary>A view the camera brain can show: a priority, a lens, optional follow and look-at targets. While enabled
 /// on an active object it is a candidate; the brain shows the candidate of highest priority.</summary>
+[StepGroup(StepGroups.Cameras)]
 public class VirtualCamera : Behaviour
 {
     int _priority = 10;

@@ -11,6 +11,7 @@ namespace Duskblade.Game.Player;
 /// <summary>The player's third-person locomotion: each physics step it turns the input into animator parameters and
 /// a facing, and moves the capsule by the animation's root motion plus its own vertical speed. It is also the hub the
 /// player's animations call back into (combo windows, flips, respawn) and the receiver of the character's damage.</summary>
+[StepGroup(StepGroups.Characters)]
 public sealed partial class PlayerController : Behaviour, IMessageReceiver, ICheckpointReceiver, IRespawnable
 {
     const float k_AirborneTurnSpeedProportion = 5.4f;

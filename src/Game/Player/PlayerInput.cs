@@ -8,6 +8,7 @@ namespace Duskblade.Game.Player;
 /// <summary>Samples the named inputs every frame for the player character. The locomotion controller reads them in its
 /// physics steps through properties that go neutral while input is blocked; an attack press is stretched into a
 /// short pulse so that a physics step is sure to see it.</summary>
+[StepGroup(StepGroups.Input)]
 public sealed class PlayerInput : Behaviour
 {
     const float k_AttackInputDuration = 0.03f;
