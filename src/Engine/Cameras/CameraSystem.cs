@@ -80,8 +80,8 @@ public sealed class CameraSystem : EngineSystem
         _shakeClock += dt;
         if (_shakeLeft <= 0f) { _shakeLeft = 0f; return Vector3.Zero; }
         float a = _shakeAmount * _shakeLeft / _shakeTime, t = (float)_shakeClock;
-        return a * new Vector3(MathF.Sin(t * 71f) * 0.7f + MathF.Sin(t * 113f) * 0.3f,
-            MathF.Sin(t * 89f + 1.3f) * 0.7f + MathF.Sin(t * 127f) * 0.3f,
-            MathF.Sin(t * 97f + 2.1f) * 0.5f);
+        return a * new Vector3(MathF.Sin(t * 71f) * 0.45f + MathF.Sin(t * 113f) * 0.2f,
+            MathF.Sin(t * 89f + 1.3f) * 0.45f + MathF.Sin(t * 127f) * 0.2f,
+            MathF.Sin(t * 97f + 2.1f) * 0.3f);
     }
 }

@@ -39,11 +39,6 @@ public sealed class OrbitCamera : VirtualCamera
 
     static OrbitRig Mix(OrbitRig a, OrbitRig b, float t) => new(a.Height + (b.Height - a.Height) * t, a.Radius + (b.Radius - a.Radius) * t);
 
-    protected internal override void OnPhysicsStep()
-    {
-        if (Follow is not null) _target.BeginStep(Follow.Position);
-    }
-
     protected override CameraView Compute(float dt, bool snap)
     {
         if (snap) { _target.Reset(); _distance = -1f; }
@@ -51,7 +46,7 @@ public sealed class OrbitCamera : VirtualCamera
         HeightAxis.Update(dt, Runtime.Input);
         if (Follow is null) return base.Compute(dt, snap);
 
-        var target = _target.At(Follow.Position, Runtime.Time);
+        var target = _target.Sample(Follow.Position, Runtime.Time);
         var aimAt = (LookAt is null || LookAt == Follow ? target : LookAt.Position) + LookAtOffset;
         var rig = RigAt(HeightAxis.Value);
         var wanted = target + new Vector3(0f, rig.Height, 0f) - HeadingForward * rig.Radius;

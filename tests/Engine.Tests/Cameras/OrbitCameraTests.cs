@@ -1,0 +1,159 @@
+using System.Numerics;
+using Duskblade.Engine.Cameras;
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Physics;
+using Duskblade.Engine.Tests.Physics;
+
+namespace Duskblade.Engine.Tests.Cameras;
+
+public class OrbitCameraTests
+{
+    sealed class Rig : IDisposable
+    {
+        public readonly PhysicsFixture Physics = new();
+        public readonly CameraBrain Brain;
+        public readonly OrbitCamera Orbit;
+        public readonly SceneObject Target;
+
+        public Rig()
+        {
+            Physics.Runtime.Time.FixedDeltaTime = 0.02f;
+            Target = new SceneObject("Target");
+            var cam = new SceneObject("Main Camera");
+            cam.Add<Duskblade.Engine.Rendering.Camera>();
+            Brain = cam.Add<CameraBrain>();
+            var o = new SceneObject("Orbit");
+            Orbit = o.Add<OrbitCamera>();
+            Orbit.Follow = Target.Transform;
+            Orbit.LookAtOffset = new Vector3(0, 1.5f, 0);
+            Orbit.HeadingAxis.InputAxisName = "";
+            Orbit.HeightAxis.InputAxisName = "";
+            Orbit.MiddleRig = new OrbitRig(1.5f, 5f);
+        }
+
+        public Vector3 Eye => Brain.Transform.Position;
+
+        public void Frames(int n, float dt = 1f / 60f) => Physics.Runtime.Frames(n, dt);
+
+        public void Dispose() => Physics.Dispose();
+    }
+
+    [Fact]
+    public void OrbitsBehindTheTargetByItsHeadingAndHeight()
+    {
+        using var r = new Rig();
+        r.Frames(1);
+        Assert.Equal(new Vector3(0, 1.5f, -5f), r.Eye);
+        r.Orbit.HeadingAxis.Value = 90f;      // the view faces +X, so the camera stands on −X
+        r.Orbit.HeightAxis.Value = 1f;
+        r.Frames(1);
+        var top = r.Orbit.TopRig;
+        Assert.Equal(-top.Radius, r.Eye.X, 3);
+        Assert.Equal(top.Height, r.Eye.Y, 3);
+        Assert.Equal(Vector3.UnitX, r.Orbit.HeadingForward, new Vec3Tolerance(1e-5f));
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, 30f)]              // a full push turns MaxSpeed × dt per frame
+    [InlineData(-0.5f, 0f, -15f)]
+    [InlineData(1f, 170f, -160f)]
+    [InlineData(12f, 0f, 0f)]
+    public void InputValuesTurnTheHeadingAtItsSpeedAndWrapIt(float input, float start, float expected)
+    {
+        using var r = new Rig();
+        r.Orbit.HeadingAxis.Value = start;
+        r.Orbit.HeadingAxis.MaxSpeed = 300f;
+        r.Frames(1);
+        for (int i = 0; i < 5; i++)
+        {
+            r.Orbit.HeadingAxis.InputAxisValue = input;
+            r.Frames(1, 0.02f);
+        }
+        Assert.Equal(expected, r.Orbit.HeadingAxis.Value, 2);
+    }
+
+    [Fact]
+    public void TheHeightStopsAtItsEndsAndNonsenseInputIsIgnored()
+    {
+        using var r = new Rig();
+        r.Orbit.HeightAxis.InputAxisValue = -100f;    // inverted: pushing down raises the camera
+        r.Frames(3);
+        Assert.Equal(1f, r.Orbit.HeightAxis.Value);
+        r.Orbit.HeightAxis.InputAxisValue = float.NaN;
+        r.Frames(1);
+        Assert.Equal(1f, r.Orbit.HeightAxis.Value);
+        Assert.True(float.IsFinite(r.Eye.X + r.Eye.Y + r.Eye.Z));
+    }
+
+    [Fact]
+    public void AWallBetweenPullsTheCameraInAtOnceAndItEasesBackOutWhenTheWallGoes()
+    {
+        using var r = new Rig();
+        var wall = r.Physics.Box("Wall", new Vector3(0, 1.5f, -3f), new Vector3(10, 6, 0.4f));   // near face at z = −2.8
+        r.Frames(2);
+        Assert.True(r.Eye.Z > -2.8f + r.Orbit.CollisionRadius * 0.9f, $"camera at {r.Eye} is in or behind the wall");
+        wall.Object.SetActive(false);
+        r.Frames(2);
+        float soon = r.Eye.Z;
+        Assert.True(soon > -4.5f, "the camera jumped back out at once");
+        r.Frames(90);
+        Assert.Equal(-5f, r.Eye.Z, 1);
+    }
+
+    [Fact]
+    public void ACameraInsideTheWorldComesNoCloserThanItsMinimumDistance()
+    {
+        using var r = new Rig();
+        r.Physics.Box("Block", new Vector3(0, 1.5f, 0), new Vector3(4, 4, 4));   // the aim point itself is inside
+        r.Frames(2);
+        Assert.Equal(r.Orbit.MinDistance, Vector3.Distance(r.Eye, new Vector3(0, 1.5f, 0)), 2);
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 144f)]
+    [InlineData(1f / 37f)]
+    public void FollowsATargetMovedInPhysicsStepsWithoutJitterAtAnyFrameRate(float dt)
+    {
+        using var r = new Rig();
+        var mover = r.Target.Add<Mover>();
+        r.Frames(10, dt);
+        float last = r.Eye.Z;
+        float min = float.MaxValue, max = 0f;
+        for (int i = 0; i < 120; i++)
+        {
+            r.Frames(1, dt);
+            float step = r.Eye.Z - last;
+            last = r.Eye.Z;
+            min = MathF.Min(min, step);
+            max = MathF.Max(max, step);
+        }
+        float expected = mover.Speed * dt;
+        Assert.InRange(min, expected * 0.9f, expected * 1.1f);
+        Assert.InRange(max, expected * 0.9f, expected * 1.1f);
+    }
+
+    [Fact]
+    public void ATeleportedTargetIsFollowedAtOnce()
+    {
+        using var r = new Rig();
+        r.Frames(5);
+        r.Target.Transform.Position = new Vector3(0, 0, 50);
+        r.Frames(1);
+        Assert.Equal(45f, r.Eye.Z, 2);
+    }
+
+    /// <summary>Moves its object along +Z at a steady speed in physics steps.</summary>
+    public sealed class Mover : Behaviour
+    {
+        public float Speed = 6f;
+        protected internal override void OnPhysicsStep() => Transform.Position += new Vector3(0, 0, Speed * Runtime.Time.DeltaTime);
+    }
+}
+
+/// <summary>Compares vectors component by component within a tolerance.</summary>
+public sealed class Vec3Tolerance(float tolerance) : IEqualityComparer<Vector3>
+{
+    public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+    public int GetHashCode(Vector3 v) => 0;
+}
