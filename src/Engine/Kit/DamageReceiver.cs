@@ -56,11 +56,11 @@ public sealed class DamageReceiver : Behaviour
         return true;
     }
 
-    /// <summary>Back to full hit points, vulnerable, no grace; receivers hear a respawn message.</summary>
+    /// <summary>Back to full hit points with no grace time; receivers hear a respawn message. The invulnerable flag is
+    /// left to whoever set it (a respawning character stays untouchable until its respawn animation ends).</summary>
     public void ResetDamage()
     {
         CurrentHitPoints = MaxHitPoints;
-        IsInvulnerable = false;
         _graceLeft = 0f;
         Send(MessageType.Respawn, null);
         OnReset.Invoke();

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Duskblade.Engine.Kit;
+
+namespace Duskblade.Game.Tests.Player;
+
+public class DamageAndRespawnTests
+{
+    static DamageMessage From(Vector3 source) => new() { Amount = 1, DamageSource = source };
+
+    [Theory]
+    [InlineData(0f, -3f, 0f, -1f)]      // from directly behind
+    [InlineData(3f, 0f, 1f, 0f)]        // from the right
+    [InlineData(0f, 2f, 0f, 1f)]        // from the front
+    [InlineData(0f, 0f, 0f, 0f)]        // from the character's own position
+    public void AHitPlaysTheHurtReactionFromItsSide(float x, float z, float sideX, float sideY)
+    {
+        using var s = new PlayerScene();
+        s.Controller.OnReceiveMessage(MessageType.Damaged, s.Damage, From(s.Position + new Vector3(x, 5f, z)));
+        Assert.Equal(MathF.Sign(sideX), MathF.Sign(MathF.Round(s.Animator.GetFloat("HurtFromX"), 3)));
+        Assert.Equal(MathF.Sign(sideY), MathF.Sign(MathF.Round(s.Animator.GetFloat("HurtFromY"), 3)));
+        Assert.True(s.Animator.GetTrigger(Duskblade.Engine.Animation.Animator.Hash("Hurt")));
+    }
+
+    [Fact]
+    public void TheLatestCheckpointIsWhereTheRespawnPutsTheCharacterInFadeOrder()
+    {
+        using var s = new PlayerScene();
+        s.Stick(0f, 1f);
+        Assert.True(s.Until(() => s.Position.Z > 9f, 5f), "never ran through both checkpoints");
+        Assert.Equal("Checkpoint 2", s.Controller.CurrentCheckpoint!.Name);
+        Assert.True(s.Until(() => s.Controller.respawning, 10f), "the damage zone never killed the character");
+        s.Stick(0f, 0f);
+
+        var fader = ScreenFader.Instance!;
+        var order = new List<string>();
+        bool placed = false, reset = false, covered = false;
+        for (int i = 0; i < 400 && s.Controller.respawning; i++)
+        {
+            s.Frames(1);
+            if (!covered && fader.Cover == 1f) { covered = true; order.Add("black"); }
+            if (!placed && Vector3.Distance(s.Position, new Vector3(0, 0, 8)) < 0.5f)
+            {
+                placed = true;
+                order.Add(fader.Cover > 0.9f ? "placed in the dark" : "placed in view");   // the fade-in starts that frame
+            }
+            if (!reset && s.Damage.CurrentHitPoints == s.Damage.MaxHitPoints)
+            {
+                reset = true;
+                order.Add(fader.Cover == 0f ? "reset after fade-in" : "reset too early");
+            }
+            Assert.True(s.Damage.IsInvulnerable || !s.Controller.respawning, "vulnerable before the respawn animation ended");
+        }
+        Assert.Equal(["black", "placed in the dark", "reset after fade-in"], order);
+        Assert.False(s.Controller.respawning);
+        Assert.False(s.Damage.IsInvulnerable);
+        Assert.Equal(90f, MathF.Atan2(s.Forward.X, s.Forward.Z) * 180f / MathF.PI, 0);   // facing the checkpoint's way
+    }
+
+    [Fact]
+    public void ReEnablingTheControllerMakesTheCharacterInvulnerableOnlyWhileRespawning()
+    {
+        using var s = new PlayerScene();
+        s.Controller.Enabled = false;                  // bow mode and back
+        s.Controller.Enabled = true;
+        Assert.False(s.Damage.IsInvulnerable);
+        Assert.True(s.Damage.ApplyDamage(From(s.Position)));
+
+        s.Damage.IsInvulnerable = false;
+        s.Controller.Die(From(s.Position));
+        s.Controller.Enabled = false;
+        s.Damage.IsInvulnerable = false;
+        s.Controller.Enabled = true;
+        Assert.True(s.Damage.IsInvulnerable);
+    }
+
+    [Fact]
+    public void ADeathThatDidNotComeThroughTheDamageReceiverDoesNotRespawn()
+    {
+        using var s = new PlayerScene();
+        s.Animator.SetTrigger("Death");                // the stats path: health ran out
+        s.Seconds(4f);
+        Assert.Equal("Dead", s.State);
+        Assert.False(s.Controller.respawning);
+        Assert.Equal(0f, ScreenFader.Instance!.Cover);
+    }
+
+    [Fact]
+    public void HitsInsideTheGraceTimeOrWhileInvulnerableAreIgnored()
+    {
+        using var s = new PlayerScene();
+        var receivers = new List<MessageType>();
+        s.Damage.Register(new Listener(receivers));
+        Assert.True(s.Damage.ApplyDamage(From(s.Position)));
+        Assert.False(s.Damage.ApplyDamage(From(s.Position)));
+        s.Seconds(1f);
+        s.Damage.IsInvulnerable = true;
+        Assert.False(s.Damage.ApplyDamage(From(s.Position)));
+        s.Damage.IsInvulnerable = false;
+        Assert.True(s.Damage.ApplyDamage(new DamageMessage { Amount = 99 }));
+        s.Damage.ResetDamage();
+        Assert.Equal([MessageType.Damaged, MessageType.Dead, MessageType.Respawn], receivers);
+        Assert.Equal(s.Damage.MaxHitPoints, s.Damage.CurrentHitPoints);
+    }
+
+    sealed class Listener(List<MessageType> log) : IMessageReceiver
+    {
+        public void OnReceiveMessage(MessageType type, object sender, object? data) => log.Add(type);
+    }
+}
