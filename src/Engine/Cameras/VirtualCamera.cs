@@ -43,6 +43,9 @@ public class VirtualCamera : Behaviour
     /// <summary>Seconds the camera takes to close most of the gap to where it should be; 0 follows rigidly.</summary>
     public float Damping;
 
+    /// <summary>A child whose local placement is added to the view: the hit-shake animation moves it.</summary>
+    public Transform? ShakeOffset;
+
     /// <summary>The view this camera computed in the last frame.</summary>
     public CameraView State { get; protected set; }
 
@@ -51,12 +54,16 @@ public class VirtualCamera : Behaviour
 
     internal long RaisedAt;
     bool _hasState;
+    CameraView _unshaken;
 
     /// <summary>Computes <see cref="State"/> for this frame; a camera with no state yet, or just raised, snaps.</summary>
     internal void UpdateState(float dt)
     {
-        State = Compute(dt, !_hasState);
+        var view = _unshaken = Compute(dt, !_hasState);
         _hasState = true;
+        if (ShakeOffset is { } shake)
+            view = view with { Position = view.Position + Vector3.Transform(shake.LocalPosition, view.Rotation), Rotation = view.Rotation * shake.LocalRotation };
+        State = view;
     }
 
     /// <summary>Forgets the previous view, so the next update snaps instead of damping from it.</summary>
@@ -66,7 +73,7 @@ public class VirtualCamera : Behaviour
     protected virtual CameraView Compute(float dt, bool snap)
     {
         var position = Follow is not null ? Follow.Position + FollowOffset : Transform.Position;
-        if (!snap && Damping > 0f) position = Vector3.Lerp(State.Position, position, Smoothing.Factor(Damping, dt));
+        if (!snap && Damping > 0f) position = Vector3.Lerp(_unshaken.Position, position, Smoothing.Factor(Damping, dt));
         var rotation = LookAt is not null ? Aim(position, LookAt.Position + LookAtOffset) : Transform.Rotation;
         return new CameraView(position, rotation, FieldOfView, NearClip, FarClip);
     }
