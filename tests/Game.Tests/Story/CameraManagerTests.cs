@@ -105,4 +105,44 @@ public class CameraManagerTests
         s.Manager.CameraRotateTo(45f);
         Assert.Equal(45f, s.Orbit.HeadingAxis.Value);
     }
+
+    [Fact]
+    public void TheHitShakeOfTheGameplayCamerasJoltsTheViewAndSettlesBack()
+    {
+        using var rt = new Runtime { RethrowExceptions = true };
+        rt.Scenes.LoadText("""
+            objects:
+              - name: GameManager
+                components: [ GameManager ]
+              - name: Target
+                position: [0, 0, 5]
+              - name: Gameplay Cameras
+                template: cameras/gameplay-cameras
+                overrides: { Player Camera: { components: [ OrbitCamera: { Follow: "@Target" } ] } }
+              - name: Camera Manager
+                components:
+                  - CameraManager: { CameraBrain: "@Gameplay Cameras/Main Camera", MainCamera: "@Gameplay Cameras/Player Camera" }
+            """, "ShakeTest");
+        rt.Frames(3);
+        var manager = CameraManager.Instance!;
+        var brain = manager.CameraBrain!;
+        var rest = brain.CurrentView;
+        Assert.Single(manager.CameraAnimators);
+        manager.Shake();
+        float most = 0f;
+        for (int i = 0; i < 15; i++)
+        {
+            rt.Frame(1f / 60f);
+            most = MathF.Max(most, Vector3.Distance(rest.Position, brain.CurrentView.Position));
+        }
+        Assert.True(most > 0.02f, $"the view moved only {most}");
+        rt.Frames(30);
+        Assert.Equal(rest.Position, brain.CurrentView.Position, new Vec3Near(1e-3f));
+    }
+
+    sealed class Vec3Near(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector3 v) => 0;
+    }
 }
