@@ -144,8 +144,14 @@ public sealed class Runtime : IDisposable
     /// <summary>Wakes and enables a built tree in hierarchy order.</summary>
     public void WakeTree(SceneObject root) => Lifecycle.WakeTree(root);
 
-    internal void Report(Exception e, Component c, string step) =>
-        Log.Write($"{e.GetType().Name} in {c.GetType().Name}.{step} on '{c.Object?.Name}': {e.Message}{Environment.NewLine}{e.StackTrace}");
+    /// <summary>Logs a failure of a component's step: one line that starts with the object's content origin (when it
+    /// came from content) and names its path in the scene, then the stack trace.</summary>
+    public void Report(Exception e, Component c, string step)
+    {
+        var o = c.Object;
+        var origin = o?.Origin;
+        Log.Write($"{(origin is null ? "" : origin + ": ")}{e.GetType().Name} in {c.GetType().Name}.{step} on '{o?.Path}': {e.Message}{Environment.NewLine}{e.StackTrace}");
+    }
 
     /// <summary>Ends every system and stops being current.</summary>
     public void Dispose()

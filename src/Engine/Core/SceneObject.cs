@@ -45,6 +45,29 @@ public sealed class SceneObject
     /// <summary>True once destruction has been asked for.</summary>
     public bool IsDestroying { get; internal set; }
 
+    /// <summary>The content file and line the object was made from ("scenes/Level1.yaml:42": for a template instance
+    /// the line that places it), or null for an object made in code.</summary>
+    public string? Origin => _originFile is null ? null : _originFile + ":" + _originLine;
+
+    /// <summary>The object's path from its scene root, for example "Level/Enemies/Thug".</summary>
+    public string Path
+    {
+        get
+        {
+            var parent = Transform.ParentTransform;
+            return parent is null ? Name : parent.Object.Path + "/" + Name;
+        }
+    }
+
+    string? _originFile;
+    int _originLine;
+
+    internal void SetOrigin(string file, int line)
+    {
+        _originFile = file;
+        _originLine = line;
+    }
+
     /// <summary>The object's own active flag.</summary>
     public bool ActiveSelf => _activeSelf;
 

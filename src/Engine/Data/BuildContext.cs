@@ -16,7 +16,23 @@ internal sealed class BuildContext(Runtime runtime, ContentLibrary library, Scen
     /// <summary>Root objects created by this build, for clean-up when it fails.</summary>
     public List<SceneObject> Roots { get; } = new();
 
+    /// <summary>Components made here whose type declares components it needs, with the plan they came from.</summary>
+    public List<(Component Component, ComponentPlan Plan)> Needing { get; } = new();
+
     public void Defer(Action work) => _deferred.Add(work);
+
+    /// <summary>Checks that every component that declares needs finds them on its object or an ancestor; the first
+    /// one that does not is a content error at the line the component is written.</summary>
+    public void CheckNeeds()
+    {
+        foreach (var (c, plan) in Needing)
+        {
+            var missing = ComponentNeeds.Missing(c);
+            if (missing is null) continue;
+            throw new ContentException(plan.Where.File, plan.Line, "",
+                $"'{c.Object.Name}': needs {ComponentNeeds.Article(missing)} {missing.Name} for its {c.GetType().Name}");
+        }
+    }
 
     /// <summary>Runs deferred work in the order it was asked for; work may defer more.</summary>
     public void RunDeferred()

@@ -135,6 +135,7 @@ public sealed class ContentLibrary
             if (position is { } p) root.Transform.Position = p;
             if (rotation is { } r) root.Transform.Rotation = r;
             build.RunDeferred();
+            build.CheckNeeds();
         }
         catch
         {

@@ -13,6 +13,7 @@ internal static class Instantiator
     {
         var o = new SceneObject(plan.Name, parent, parent is null ? build.Scene : null);
         if (top) build.Roots.Add(o);
+        o.SetOrigin(plan.File, plan.Line);
         foreach (var (file, name) in plan.TemplateScopes) scope = new TemplateScope(o, name, file, scope);
         Fill(build, plan, o, scope, AllSettings);
         return o;
@@ -32,6 +33,7 @@ internal static class Instantiator
         foreach (var cp in plan.Components)
         {
             var c = Add(o, cp);
+            if (ComponentNeeds.Of(cp.Type).Length > 0) build.Needing.Add((c, cp));
             foreach (var (member, value) in cp.Members)
             {
                 if (value is ConstantPlan constant) Set(member, c, constant.Value, cp);
@@ -43,6 +45,7 @@ internal static class Instantiator
         foreach (var a in plan.Attachments)
         {
             var target = FindAttachment(o, a.Name) ?? throw a.Where.Error(a.Line, $"'{o.Name}' made no object '{a.Name}' (is the rig's asset set?)");
+            target.Object.SetOrigin(a.Where.File, a.Line);
             Fill(build, a.Plan, target.Object, scope, a.Plan.Given);
         }
         foreach (var child in plan.Children) Create(build, child, o.Transform, scope, false);

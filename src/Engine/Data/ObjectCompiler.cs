@@ -69,6 +69,8 @@ internal sealed class ObjectCompiler(ContentLibrary library)
             if (YamlText.Scalar(k) == "template") { plan = Instance(v, where.At("template")); instance = true; }
         bool named = Apply(map, plan, where, instance, instance) || defaultName is not null || instance;
         if (!named) throw where.Error(node, "an object needs a 'name'");
+        plan.File = where.File;
+        plan.Line = Where.LineOf(node);
         return plan;
     }
 

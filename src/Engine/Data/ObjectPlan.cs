@@ -6,6 +6,9 @@ namespace Duskblade.Engine.Data;
 internal sealed class ObjectPlan
 {
     public string Name = "Object";
+    /// <summary>Where the object is written: a scene's placement of a template instance, or the template's own line.</summary>
+    public string File = "";
+    public int Line;
     public string Tag = "Untagged";
     public int Layer;
     public bool Active = true;

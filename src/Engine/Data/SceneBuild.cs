@@ -49,6 +49,7 @@ internal sealed class SceneBuild(ContentLibrary library, Func<YamlMappingNode> r
             if (_nextPlan == _plans.Count && _made < budgetEnd)
             {
                 _build!.RunDeferred();
+                _build.CheckNeeds();
                 _resolved = true;
             }
         }

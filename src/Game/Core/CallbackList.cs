@@ -57,13 +57,16 @@ public sealed class CallbackList<T> where T : Delegate
         {
             // Each binding is some component's step: one that fails is logged and the others still run.
             try { snapshot[i](); }
-            catch (Exception e) when (Runtime.Current is { RethrowExceptions: false } rt) { rt.Log.Write(Failure(snapshot[i], e)); }
+            catch (Exception e) when (Runtime.Current is { RethrowExceptions: false } rt)
+            {
+                if (snapshot[i].Target is Component c) rt.Report(e, c, snapshot[i].Method.Name);
+                else rt.Log.Write(Failure(snapshot[i], e));
+            }
         }
     }
 
     static string Failure(Action callback, Exception e) =>
-        $"{e.GetType().Name} in {callback.Method.DeclaringType?.Name}.{callback.Method.Name}"
-        + (callback.Target is Component c ? $" on '{c.Object?.Name}'" : "") + $": {e.Message}{Environment.NewLine}{e.StackTrace}";
+        $"{e.GetType().Name} in {callback.Method.DeclaringType?.Name}.{callback.Method.Name}: {e.Message}{Environment.NewLine}{e.StackTrace}";
 
     // One delegate type inside, so equality is the binding's target and operation whatever the list's type.
     static Action AsAction(Delegate callback) =>
