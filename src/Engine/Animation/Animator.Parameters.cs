@@ -1,3 +1,6 @@
+using Duskblade.Engine.Data;
+using Duskblade.Engine.Math;
+
 namespace Duskblade.Engine.Animation;
 
 public sealed partial class Animator
@@ -7,11 +10,15 @@ public sealed partial class Animator
         Sync();
         if (Controller is null) return -1;
         int i = Controller.ParameterIndex(hash);
-        if (i < 0) { Warn(hash, $"controller '{Controller.Name}' has no parameter with hash {hash}"); return -1; }
+        if (i < 0)
+        {
+            if (FirstTime(hash)) Warn($"controller '{Controller.Name}' has no parameter {Described(hash, Array.ConvertAll(Controller.Parameters, p => p.Name))}");
+            return -1;
+        }
         var k = Controller.Parameters[i].Kind;
         if (k != kind && !(forSet && kind == ParameterKind.Bool && k == ParameterKind.Trigger))
         {
-            Warn(hash ^ (int)kind, $"parameter '{Controller.Parameters[i].Name}' is a {k}, not a {kind}");
+            if (FirstTime(hash ^ (int)kind)) Warn($"parameter '{Controller.Parameters[i].Name}' is a {k}, not a {kind}");
             return -1;
         }
         return i;
@@ -22,6 +29,18 @@ public sealed partial class Animator
 
     public void SetFloat(int hash, float value) { int i = Index(hash, ParameterKind.Float, true); if (i >= 0) _params[i] = value; }
     public void SetFloat(string name, float value) => SetFloat(Hash(name), value);
+
+    /// <summary>Moves a float parameter towards a value, taking about dampTime seconds to get there (a critically damped
+    /// spring; no overshoot); call it every step with that step's deltaTime. A dampTime of 0 sets the value at once.</summary>
+    public void SetFloat(int hash, float value, float dampTime, float deltaTime)
+    {
+        int i = Index(hash, ParameterKind.Float, true);
+        if (i < 0) return;
+        if (dampTime <= 0f) { _params[i] = value; _velocities[i] = 0f; return; }
+        _params[i] = EngineMath.SmoothDamp(_params[i], value, ref _velocities[i], dampTime, deltaTime);
+    }
+
+    public void SetFloat(string name, float value, float dampTime, float deltaTime) => SetFloat(Hash(name), value, dampTime, deltaTime);
     public float GetFloat(int hash) { int i = Index(hash, ParameterKind.Float, false); return i >= 0 ? _params[i] : 0f; }
     public float GetFloat(string name) => GetFloat(Hash(name));
 

@@ -50,7 +50,11 @@ public sealed partial class Animator
             }
             if (layer >= 0) break;
         }
-        if (Controller is not null) Warn(stateHash, $"controller '{Controller.Name}' has no state with hash {stateHash}{(layer >= 0 ? $" on layer {layer}" : "")}");
+        if (Controller is null || !FirstTime(stateHash)) return;
+        var names = new List<string>();
+        foreach (var l in Controller.Layers)
+            foreach (var s in l.States) names.Add(s.Name);
+        Warn($"controller '{Controller.Name}' has no state {Described(stateHash, [.. names])}{(layer >= 0 ? $" on layer {layer}" : "")}");
     }
 
     /// <summary>Switches at once to the named state (see <see cref="Play(int, int, float)"/>).</summary>

@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Numerics;
+using Duskblade.Engine.Data;
 using Duskblade.Engine.Core;
 
 namespace Duskblade.Engine.Animation;
@@ -25,13 +27,14 @@ public sealed partial class Animator : Behaviour
     SkeletonMapping? _boundMapping;
     AnimatorLayer[] _layers = [];
     float[] _params = [];
+    float[] _velocities = [];
     readonly AnimatorPose _pose;
     ClipEvent[] _queue = new ClipEvent[16];
     int _queued;
     HashSet<int>? _warned;
     internal int SystemSlot = -1;
 
-    public Animator() => _pose = new AnimatorPose(what => Warn(Hash(what), what));
+    public Animator() => _pose = new AnimatorPose(what => { if (FirstTime(Hash(what))) Warn(what); });
 
     /// <summary>Hash of a parameter, state or tag name; compute it once and keep it.</summary>
     public static int Hash(string name)
@@ -40,9 +43,17 @@ public sealed partial class Animator : Behaviour
         {
             uint h = 2166136261;
             foreach (char c in name) { h ^= c; h *= 16777619; }
+            s_Names.TryAdd((int)h, name);
             return (int)h;
         }
     }
+
+    // Names by hash, so a log line can name what a caller asked for by hash.
+    static readonly ConcurrentDictionary<int, string> s_Names = new();
+
+    /// <summary>'Name' for a hash some name was hashed to (with the nearest of the names offered), else the hash.</summary>
+    static string Described(int hash, string[] names) =>
+        s_Names.TryGetValue(hash, out var name) ? $"'{name}'{NameSuggestion.Hint(name, names)}" : $"with hash {hash}";
 
     /// <summary>World-space root movement of the last evaluation.</summary>
     public Vector3 DeltaPosition { get; private set; }
@@ -76,6 +87,7 @@ public sealed partial class Animator : Behaviour
         {
             _layers = [];
             _params = [];
+            _velocities = [];
             _pose.WriteRest();
             DeltaPosition = Vector3.Zero;
             DeltaRotation = Quaternion.Identity;
@@ -83,6 +95,7 @@ public sealed partial class Animator : Behaviour
         }
         var defs = Controller.Parameters;
         _params = new float[defs.Length];
+        _velocities = new float[defs.Length];
         for (int i = 0; i < defs.Length; i++) _params[i] = defs[i].Default;
         _layers = new AnimatorLayer[Controller.Layers.Length];
         for (int i = 0; i < _layers.Length; i++) _layers[i] = new AnimatorLayer(this, i, Controller.Layers[i]);
@@ -185,9 +198,8 @@ public sealed partial class Animator : Behaviour
         catch (Exception e) when (!Runtime.RethrowExceptions) { Runtime.Report(e, this, $"{b.GetType().Name}.{(kind == 0 ? "OnStateEnter" : kind == 1 ? "OnStateUpdate" : "OnStateExit")}"); }
     }
 
-    void Warn(int hash, string what)
-    {
-        _warned ??= new HashSet<int>();
-        if (_warned.Add(hash)) Runtime.Log.Write($"Animator on '{Object.Name}': {what}");
-    }
+    // True the first time a problem (by key) comes up, so each is logged once and repeats build no text.
+    bool FirstTime(int key) => (_warned ??= new HashSet<int>()).Add(key);
+
+    void Warn(string what) => Runtime.Log.Write($"Animator on '{Object.Name}': {what}");
 }

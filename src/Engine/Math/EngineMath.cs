@@ -57,6 +57,26 @@ public static class EngineMath
         return -maxDelta < d && d < maxDelta ? target : MoveTowards(current, current + d, maxDelta);
     }
 
+    /// <summary>Moves a value towards a target like a critically damped spring that takes about smoothTime seconds to
+    /// get there, never overshooting; velocity is the caller's state between calls.</summary>
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime)
+    {
+        if (deltaTime <= 0f) return current;
+        float omega = 2f / MathF.Max(1e-4f, smoothTime);
+        float x = omega * deltaTime;
+        float decay = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        float change = current - target;
+        float temp = (velocity + omega * change) * deltaTime;
+        velocity = (velocity - omega * temp) * decay;
+        float result = target + (change + temp) * decay;
+        if (target - current > 0f == result > target)
+        {
+            result = target;
+            velocity = 0f;
+        }
+        return result;
+    }
+
     /// <summary>Angle between two rotations in degrees, in [0, 180].</summary>
     public static float Angle(Quaternion a, Quaternion b)
     {
