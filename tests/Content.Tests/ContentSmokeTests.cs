@@ -32,7 +32,9 @@ public class ContentSmokeTests
         var data = new TheoryData<string>();
         using var rt = new Runtime();
         rt.Scenes.UseContent(Root);
-        foreach (var t in rt.Scenes.Content.TemplatePaths()) data.Add(t);
+        // Levels are built and run with the gameplay scene (its test covers them): they talk to its HUD and player.
+        foreach (var t in rt.Scenes.Content.TemplatePaths())
+            if (!t.StartsWith("levels/", StringComparison.Ordinal)) data.Add(t);
         return data;
     }
 

@@ -9,6 +9,7 @@ namespace Duskblade.Game.Missions;
 /// <summary>Shows where the mission's current goal is: a pin over the target on screen, held at the screen's edge
 /// with an arrow toward the target when it is off screen or behind the view. Event lists set and clear the target;
 /// a target switched off (an item picked up) hides the pin until the next one is set.</summary>
+[StepGroup(StepGroups.UI)]
 public sealed class ObjectiveMarker : Behaviour
 {
     /// <summary>The current goal; null hides the pin.</summary>
@@ -22,6 +23,9 @@ public sealed class ObjectiveMarker : Behaviour
 
     /// <summary>Shown when the goal is off screen; its icon points left or right, the way to turn.</summary>
     public Image? Arrow;
+
+    /// <summary>How far beside the pin's centre the arrow sits, toward the side it points to, in canvas units.</summary>
+    public float ArrowOffset = 62f;
 
     /// <summary>Optional distance line, in whole metres.</summary>
     public Label? Distance;
@@ -102,7 +106,9 @@ public sealed class ObjectiveMarker : Behaviour
         if (Arrow is null || side == _arrowSide) return;
         _arrowSide = side;
         Arrow.Object.SetActive(side != 0);
-        if (side != 0) Arrow.Sprite = side < 0 ? "icon:arrow-left" : "icon:arrow-right";
+        if (side == 0) return;
+        Arrow.Sprite = side < 0 ? "icon:arrow-left" : "icon:arrow-right";
+        if (Arrow.Get<UIRect>() is { } rect) rect.Position = new Vector2(side * ArrowOffset, 0f);
     }
 
     void ShowDistance(float metres)
