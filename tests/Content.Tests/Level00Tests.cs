@@ -1,0 +1,102 @@
+using System.Numerics;
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Data;
+using Duskblade.Engine.UI;
+using Duskblade.Game.Missions;
+
+namespace Duskblade.Content.Tests;
+
+/// <summary>Level 0's wiring in the real gameplay scene, with the player put where each step of the mission happens:
+/// the parcels count down, the crate opens by tapping, the lift answers its button, the van completes the level,
+/// and the clock fails it.</summary>
+public class Level00Tests
+{
+    const string L = "Activities/Level 0";
+
+    sealed class Run : IDisposable
+    {
+        public readonly Runtime Rt = new() { RethrowExceptions = true };
+        public readonly CaptureLogSink Log = new();
+        public Run()
+        {
+            Rt.Log.AddSink(Log);
+            Rt.Scenes.UseContent(ContentRoot.Require());
+            Rt.Scenes.Load("Gameplay");
+        }
+        public SceneObject Find(string path) => Rt.Scenes.Find(path) ?? throw new InvalidOperationException("no " + path);
+        public T Get<T>(string path) where T : class => Find(path).Get<T>()!;
+        public void Seconds(float s) => Rt.Frames((int)MathF.Round(s * 60f));
+        // Found once: riding the lift makes the player a child of its deck for a while.
+        public SceneObject Player => _player ??= Rt.Scenes.ActiveScene.Roots.First(o => o.CompareTag("Player") && o.ActiveInHierarchy);
+        SceneObject? _player;
+        public void Visit(string path, Vector3 offset = default)
+        {
+            Player.Transform.Position = Find(path).Transform.Position + offset;
+            Seconds(0.2f);
+        }
+        public string Items => Get<Label>(L + "/Mission HUD/Parcels/Count").Text;
+        public Transform? Goal => Get<ObjectiveMarker>(L + "/Mission HUD/Objective").Target;
+        public void Dispose() => Rt.Dispose();
+    }
+
+    [Fact]
+    public void TheParcelsTheCrateTheLiftAndTheVanCompleteTheLevel()
+    {
+        using var r = new Run();
+        r.Seconds(1.2f);
+        Assert.True(r.Find(L + "/Mission HUD/Get Ready").ActiveSelf);
+        r.Seconds(3f);
+        Assert.True(r.Find("HUD/Countdown").ActiveSelf);
+        Assert.Equal("02:00", r.Get<Label>("HUD/Countdown").Text);
+        Assert.Same(r.Find(L + "/Parcels/Parcel One").Transform, r.Goal);
+
+        r.Visit(L + "/Parcels/Parcel One");
+        Assert.Equal("Items Left: 2", r.Items);
+        Assert.Same(r.Find(L + "/Parcels/Jammed Crate").Transform, r.Goal);
+
+        r.Visit(L + "/Parcels/Jammed Crate", new Vector3(0f, 0f, -1.6f));
+        var pry = r.Get<Button>(L + "/Mission HUD/Pry");
+        Assert.True(pry.Object.ActiveSelf);
+        int taps = 0;
+        for (; pry.Object.ActiveSelf && taps < 50; taps++) pry.OnClick.Invoke();
+        Assert.InRange(taps, 3, 49);
+        Assert.Equal("Items Left: 1", r.Items);
+        Assert.False(r.Find(L + "/Parcels/Jammed Crate/Lid").ActiveSelf);
+
+        r.Visit(L + "/Lift/Deck", new Vector3(0f, 0.3f, 0f));
+        var ride = r.Get<Button>(L + "/Mission HUD/Ride");
+        Assert.True(ride.Object.ActiveSelf);
+        ride.OnClick.Invoke();
+        Assert.False(ride.Object.ActiveSelf);
+        Assert.True(r.Get<ShuttlePlatform>(L + "/Lift").IsMoving);
+        Assert.Same(r.Find(L + "/Parcels/Roof Parcel").Transform, r.Goal);
+
+        r.Visit(L + "/Parcels/Roof Parcel");
+        r.Seconds(0.1f);
+        Assert.True(r.Find(L + "/Drop-off").ActiveSelf);
+        Assert.Same(r.Find(L + "/Drop-off").Transform, r.Goal);
+
+        r.Visit(L + "/Drop-off");
+        r.Seconds(2f);
+        Assert.True(r.Find("HUD/Mission Complete").ActiveSelf);
+        Assert.False(r.Find("HUD/Mission Failed").ActiveSelf);
+        Assert.Contains("Level 0 Activity Completed", r.Log.Lines);
+        r.Seconds(120f);
+        Assert.False(r.Find("HUD/Mission Failed").ActiveSelf);
+    }
+
+    [Fact]
+    public void TheClockRunningOutFailsTheLevelAndTheVanNoLongerCounts()
+    {
+        using var r = new Run();
+        r.Seconds(4.5f);
+        r.Visit(L + "/Parcels/Parcel One");
+        r.Seconds(120f);
+        Assert.Equal("00:00", r.Get<Label>("HUD/Countdown").Text);
+        Assert.False(r.Find("HUD/Mission Failed").ActiveSelf);
+        r.Seconds(1.5f);
+        Assert.True(r.Find("HUD/Mission Failed").ActiveSelf);
+        Assert.False(r.Find(L + "/Drop-off").ActiveSelf);
+        Assert.False(r.Find(L + "/Mission HUD").ActiveSelf);
+    }
+}
