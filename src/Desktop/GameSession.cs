@@ -163,7 +163,8 @@ sealed class GameSession : IDisposable
         if (_o.Headless)
             Console.WriteLine($"duskblade: scene '{Runtime.Scenes.ActiveScene.Name}' ran {frames} frames " +
                 $"({Runtime.Time.Time:0.00} s game time, seed {_o.Seed}), {CountObjects()} objects");
-        return 0;
+        // A script played through a scene (no level to end) fails the run when one of its steps gave up.
+        return _player?.Failure is null ? 0 : 1;
     }
 
     int CountObjects()

@@ -3,8 +3,9 @@ using Duskblade.Engine.Playthroughs;
 
 namespace Duskblade.Desktop.Tests;
 
-/// <summary>Every script under tests/playthroughs/ (named level-NN-what.txt) runs through the real game headless
-/// and must end as its <c># expect:</c> line says. New scripts join automatically.</summary>
+/// <summary>Every script under tests/playthroughs/ runs through the real game headless: a level script
+/// (level-NN-what.txt) must end as its <c># expect:</c> line says, a scene script (scene-NAME-what.txt, played in the
+/// scene of that name) must run to its end with every step done. New scripts join automatically.</summary>
 public partial class PlaythroughTests
 {
     static string Folder => RepositoryFolder.Find("tests/playthroughs");
@@ -12,8 +13,26 @@ public partial class PlaythroughTests
     public static TheoryData<string> Scripts()
     {
         var data = new TheoryData<string>();
-        foreach (var f in Directory.EnumerateFiles(Folder, "*.txt").Order(StringComparer.Ordinal)) data.Add(Path.GetFileName(f));
+        foreach (var f in Directory.EnumerateFiles(Folder, "*.txt").Order(StringComparer.Ordinal))
+            if (!SceneName().IsMatch(Path.GetFileName(f))) data.Add(Path.GetFileName(f));
         return data;
+    }
+
+    public static TheoryData<string> SceneScripts()
+    {
+        var data = new TheoryData<string>();
+        foreach (var f in Directory.EnumerateFiles(Folder, "scene-*.txt").Order(StringComparer.Ordinal)) data.Add(Path.GetFileName(f));
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(SceneScripts))]
+    public void SceneScriptRunsToItsEnd(string name)
+    {
+        var scene = SceneName().Match(name);
+        Assert.True(scene.Success, $"{name}: a scene playthrough script is named scene-NAME-what.txt");
+        var r = GameProcess.Run(null, "--headless", "--scene", scene.Groups[1].Value, "--script", Path.Combine(Folder, name));
+        Assert.True(r.ExitCode == 0, $"{name}: the run ended with:\n{r.Out}{r.Error}");
     }
 
     [Theory]
@@ -41,4 +60,7 @@ public partial class PlaythroughTests
 
     [GeneratedRegex(@"^level-(\d+)-[\w-]+\.txt$")]
     private static partial Regex LevelName();
+
+    [GeneratedRegex(@"^scene-([A-Za-z0-9]+)-[\w-]+\.txt$")]
+    private static partial Regex SceneName();
 }
