@@ -40,4 +40,22 @@ public sealed class Rng
 
     /// <summary>A float in [min, max).</summary>
     public float Range(float min, float max) => min + (max - min) * Value;
+
+    /// <summary>A point spread evenly through the ball of radius 1 (a spawn spot, a spread of debris).</summary>
+    public System.Numerics.Vector3 InsideUnitSphere()
+    {
+        // Rejection from the cube keeps the spread even; about half the tries land inside.
+        while (true)
+        {
+            var p = new System.Numerics.Vector3(Range(-1f, 1f), Range(-1f, 1f), Range(-1f, 1f));
+            if (p.LengthSquared() <= 1f) return p;
+        }
+    }
+
+    /// <summary>A point spread evenly round the circle of radius 1 (a direction on the ground, an aim wobble).</summary>
+    public System.Numerics.Vector2 OnUnitCircle()
+    {
+        float angle = Value * 2f * MathF.PI;
+        return new System.Numerics.Vector2(MathF.Cos(angle), MathF.Sin(angle));
+    }
 }

@@ -31,22 +31,55 @@ public sealed class Transform : Component
     /// <summary>The direct children in order.</summary>
     public IReadOnlyList<Transform> Children => ChildList;
 
+    /// <summary>Position under the parent. A value that is not a number is refused (see <see cref="Refuse"/>).</summary>
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            if (!Finite(value)) { Refuse("position"); return; }
+            _localPosition = value;
+            MarkDirty();
+        }
     }
 
+    /// <summary>Rotation under the parent, kept normalised. A rotation of no length or not a number is refused.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            float lengthSquared = value.LengthSquared();
+            if (!float.IsFinite(lengthSquared) || lengthSquared < 1e-12f) { Refuse("rotation"); return; }
+            _localRotation = Quaternion.Normalize(value);
+            MarkDirty();
+        }
     }
 
+    /// <summary>Scale under the parent. A value that is not a number is refused.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            if (!Finite(value)) { Refuse("scale"); return; }
+            _localScale = value;
+            MarkDirty();
+        }
+    }
+
+    bool _refusedOnce;
+
+    static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    // Not a number would spread to every child, every collider and the camera; the object keeps its placement and
+    // the first refusal says where it happened.
+    void Refuse(string what)
+    {
+        if (_refusedOnce || Object is null) return;
+        _refusedOnce = true;
+        var origin = Object.Origin;
+        Object.Runtime.Log.Write($"{(origin is null ? "" : origin + ": ")}'{Object.Path}': a {what} that is not a number was refused; the object keeps its placement");
     }
 
     /// <summary>Local rotation as euler angles in degrees (applied Z, then X, then Y).</summary>

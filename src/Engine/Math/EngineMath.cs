@@ -24,6 +24,20 @@ public static class EngineMath
         return len <= maxDistance || len == 0f ? target : current + d / len * maxDistance;
     }
 
+    /// <summary>The direction of a vector, or zero for a vector too short to have one (or not a number), never NaN.</summary>
+    public static Vector3 SafeNormalize(Vector3 v)
+    {
+        float lengthSquared = v.LengthSquared();
+        return lengthSquared > 1e-12f && float.IsFinite(lengthSquared) ? v / MathF.Sqrt(lengthSquared) : Vector3.Zero;
+    }
+
+    /// <summary>The direction of a 2D vector (a stick, a screen offset), or zero when it has none, never NaN.</summary>
+    public static Vector2 SafeNormalize(Vector2 v)
+    {
+        float lengthSquared = v.LengthSquared();
+        return lengthSquared > 1e-12f && float.IsFinite(lengthSquared) ? v / MathF.Sqrt(lengthSquared) : Vector2.Zero;
+    }
+
     /// <summary>Clamps t to [0, 1].</summary>
     public static float Clamp01(float t) => t < 0f ? 0f : t > 1f ? 1f : t;
 
@@ -36,9 +50,10 @@ public static class EngineMath
     /// <summary>The fraction of [a, b] at which v lies, clamped to [0, 1]; 0 when a equals b.</summary>
     public static float InverseLerp(float a, float b, float v) => a == b ? 0f : Clamp01((v - a) / (b - a));
 
-    /// <summary>t modulo length, into [0, length).</summary>
+    /// <summary>t modulo length, into [0, length); 0 for a length that is not positive.</summary>
     public static float Repeat(float t, float length)
     {
+        if (!(length > 0f)) return 0f;
         float r = t - MathF.Floor(t / length) * length;
         return r >= length ? 0f : r < 0f ? 0f : r;
     }

@@ -127,6 +127,67 @@ public sealed class SceneManager
         return null;
     }
 
+    /// <summary>Every live component of a type in the loaded scenes, then among kept objects, in hierarchy order, added
+    /// to a caller's list; components of inactive objects only when asked.</summary>
+    public void FindAll<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        foreach (var s in _loaded) CollectIn(s, results, includeInactive);
+        CollectIn(Kept, results, includeInactive);
+    }
+
+    static void CollectIn<T>(Scene s, List<T> results, bool includeInactive) where T : class
+    {
+        foreach (var root in s.Roots)
+            if (root.IsLive) root.GetAllInChildren(results, includeInactive);
+    }
+
+    /// <summary>The first object with a tag in the loaded scenes, then among kept objects, in hierarchy order, or null;
+    /// inactive objects only when asked. A tag the project does not declare is an error naming the declared ones.</summary>
+    public SceneObject? FindWithTag(string tag, bool includeInactive = false)
+    {
+        CheckTag(tag);
+        foreach (var s in _loaded)
+            foreach (var root in s.Roots)
+                if (FirstTagged(root, tag, includeInactive) is { } found) return found;
+        foreach (var root in Kept.Roots)
+            if (FirstTagged(root, tag, includeInactive) is { } found) return found;
+        return null;
+    }
+
+    /// <summary>Every object with a tag in the loaded scenes, then among kept objects, in hierarchy order, added to a
+    /// caller's list; inactive objects only when asked. A tag the project does not declare is an error.</summary>
+    public void FindAllWithTag(string tag, List<SceneObject> results, bool includeInactive = false)
+    {
+        CheckTag(tag);
+        foreach (var s in _loaded)
+            foreach (var root in s.Roots) AllTagged(root, tag, includeInactive, results);
+        foreach (var root in Kept.Roots) AllTagged(root, tag, includeInactive, results);
+    }
+
+    void CheckTag(string tag)
+    {
+        if (!_runtime.Tags.IsDeclared(tag))
+            throw new ArgumentException($"no tag '{tag}' is declared" + NameSuggestion.Hint(tag, _runtime.Tags.Declared), nameof(tag));
+    }
+
+    static SceneObject? FirstTagged(SceneObject o, string tag, bool includeInactive)
+    {
+        if (!o.IsLive || !includeInactive && !o.ActiveSelf) return null;
+        if (o.CompareTag(tag)) return o;
+        var children = o.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+            if (FirstTagged(children[i].Object, tag, includeInactive) is { } found) return found;
+        return null;
+    }
+
+    static void AllTagged(SceneObject o, string tag, bool includeInactive, List<SceneObject> results)
+    {
+        if (!o.IsLive || !includeInactive && !o.ActiveSelf) return;
+        if (o.CompareTag(tag)) results.Add(o);
+        var children = o.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) AllTagged(children[i].Object, tag, includeInactive, results);
+    }
+
     /// <summary>Finds an object by path in the loaded scenes, then among kept objects.</summary>
     public SceneObject? Find(string path)
     {

@@ -56,4 +56,35 @@ public class TransformTests
         Assert.Null(root.Transform.Find("A/C"));
         Assert.Same(b, rt.Scenes.ActiveScene.Find("Root/A/B"));
     }
+
+    [Theory]
+    [InlineData("LocalPosition")]
+    [InlineData("Position")]
+    [InlineData("Rotation")]
+    [InlineData("ZeroRotation")]
+    [InlineData("LocalScale")]
+    public void AValueThatIsNotANumberIsRefusedAndSaysWhere(string setter)
+    {
+        using var rt = new Runtime();
+        var log = new CaptureLogSink();
+        rt.Log.AddSink(log);
+        var parent = new SceneObject("Level");
+        var thug = new SceneObject("Thug", parent.Transform);
+        thug.Transform.LocalPosition = new Vector3(1, 2, 3);
+        var before = (thug.Transform.LocalPosition, thug.Transform.LocalRotation, thug.Transform.LocalScale);
+        for (int i = 0; i < 2; i++)
+        {
+            switch (setter)
+            {
+                case "LocalPosition": thug.Transform.LocalPosition = new Vector3(float.NaN, 0, 0); break;
+                case "Position": thug.Transform.Position = new Vector3(0, float.PositiveInfinity, 0); break;
+                case "Rotation": thug.Transform.Rotation = new Quaternion(float.NaN, 0, 0, 1); break;
+                case "ZeroRotation": thug.Transform.Rotation = default; break;
+                default: thug.Transform.LocalScale = new Vector3(1, float.NaN, 1); break;
+            }
+        }
+        Assert.Equal(before, (thug.Transform.LocalPosition, thug.Transform.LocalRotation, thug.Transform.LocalScale));
+        var line = Assert.Single(log.Lines);
+        Assert.StartsWith("'Level/Thug': a ", line);
+    }
 }

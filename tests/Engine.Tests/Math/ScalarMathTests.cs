@@ -29,6 +29,18 @@ public class ScalarMathTests
     public void MoveTowardsNeverOvershoots(float current, float target, float step, float expected) =>
         Assert.Equal(expected, EngineMath.MoveTowards(current, target, step));
 
+    [Theory]
+    [InlineData(3f, 4f, 0f, 0.6f, 0.8f, 0f)]
+    [InlineData(0f, 0f, 0f, 0f, 0f, 0f)]
+    [InlineData(1e-7f, 0f, 0f, 0f, 0f, 0f)]            // too short to have a direction
+    [InlineData(float.NaN, 1f, 0f, 0f, 0f, 0f)]
+    [InlineData(float.PositiveInfinity, 0f, 0f, 0f, 0f, 0f)]
+    public void SafeNormaliseGivesZeroWhereThereIsNoDirection(float x, float y, float z, float ex, float ey, float ez)
+    {
+        Assert.Equal(new System.Numerics.Vector3(ex, ey, ez), EngineMath.SafeNormalize(new System.Numerics.Vector3(x, y, z)));
+        Assert.Equal(new System.Numerics.Vector2(ex, ey), EngineMath.SafeNormalize(new System.Numerics.Vector2(x, y)));
+    }
+
     [Fact]
     public void MoveTowardsPointNeverOvershoots()
     {
