@@ -9,15 +9,7 @@ public static class Synth
     public static float[] Render(SynthRecipe r)
     {
         int rate = r.SampleRate;
-        int musicSteps = 0;
-        foreach (var t in r.Tracks) musicSteps = System.Math.Max(musicSteps, t.Steps.Length);
-        float length = r.Length;
-        if (length <= 0f)
-        {
-            foreach (var l in r.Layers) length = MathF.Max(length, l.Start + l.Length + l.Voice.Release);
-            length = MathF.Max(length, musicSteps * r.StepSeconds);
-        }
-        var buffer = new float[System.Math.Max(1, (int)MathF.Ceiling(length * rate))];
+        var buffer = new float[System.Math.Max(1, (int)MathF.Ceiling(Seconds(r) * rate))];
 
         uint seed = 0x9E3779B9u;
         foreach (var l in r.Layers)
@@ -29,6 +21,28 @@ public static class Synth
 
         for (int i = 0; i < buffer.Length; i++) buffer[i] = MathF.Tanh(buffer[i] * r.Gain);
         return buffer;
+    }
+
+    /// <summary>The length of the rendered clip in seconds.</summary>
+    public static float Seconds(SynthRecipe r)
+    {
+        if (r.Length > 0f) return r.Length;
+        int musicSteps = 0;
+        foreach (var t in r.Tracks) musicSteps = System.Math.Max(musicSteps, t.Steps.Length);
+        float length = musicSteps * r.StepSeconds;
+        foreach (var l in r.Layers) length = MathF.Max(length, l.Start + l.Length + l.Voice.Release);
+        return length;
+    }
+
+    /// <summary>Seconds of sound every layer and note together synthesise: what rendering costs.</summary>
+    public static double VoiceSeconds(SynthRecipe r)
+    {
+        double total = 0;
+        foreach (var l in r.Layers) total += l.Length + l.Voice.Release;
+        foreach (var t in r.Tracks)
+            foreach (var token in t.Steps)
+                if (token is not ("." or "-")) total += r.StepSeconds * t.Gate + t.Voice.Release;
+        return total;
     }
 
     static void Sequence(float[] buffer, int rate, float stepSeconds, MusicTrack t, ref uint seed)

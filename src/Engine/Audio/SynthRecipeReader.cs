@@ -42,6 +42,11 @@ public static class SynthRecipeReader
         }
         if (r.Layers.Count == 0 && r.Tracks.Count == 0)
             throw new ContentException(file, (int)root.Start.Line, "", "the recipe has no 'layers' and no 'music' tracks");
+        if (Synth.Seconds(r) > AudioLimits.MaxClipSeconds)
+            throw new ContentException(file, (int)root.Start.Line, "", $"the sound lasts {Synth.Seconds(r):0.#} s; at most {AudioLimits.MaxClipSeconds} s");
+        if (Synth.VoiceSeconds(r) > AudioLimits.MaxVoiceSeconds)
+            throw new ContentException(file, (int)root.Start.Line, "",
+                $"the layers and notes together sound for {Synth.VoiceSeconds(r):0.#} s; at most {AudioLimits.MaxVoiceSeconds} s");
         return r;
     }
 

@@ -5,6 +5,10 @@ namespace Duskblade.Engine.Data;
 /// enough that hostile or careless content fails in well under a second instead of exhausting the stack or memory.</summary>
 public static class ContentLimits
 {
+    /// <summary>The largest magnitude of a number written for a field without a <see cref="ContentRangeAttribute"/>:
+    /// a kilometre-scale level fits a thousand times over, and a 1e30 that would overflow physics or drawing does not.</summary>
+    public const double MaxMagnitude = 1e6;
+
     /// <summary>Mappings and lists inside each other in one file. Loading recurses once per level.</summary>
     public const int MaxDepth = 64;
 

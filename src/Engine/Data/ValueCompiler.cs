@@ -22,16 +22,16 @@ internal sealed class ValueCompiler(ContentLibrary library)
         if (type == typeof(EventList)) return _calls.CompileList(node, where, this);
         if (YamlText.IsNull(node))
         {
-            if (type.IsValueType) throw where.Error(node, $"expected {Expected(type)}, found nothing");
+            if (type.IsValueType || !ContentNulls.Allowed(member, type)) throw where.Error(node, $"expected {Expected(type)}, found nothing");
             return new ConstantPlan(null);
         }
         if (type == typeof(string)) return new ConstantPlan(Text(node, where, member));
         if (type == typeof(int) && node is YamlSequenceNode layers) return new ConstantPlan(LayerMask(layers, where));
         if (type.IsEnum && node is YamlSequenceNode flags) return new ConstantPlan(Flags(flags, type, where));
-        if (ScalarParser.Handles(type)) return new ConstantPlan(Scalar(node, type, where));
-        if (type == typeof(Vector2)) { var f = Floats(node, where, 2, 2, type); return new ConstantPlan(new Vector2(f[0], f[1])); }
-        if (type == typeof(Vector3)) { var f = Floats(node, where, 3, 3, type); return new ConstantPlan(new Vector3(f[0], f[1], f[2])); }
-        if (type == typeof(Vector4)) { var f = Floats(node, where, 4, 4, type); return new ConstantPlan(new Vector4(f[0], f[1], f[2], f[3])); }
+        if (ScalarParser.Handles(type)) return new ConstantPlan(InRange(Scalar(node, type, where), node, where, member));
+        if (type == typeof(Vector2)) { var f = Floats(node, where, 2, 2, type, member); return new ConstantPlan(new Vector2(f[0], f[1])); }
+        if (type == typeof(Vector3)) { var f = Floats(node, where, 3, 3, type, member); return new ConstantPlan(new Vector3(f[0], f[1], f[2])); }
+        if (type == typeof(Vector4)) { var f = Floats(node, where, 4, 4, type, member); return new ConstantPlan(new Vector4(f[0], f[1], f[2], f[3])); }
         if (type == typeof(Quaternion)) { var f = Floats(node, where, 3, 3, type); return new ConstantPlan(EngineMath.FromEuler(f[0], f[1], f[2])); }
         if (type == typeof(Color)) return new ConstantPlan(ColorValue(node, where));
         if (type == typeof(Template)) return new ConstantPlan(TemplateValue(node, where));
@@ -75,7 +75,7 @@ internal sealed class ValueCompiler(ContentLibrary library)
     static bool IsCollectionInterface(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() is var g &&
         (g == typeof(IList<>) || g == typeof(IReadOnlyList<>) || g == typeof(IEnumerable<>) || g == typeof(ICollection<>));
 
-    static string Expected(Type type) => ScalarParser.Handles(type) ? ScalarParser.Describe(type) : "a " + type.Name;
+    static string Expected(Type type) => ScalarParser.Handles(type) || type == typeof(string) ? ScalarParser.Describe(type) : "a " + type.Name;
 
     string Text(YamlNode node, Where where, MemberInfo? member)
     {
@@ -123,13 +123,29 @@ internal sealed class ValueCompiler(ContentLibrary library)
         return names;
     }
 
-    public static float[] Floats(YamlNode node, Where where, int min, int max, Type type)
+    // A number outside the member's range (or, without one, a fraction beyond the general magnitude) is an error.
+    static object InRange(object value, YamlNode node, Where where, MemberInfo? member)
+    {
+        if (value is not (int or long or short or sbyte or byte or ushort or uint or ulong or float or double or decimal)) return value;
+        double v = Convert.ToDouble(value, System.Globalization.CultureInfo.InvariantCulture);
+        if (member?.GetCustomAttribute<ContentRangeAttribute>() is { } range)
+        {
+            if (v < range.Min || v > range.Max) throw where.Error(node, $"{Number(v)} is outside {Number(range.Min)}..{Number(range.Max)}");
+        }
+        else if (value is float or double or decimal && System.Math.Abs(v) > ContentLimits.MaxMagnitude)
+            throw where.Error(node, $"{Number(v)} is outside -{Number(ContentLimits.MaxMagnitude)}..{Number(ContentLimits.MaxMagnitude)}");
+        return value;
+    }
+
+    static string Number(double v) => v.ToString("G6", System.Globalization.CultureInfo.InvariantCulture);
+
+    public static float[] Floats(YamlNode node, Where where, int min, int max, Type type, MemberInfo? member = null)
     {
         string count = min == max ? $"{min}" : $"{min} to {max}";
         if (node is not YamlSequenceNode seq || seq.Children.Count < min || seq.Children.Count > max)
             throw where.Error(node, $"expected a list of {count} numbers for {type.Name}, like [{string.Join(", ", Enumerable.Repeat("0", min))}]");
         var result = new float[seq.Children.Count];
-        for (int i = 0; i < result.Length; i++) result[i] = (float)Scalar(seq.Children[i], typeof(float), where.At(i));
+        for (int i = 0; i < result.Length; i++) result[i] = (float)InRange(Scalar(seq.Children[i], typeof(float), where.At(i)), seq.Children[i], where.At(i), member);
         return result;
     }
 
@@ -212,14 +228,14 @@ internal sealed class ValueCompiler(ContentLibrary library)
 
     ValuePlan Patch(YamlMappingNode map, Type element, Where where, MemberInfo? member)
     {
-        var entries = new List<(int, ValuePlan)>();
+        var entries = new List<(int, ValuePlan, Where, int)>();
         foreach (var (k, v) in map.Children)
         {
             var key = YamlText.Scalar(k) ?? "";
             int index = int.TryParse(key, out int n) ? n : library.Runtime.Layers.NameToLayer(key);
             if (index < 0 || index > 4096)
                 throw where.At(key).Error(k, $"expected an index or a layer name, found '{key}'" + NameSuggestion.Hint(key, LayerNames()));
-            entries.Add((index, Compile(v, element, where.At(key), member)));
+            entries.Add((index, Compile(v, element, where.At(key), member), where.At(key), Where.LineOf(k)));
         }
         return new ArrayPatchPlan(element, entries.ToArray());
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Duskblade.Engine.Data;
 
 namespace Duskblade.Engine.Physics;
 
@@ -7,7 +8,7 @@ namespace Duskblade.Engine.Physics;
 public sealed class BoxCollider : Collider
 {
     /// <summary>Full extents of the box in the object's local space.</summary>
-    public Vector3 Size = Vector3.One;
+    [ContentRange(0, PhysicsLimits.MaxSize)] public Vector3 Size = Vector3.One;
 
     Vector3 _builtSize;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Duskblade.Engine.Data;
 
 namespace Duskblade.Engine.Physics;
 
@@ -7,13 +8,13 @@ namespace Duskblade.Engine.Physics;
 public sealed class CapsuleCollider : Collider
 {
     /// <summary>Radius of the caps in local units.</summary>
-    public float Radius = 0.5f;
+    [ContentRange(0, PhysicsLimits.MaxSize)] public float Radius = 0.5f;
 
     /// <summary>Full height, caps included, in local units.</summary>
-    public float Height = 2f;
+    [ContentRange(0, PhysicsLimits.MaxSize)] public float Height = 2f;
 
     /// <summary>Axis of the capsule: 0 = X, 1 = Y, 2 = Z.</summary>
-    public int Direction = 1;
+    [ContentRange(0, 2)] public int Direction = 1;
 
     float _builtRadius;
     float _builtHeight;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duskblade.Engine.Core;
 using Jitter2.Dynamics;
+using Duskblade.Engine.Data;
 
 namespace Duskblade.Engine.Physics;
 
@@ -9,7 +10,7 @@ namespace Duskblade.Engine.Physics;
 public sealed class PhysicsBody : Behaviour
 {
     /// <summary>Mass in kilograms.</summary>
-    public float Mass = 1f;
+    [ContentRange(0, PhysicsLimits.MaxMass)] public float Mass = 1f;
 
     /// <summary>Whether the world's gravity accelerates the body.</summary>
     public bool UseGravity = true;

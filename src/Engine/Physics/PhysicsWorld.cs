@@ -83,6 +83,31 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     internal void Add(Collider c)
     {
         if (c.World is not null) return;
+        try { Join(c); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Jitter refuses some shapes (a bounding box too large for its tree) part way through: undo what was
+            // done so the world stays whole and the next collider joins normally.
+            Undo(c);
+            throw new InvalidOperationException($"{c.GetType().Name} on '{c.Object.Name}' cannot join the physics world: {e.Message}", e);
+        }
+    }
+
+    void Undo(Collider c)
+    {
+        if (c.Body?.JBody is { } jb)
+            foreach (var s in c.Shapes)
+                if (s.RigidBody == jb) jb.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+        if (c.OwnBody is not null) _world.Remove(c.OwnBody);
+        if (c.Index >= 0 && c.Index < _colliders.Count && _colliders[c.Index] == c) SwapRemove(_colliders, c, ref c.Index, static (x, i) => x.Index = i);
+        c.Shapes.Clear();
+        c.OwnBody = null;
+        c.Body = null;
+        c.World = null;
+    }
+
+    void Join(Collider c)
+    {
         c.World = this;
         if (c.Id == 0) c.Id = ++_nextId;   // kept across rebuilds, so trigger pairs survive them
         var t = c.Transform;
@@ -105,13 +130,13 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         else
         {
             var jb = _world.CreateRigidBody();
+            c.OwnBody = jb;
             jb.Tag = c;
             jb.AffectedByGravity = false;
             jb.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
             jb.MotionType = c.OwnMotion;
             jb.Position = t.Position.ToJ();
             if (!c.IsCharacter) jb.Orientation = t.Rotation.ToJ();
-            c.OwnBody = jb;
         }
         c.SyncedVersion = t.Version;
         c.Index = _colliders.Count;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Duskblade.Engine.Data;
 
 namespace Duskblade.Engine.Physics;
 
@@ -7,7 +8,7 @@ namespace Duskblade.Engine.Physics;
 public sealed class SphereCollider : Collider
 {
     /// <summary>Radius in the object's local units.</summary>
-    public float Radius = 0.5f;
+    [ContentRange(0, PhysicsLimits.MaxSize)] public float Radius = 0.5f;
 
     float _builtRadius;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Math;
+using Duskblade.Engine.Data;
 
 namespace Duskblade.Engine.Rendering;
 
@@ -10,26 +11,26 @@ public sealed class ParticleEmitter : Behaviour
 {
     /// <summary>A ready-made look applied when the emitter wakes; Custom keeps the fields below.</summary>
     public ParticleStyle Style;
-    public int MaxParticles = 64;
+    [ContentRange(0, RenderLimits.MaxParticles)] public int MaxParticles = 64;
     /// <summary>Particles per second while playing.</summary>
-    public float Rate = 10f;
-    public float Lifetime = 1f;
+    [ContentRange(0, RenderLimits.MaxParticleRate)] public float Rate = 10f;
+    [ContentRange(0, RenderLimits.MaxParticleLifetime)] public float Lifetime = 1f;
     public float Speed = 2f;
     /// <summary>Half-angle in degrees of the cone around the object's forward axis that particles leave along.</summary>
-    public float Spread = 25f;
+    [ContentRange(0, 180)] public float Spread = 25f;
     /// <summary>Multiplies the world's gravity (9.81 m/s² down); negative values rise.</summary>
     public float Gravity;
     /// <summary>Fraction of velocity lost per second.</summary>
-    public float Drag;
-    public float StartSize = 0.2f;
-    public float EndSize = 0.05f;
+    [ContentRange(0, 100)] public float Drag;
+    [ContentRange(0, RenderLimits.MaxParticleSize)] public float StartSize = 0.2f;
+    [ContentRange(0, RenderLimits.MaxParticleSize)] public float EndSize = 0.05f;
     public Color StartColor = Color.White;
     public Color EndColor = new(1f, 1f, 1f, 0f);
     /// <summary>Adds light to what is behind (fire, sparks) instead of covering it (blood, smoke).</summary>
     public bool Additive;
     public bool PlayOnWake = true;
     /// <summary>Particles emitted at once when the emitter wakes: a hit effect spawned from a template bursts by itself.</summary>
-    public int BurstOnWake;
+    [ContentRange(0, RenderLimits.MaxParticles)] public int BurstOnWake;
 
     Particle[] _particles = [];
     int _count;
@@ -61,7 +62,7 @@ public sealed class ParticleEmitter : Behaviour
     protected internal override void OnWake()
     {
         if (Style != ParticleStyle.Custom) ParticleStyles.Apply(this, Style);
-        _particles = new Particle[System.Math.Max(MaxParticles, 0)];
+        _particles = new Particle[System.Math.Clamp(MaxParticles, 0, RenderLimits.MaxParticles)];
         _playing = PlayOnWake;
         Emit(BurstOnWake);
     }
@@ -89,11 +90,13 @@ public sealed class ParticleEmitter : Behaviour
         }
         if (!_playing) return;
         _emitDebt += Rate * dt;
-        while (_emitDebt >= 1f)
+        // A full buffer drops what is owed, so a huge rate set from code cannot spin here.
+        while (_emitDebt >= 1f && _count < _particles.Length)
         {
             _emitDebt -= 1f;
-            if (_count < _particles.Length) Spawn(rng);
+            Spawn(rng);
         }
+        if (_count == _particles.Length) _emitDebt = MathF.Min(_emitDebt, 1f);
     }
 
     void Spawn(Rng rng)

@@ -11,6 +11,7 @@ namespace Duskblade.Engine.Rendering;
 static class StaticMeshFile
 {
     static readonly string[] s_Fields = ["shape", "position", "size", "yaw", "steps", "color"];
+    const float Far = (float)ContentLimits.MaxMagnitude;
 
     public static StaticMesh Read(string path)
     {
@@ -31,16 +32,16 @@ static class StaticMeshFile
             foreach (var key in m.Children.Keys)
                 if (Array.IndexOf(s_Fields, ((YamlScalarNode)key).Value) < 0)
                     throw Error(path, key, at, $"unknown field '{key}'; fields are {string.Join(", ", s_Fields)}");
-            var pos = Vec(path, m, "position", at, Vector3.Zero);
-            var size = Vec(path, m, "size", at, Vector3.One);
-            float yaw = Num(path, m, "yaw", at, 0f);
+            var pos = Vec(path, m, "position", at, Vector3.Zero, -Far, Far);
+            var size = Vec(path, m, "size", at, Vector3.One, 0f, RenderLimits.MaxShapeSize);
+            float yaw = Num(path, m, "yaw", at, 0f, -Far, Far);
             var color = Col(path, m, at);
             string kind = m.Children.TryGetValue(new YamlScalarNode("shape"), out var k) && k is YamlScalarNode { Value: { } v } ? v : "";
             switch (kind)
             {
                 case "block": builder.AddBlock(pos, size, yaw, color); break;
                 case "ramp": builder.AddRamp(pos, size, yaw, color); break;
-                case "stairs": builder.AddStairs(pos, size, (int)Num(path, m, "steps", at, 4f), yaw, color); break;
+                case "stairs": builder.AddStairs(pos, size, (int)Num(path, m, "steps", at, 4f, 1f, RenderLimits.MaxStairSteps, whole: true), yaw, color); break;
                 default: throw Error(path, m, at + ".shape", $"'{kind}' is not a shape; use block, ramp or stairs");
             }
         }
@@ -50,17 +51,27 @@ static class StaticMeshFile
     static ContentException Error(string path, YamlNode node, string at, string message) =>
         new(path, (int)node.Start.Line, at, message);
 
-    static float Num(string path, YamlMappingNode m, string field, string at, float fallback)
+    static float Num(string path, YamlMappingNode m, string field, string at, float fallback, float min, float max, bool whole = false)
     {
         if (!m.Children.TryGetValue(new YamlScalarNode(field), out var n)) return fallback;
-        if (n is YamlScalarNode s && float.TryParse(s.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f)) return f;
-        throw Error(path, n, $"{at}.{field}", "expected a number");
+        return Number(path, n, $"{at}.{field}", min, max, whole);
     }
 
-    static Vector3 Vec(string path, YamlMappingNode m, string field, string at, Vector3 fallback)
+    // A finite number within min..max (a whole one when asked); NaN, infinity and values beyond are errors.
+    static float Number(string path, YamlNode n, string at, float min, float max, bool whole = false)
+    {
+        if (n is not YamlScalarNode s || !float.TryParse(s.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) || !float.IsFinite(f))
+            throw Error(path, n, at, whole ? "expected a whole number" : "expected a number");
+        if (whole && f != MathF.Floor(f)) throw Error(path, n, at, $"expected a whole number, found {s.Value}");
+        if (f < min || f > max)
+            throw Error(path, n, at, $"{f.ToString(CultureInfo.InvariantCulture)} is outside {min.ToString(CultureInfo.InvariantCulture)}..{max.ToString(CultureInfo.InvariantCulture)}");
+        return f;
+    }
+
+    static Vector3 Vec(string path, YamlMappingNode m, string field, string at, Vector3 fallback, float min, float max)
     {
         if (!m.Children.TryGetValue(new YamlScalarNode(field), out var n)) return fallback;
-        var f = Floats(path, n, $"{at}.{field}", 3, 3);
+        var f = Floats(path, n, $"{at}.{field}", 3, 3, min, max);
         return new Vector3(f[0], f[1], f[2]);
     }
 
@@ -71,19 +82,16 @@ static class StaticMeshFile
             && uint.TryParse(hex.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint rgb))
             return Color.FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
         if (n is YamlScalarNode) throw Error(path, n, at + ".color", "expected \"#rrggbb\" or [r, g, b]");
-        var f = Floats(path, n, at + ".color", 3, 4);
+        var f = Floats(path, n, at + ".color", 3, 4, 0f, 1f);
         return new Color(f[0], f[1], f[2], f.Length > 3 ? f[3] : 1f);
     }
 
-    static float[] Floats(string path, YamlNode n, string at, int min, int max)
+    static float[] Floats(string path, YamlNode n, string at, int min, int max, float low, float high)
     {
         if (n is not YamlSequenceNode seq || seq.Children.Count < min || seq.Children.Count > max)
             throw Error(path, n, at, min == max ? $"expected a list of {min} numbers" : $"expected a list of {min} to {max} numbers");
         var result = new float[seq.Children.Count];
-        for (int i = 0; i < result.Length; i++)
-            if (seq.Children[i] is not YamlScalarNode s
-                || !float.TryParse(s.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out result[i]))
-                throw Error(path, seq.Children[i], at, "expected a number");
+        for (int i = 0; i < result.Length; i++) result[i] = Number(path, seq.Children[i], at, low, high);
         return result;
     }
 }

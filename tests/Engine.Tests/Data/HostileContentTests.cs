@@ -30,6 +30,21 @@ public class HostileContentTests
         ["template that is a FIFO"] = (f => Fifo(f, "templates/pipe.yaml", Scene("template: pipe")), "Hostile.yaml:3:", "is a FIFO"),
         ["asset past the size cap"] = (f => Sparse(f, "notes/huge.txt", (16 << 20) + 1, Scene("components: [ DataProbe: { Label: \"asset:notes/huge.txt\" } ]")),
             "Hostile.yaml:3:", "larger than 16 MB"),
+        ["particle rate that never ends"] = (_ => Scene("components: [ ParticleEmitter: { Rate: 1e30 } ]"), "Hostile.yaml:3:", "1E+30 is outside 0..10000"),
+        ["two billion particles"] = (_ => Scene("components: [ ParticleEmitter: { MaxParticles: 2000000000 } ]"), "Hostile.yaml:3:", "is outside 0..20000"),
+        ["sphere too large for physics"] = (_ => Scene("components: [ SphereCollider: { Radius: 1e30 } ]"), "Hostile.yaml:3:", "is outside 0..10000"),
+        ["number beyond any level"] = (_ => Scene("position: [0, 1e9, 0]"), "Hostile.yaml:3:", "is outside -1E+06..1E+06"),
+        ["mesh size not a number"] = (f => Mesh(f, "{ shape: block, size: [.nan, 1, 1] }"), "{root}/meshes/m.yaml:1:", "shapes[0].size: expected a number"),
+        ["mesh size infinite"] = (f => Mesh(f, "{ shape: block, size: [.inf, 1, 1] }"), "{root}/meshes/m.yaml:1:", "expected a number"),
+        ["mesh size negative"] = (f => Mesh(f, "{ shape: ramp, size: [1, -2, 1] }"), "{root}/meshes/m.yaml:1:", "-2 is outside 0..10000"),
+        ["two billion stairs"] = (f => Mesh(f, "{ shape: stairs, steps: 2000000000 }"), "{root}/meshes/m.yaml:1:", "shapes[0].steps: 2E+09 is outside 1..1000"),
+        ["sound that takes minutes to make"] = (f => Sound(f, string.Concat(Enumerable.Repeat("  - { wave: saw, freq: 440, length: 400 }\n", 3))),
+            "{root}/sounds/s.yaml:1:", "together sound for 1200.1 s; at most 600 s"),
+        ["array patch that grows the array"] = (_ => Scene("components: [ DataProbe: { PerLayer: { 4000: 1 } } ]"), "Hostile.yaml:3:", "index 4000 is past the end of the array, which has 32 entries"),
+        ["empty material"] = (_ => Scene("components: [ MeshRenderer: { Material: ~ } ]"), "Hostile.yaml:3:", "Material: expected a Material, found nothing"),
+        ["empty cull distances"] = (_ => Scene("components: [ Camera: { LayerCullDistances: ~ } ]"), "Hostile.yaml:3:", "found nothing"),
+        ["empty label"] = (_ => Scene("components: [ DataProbe: { Label: ~ } ]"), "Hostile.yaml:3:", "expected text, found nothing"),
+        ["empty list entry"] = (_ => Scene("components: [ DataProbe: { Words: [a, ~] } ]"), "Hostile.yaml:3:", "Words[1]: expected text, found nothing"),
     };
 
     public static TheoryData<string> Cases => [.. s_Cases.Keys];
@@ -44,13 +59,25 @@ public class HostileContentTests
         // A hang guard, not a speed goal: a load that never returns fails here instead of stalling the suite.
         var thrown = await Task.Run(() => Record.Exception(() => f.Runtime.Scenes.LoadText(scene, "Hostile"))).WaitAsync(TimeSpan.FromSeconds(60));
         var e = Assert.IsType<ContentException>(thrown);
-        Assert.StartsWith(at, e.Message);
-        Assert.Contains(fragment, e.Message);
+        Assert.StartsWith(at.Replace("{root}", f.Root), e.Message);
+        Assert.True(e.Message.Contains(fragment, StringComparison.Ordinal), e.Message);
         Assert.DoesNotContain('\n', e.Message);
         Assert.InRange(e.Message.Length, 1, 400);
     }
 
     static string Scene(string body, string name = "A") => $"objects:\n  - name: {name}\n    {body}\n";
+
+    static string Mesh(ContentFolder f, string shape)
+    {
+        f.Write("meshes/m.yaml", $"shapes: [ {shape} ]\n");
+        return Scene("components: [ MeshRenderer: { StaticMesh: \"asset:meshes/m.yaml\" } ]");
+    }
+
+    static string Sound(ContentFolder f, string layers)
+    {
+        f.Write("sounds/s.yaml", "layers:\n" + layers);
+        return Scene("components: [ AudioSource: { Clip: \"asset:sounds/s.yaml\" } ]");
+    }
 
     static string Note(string path) => Scene($"components: [ DataProbe: {{ Note: \"asset:{path}\" }} ]");
 

@@ -77,4 +77,17 @@ public class ColliderTests
         Assert.Equal(distance > 0, hit);
         if (hit) Assert.Equal(distance, h.Distance, 2);
     }
+
+    [Fact]
+    public void AColliderTheWorldRefusesLeavesNothingBehindAndTheNextAddWorks()
+    {
+        using var f = new PhysicsFixture();
+        var e = Record.Exception(() => f.Sphere("Huge", Vector3.Zero, 1e30f));
+        Assert.Contains("'Huge'", e?.Message ?? "");
+        Assert.Equal(0, f.World.ColliderCount);
+        var ok = f.Sphere("Ball", new Vector3(5, 0, 0), 0.5f);
+        Assert.True(ok.InWorld);
+        Assert.True(f.World.Raycast(new Vector3(5, 0, -5), Vector3.UnitZ, out _, 10f));
+        f.Steps(2);
+    }
 }
