@@ -65,13 +65,12 @@ public class CommandLineTests
     [Fact]
     public void BrokenContentExitsNamingTheFile()
     {
-        var root = Directory.CreateTempSubdirectory("duskblade-content-");
-        Directory.CreateDirectory(Path.Combine(root.FullName, "scenes"));
-        File.WriteAllText(Path.Combine(root.FullName, "project.yaml"), "tags: []\n");
-        File.WriteAllText(Path.Combine(root.FullName, "scenes", "build.yaml"), "scenes: [Broken]\n");
-        File.WriteAllText(Path.Combine(root.FullName, "scenes", "Broken.yaml"), "objects:\n  - name: A\n    components: [ NoSuchComponent ]\n");
-        var r = GameProcess.Run(null, ["--headless"], new() { ["DUSKBLADE_CONTENT"] = root.FullName });
-        root.Delete(true);
+        using var root = new TempFolder();
+        Directory.CreateDirectory(Path.Combine(root.Path, "scenes"));
+        File.WriteAllText(Path.Combine(root.Path, "project.yaml"), "tags: []\n");
+        File.WriteAllText(Path.Combine(root.Path, "scenes", "build.yaml"), "scenes: [Broken]\n");
+        File.WriteAllText(Path.Combine(root.Path, "scenes", "Broken.yaml"), "objects:\n  - name: A\n    components: [ NoSuchComponent ]\n");
+        var r = GameProcess.Run(null, ["--headless"], new() { ["DUSKBLADE_CONTENT"] = root.Path });
         Assert.Equal(2, r.ExitCode);
         Assert.Contains("Broken.yaml", Assert.Single(r.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
     }
@@ -80,17 +79,16 @@ public class CommandLineTests
     public void AMissingUIFontExitsNamingTheFile()
     {
         Skip.If(VirtualDisplay.Name is null, VirtualDisplay.Reason);
-        var root = Directory.CreateTempSubdirectory("duskblade-content-");
+        using var root = new TempFolder();
         var source = Engine.Data.ContentRoot.Require();
         foreach (var file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
         {
-            var to = Path.Combine(root.FullName, Path.GetRelativePath(source, file));
+            var to = Path.Combine(root.Path, Path.GetRelativePath(source, file));
             Directory.CreateDirectory(Path.GetDirectoryName(to)!);
             File.Copy(file, to);
         }
-        File.Delete(Path.Combine(root.FullName, "fonts", "DejaVuSans.ttf"));
-        var r = GameProcess.Run(VirtualDisplay.Name, ["--frames", "1", "--mute"], new() { ["DUSKBLADE_CONTENT"] = root.FullName });
-        root.Delete(true);
+        File.Delete(Path.Combine(root.Path, "fonts", "DejaVuSans.ttf"));
+        var r = GameProcess.Run(VirtualDisplay.Name, ["--frames", "1", "--mute"], new() { ["DUSKBLADE_CONTENT"] = root.Path });
         Assert.True(r.ExitCode == 2, $"exit {r.ExitCode}: {r.Error}");
         Assert.Contains("DejaVuSans.ttf", Assert.Single(r.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
     }
@@ -120,36 +118,28 @@ public class DataFolderTests
     [Fact]
     public void ALogFileThatCannotBeWrittenStillLoadsAndKeepsTheSavedProgress()
     {
-        var folder = Directory.CreateTempSubdirectory("duskblade-data-");
-        try
-        {
-            var before = Engine.Core.PreferenceStore.Open(folder.FullName, new Engine.Core.Log());
-            before.SetInt("Cash", 77);
-            before.Save();
-            // A folder where the log file should be: the log cannot open, the preferences must still.
-            Directory.CreateDirectory(Path.Combine(folder.FullName, "duskblade.log"));
+        using var folder = new TempFolder();
+        var before = Engine.Core.PreferenceStore.Open(folder.Path, new Engine.Core.Log());
+        before.SetInt("Cash", 77);
+        before.Save();
+        // A folder where the log file should be: the log cannot open, the preferences must still.
+        Directory.CreateDirectory(Path.Combine(folder.Path, "duskblade.log"));
 
-            var r = GameProcess.Run(null, "--headless", "--scene", "Gameplay", "--frames", "5", "--data-dir", folder.FullName);
-            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Out}{r.Error}");
+        var r = GameProcess.Run(null, "--headless", "--scene", "Gameplay", "--frames", "5", "--data-dir", folder.Path);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Out}{r.Error}");
 
-            var after = Engine.Core.PreferenceStore.Open(folder.FullName, new Engine.Core.Log());
-            Assert.Equal(77, after.GetInt("Cash"));
-            Assert.Equal(1, after.GetInt("Firsttime"));
-        }
-        finally { folder.Delete(true); }
+        var after = Engine.Core.PreferenceStore.Open(folder.Path, new Engine.Core.Log());
+        Assert.Equal(77, after.GetInt("Cash"));
+        Assert.Equal(1, after.GetInt("Firsttime"));
     }
 
     [Fact]
     public void ALevelRunStoresItsLevelAsTheOneChosenAndPlayed()
     {
-        var folder = Directory.CreateTempSubdirectory("duskblade-data-");
-        try
-        {
-            var r = GameProcess.Run(null, "--headless", "--level", "4", "--frames", "2", "--data-dir", folder.FullName);
-            Assert.True(r.ExitCode == 1, $"exit {r.ExitCode}: {r.Out}{r.Error}");
-            var prefs = Engine.Core.PreferenceStore.Open(folder.FullName, new Engine.Core.Log());
-            Assert.Equal((4, 4), (prefs.GetInt("Activity"), prefs.GetInt("CurrentActiveLevel")));
-        }
-        finally { folder.Delete(true); }
+        using var folder = new TempFolder();
+        var r = GameProcess.Run(null, "--headless", "--level", "4", "--frames", "2", "--data-dir", folder.Path);
+        Assert.True(r.ExitCode == 1, $"exit {r.ExitCode}: {r.Out}{r.Error}");
+        var prefs = Engine.Core.PreferenceStore.Open(folder.Path, new Engine.Core.Log());
+        Assert.Equal((4, 4), (prefs.GetInt("Activity"), prefs.GetInt("CurrentActiveLevel")));
     }
 }

@@ -12,7 +12,6 @@ public sealed class RenderTestSceneShot : IDisposable
 {
     public const int Width = 1280, Height = 720;
     public const string Scene = "RenderTest";
-    readonly string _dir = Path.Combine(Path.GetTempPath(), $"duskblade-shot-{Environment.ProcessId}");
     readonly Runtime _scene;
 
     public RenderTestSceneShot()
@@ -21,11 +20,7 @@ public sealed class RenderTestSceneShot : IDisposable
         _scene.Scenes.Load(Scene);
         _scene.System<UISystem>().ScreenSize = new Vector2(Width, Height);
         _scene.Frames(1);
-        if (VirtualDisplay.Name is null) return;
-        string path = Path.Combine(_dir, "render-test.png");
-        Run = GameProcess.Run(VirtualDisplay.Name, "--scene", Scene, "--size", $"{Width}x{Height}", "--data-dir", _dir,
-            "--mute", "--profile", "--screenshot", $"30:{path}");
-        if (Run.ExitCode == 0) Image = new Screen(path);
+        (Run, Image) = WindowShot.Take(Scene, 30, Width, Height, "--profile");
     }
 
     public GameProcess.Result? Run { get; }
@@ -41,9 +36,5 @@ public sealed class RenderTestSceneShot : IDisposable
     /// <summary>Where a world point falls in the screenshot.</summary>
     public Vector3 Project(Vector3 world) => View.WorldToViewport(world, Width / (float)Height);
 
-    public void Dispose()
-    {
-        _scene.Dispose();
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
-    }
+    public void Dispose() => _scene.Dispose();
 }

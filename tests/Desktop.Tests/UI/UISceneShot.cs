@@ -9,7 +9,6 @@ namespace Duskblade.Desktop.Tests.UI;
 public sealed class UISceneShot : IDisposable
 {
     public const int Width = 1280, Height = 720;
-    readonly string _dir = Path.Combine(Path.GetTempPath(), $"duskblade-ui-shot-{Environment.ProcessId}");
     readonly Runtime _scene;
 
     public UISceneShot()
@@ -18,11 +17,7 @@ public sealed class UISceneShot : IDisposable
         _scene.Scenes.Load("UITest");
         _scene.System<UISystem>().ScreenSize = new Vector2(Width, Height);
         _scene.Frames(2);
-        if (VirtualDisplay.Name is null) return;
-        string path = Path.Combine(_dir, "ui-test.png");
-        Run = GameProcess.Run(VirtualDisplay.Name, "--scene", "UITest", "--size", $"{Width}x{Height}", "--mute",
-            "--data-dir", _dir, "--screenshot", $"3:{path}");
-        if (Run.ExitCode == 0) Image = new Screen(path);
+        (Run, Image) = WindowShot.Take("UITest", 3, Width, Height);
     }
 
     public GameProcess.Result? Run { get; }
@@ -33,9 +28,5 @@ public sealed class UISceneShot : IDisposable
 
     public float CanvasScale => _scene.Scenes.Find("Canvas")!.Get<Canvas>()!.Scale;
 
-    public void Dispose()
-    {
-        _scene.Dispose();
-        try { Directory.Delete(_dir, true); } catch (IOException) { }
-    }
+    public void Dispose() => _scene.Dispose();
 }

@@ -43,14 +43,8 @@ sealed class PlaythroughScene : IDisposable
         return player;
     }
 
-    /// <summary>Runs frames of 1/60 s until the script finishes, at most a number of frames.</summary>
-    public int RunToEnd(PlaythroughPlayer player, int maxFrames = 3000)
-    {
-        int n = 0;
-        while (!player.Finished && n < maxFrames) { Runtime.Frame(1f / 60f); n++; }
-        Assert.True(player.Finished, $"the script was still running after {maxFrames} frames");
-        return n;
-    }
+    /// <summary>Runs frames of 1/60 s until the script finishes, at most 50 s.</summary>
+    public void RunToEnd(PlaythroughPlayer player) => Runtime.RunUntil(() => player.Finished, 50f, "the script ends");
 
     public SceneObject Marker(string name, Vector3 position, Transform? parent = null)
     {

@@ -41,11 +41,11 @@ public class ActionButtonTests
 
     const string FilledList = """[ { call: "@Filled:TaskManager.CurrentProgress" } ]""";
 
-    static MissionScene Make(float step = 0.5f, bool withFilledList = true, int seed = 1) =>
+    static SceneFixture Make(float step = 0.5f, bool withFilledList = true, int seed = 1) =>
         new(Scene.Replace("STEP", step.ToString(System.Globalization.CultureInfo.InvariantCulture))
             .Replace("FILLED", withFilledList ? FilledList : "[]"), seed);
 
-    static int Count(MissionScene s, string name) => s.Get<TaskManager>(name).TaskDone;
+    static int Count(SceneFixture s, string name) => s.Get<TaskManager>(name).TaskDone;
 
     [Fact]
     public void AnActionButtonServesExactlyOneTapPerArming()

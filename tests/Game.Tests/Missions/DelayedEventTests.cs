@@ -22,9 +22,9 @@ public class DelayedEventTests
                   OnEnableEvent: [ { call: "@Fired:TaskManager.CurrentProgress" } ]
         """;
 
-    static MissionScene Make(bool label) => new(Scene.Replace("LABEL", label ? "\"@Seconds:Label\"" : "null"));
+    static SceneFixture Make(bool label) => new(Scene.Replace("LABEL", label ? "\"@Seconds:Label\"" : "null"));
 
-    static int Fired(MissionScene s) => s.Get<TaskManager>("Fired").TaskDone;
+    static int Fired(SceneFixture s) => s.Get<TaskManager>("Fired").TaskDone;
 
     [Fact]
     public void ALabelledDelayCountsWholeSecondsDownThenHidesAndFires()
@@ -86,7 +86,7 @@ public class DelayedEventTests
     [Fact]
     public void LifeCycleEventsFireInOrderAndADisableListSwitchesTheObjectOff()
     {
-        using var s = new MissionScene("""
+        using var s = new SceneFixture("""
             objects:
               - { name: Woke, active: false }
               - { name: Started, active: false }

@@ -27,7 +27,7 @@ public class ObjectiveMarkerTests
     [Fact]
     public void ThePinFollowsTheTargetAndHidesWhenTheTargetIsSwitchedOff()
     {
-        using var s = new MissionScene("""
+        using var s = new SceneFixture("""
             objects:
               - name: Main Camera
                 position: [0, 1, -10]

@@ -31,7 +31,7 @@ public class PlacementTests
     [Fact]
     public void ARiderKeepsItsOffsetWhileCarriedAndStaysWhereItIsWhenItStepsOff()
     {
-        using var s = new MissionScene(CarryScene);
+        using var s = new SceneFixture(CarryScene);
         var platform = s.Find("Platform").Transform;
         var rider = s.Find("Rider").Transform;
         s.Frames(2);
@@ -57,7 +57,7 @@ public class PlacementTests
     [Fact]
     public void LeavingOneDeckForAnOverlappingOneKeepsTheRiderOnTheNewOne()
     {
-        using var s = new MissionScene(CarryScene);
+        using var s = new SceneFixture(CarryScene);
         var rider = s.Find("Rider").Transform;
         s.Frames(2);
         rider.Position = new Vector3(-1f, 0.5f, 0f);
@@ -72,7 +72,7 @@ public class PlacementTests
     [Fact]
     public void LookersTurnOnlyAboutTheVerticalTowardTheVisitor()
     {
-        using var s = new MissionScene("""
+        using var s = new SceneFixture("""
             objects:
               - { name: Seen, active: false }
               - { name: Guard, position: [0, 0, 0], rotation: [0, 0, 0] }
@@ -100,7 +100,7 @@ public class PlacementTests
     [Fact]
     public void PlacingOnAMarkerStopsTheBodyAndUnparentingKeepsTheWorldPlacement()
     {
-        using var s = new MissionScene("""
+        using var s = new SceneFixture("""
             objects:
               - { name: Marker, position: [3, 1, -2], rotation: [0, 90, 0] }
               - name: Cart
@@ -142,7 +142,7 @@ public class PlacementTests
     [Fact]
     public void GeneratingGivesEveryActiveBareMeshAMeshColliderThenTheHelperGoes()
     {
-        using var s = new MissionScene(BuildingScene);
+        using var s = new SceneFixture(BuildingScene);
         s.Get<GenerateColliders>("Block").GanerateColliders();
         s.Frames(1);
         Assert.IsType<MeshCollider>(s.Find("Block").Get<Collider>());
@@ -155,7 +155,7 @@ public class PlacementTests
     [Fact]
     public void RemovingTakesEveryColliderOfEveryActiveObjectTriggersIncluded()
     {
-        using var s = new MissionScene(BuildingScene);
+        using var s = new SceneFixture(BuildingScene);
         s.Frames(1);
         var door = s.Find("Block/Door").Get<Collider>()!;
         s.Get<GenerateColliders>("Block").RemoveColliders();

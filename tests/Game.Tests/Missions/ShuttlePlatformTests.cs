@@ -8,7 +8,7 @@ public class ShuttlePlatformTests
     [Fact]
     public void ItLeavesWhenCalledEasesToTheFarEndPausesAndComesBack()
     {
-        using var s = new MissionScene("""
+        using var s = new SceneFixture("""
             objects:
               - { name: Arrivals, components: [ TaskManager: { RequiredTask: 99 } ] }
               - { name: Returns, components: [ TaskManager: { RequiredTask: 99 } ] }

@@ -19,7 +19,7 @@ public class TaskAndTimerTests
     [Fact]
     public void ItemsCountDownAndTheGoalAppearsTheFrameAfterTheLastOne()
     {
-        using var s = new MissionScene(TaskScene.Replace("REQUIRED", "3"));
+        using var s = new SceneFixture(TaskScene.Replace("REQUIRED", "3"));
         var tasks = s.Get<TaskManager>("Tasks");
         var label = s.Get<Label>("Items");
         s.Frames(1);
@@ -44,7 +44,7 @@ public class TaskAndTimerTests
     [Fact]
     public void NothingRequiredRevealsTheGoalAtTheFirstFrame()
     {
-        using var s = new MissionScene(TaskScene.Replace("REQUIRED", "0"));
+        using var s = new SceneFixture(TaskScene.Replace("REQUIRED", "0"));
         s.Frames(1);
         Assert.True(s.Find("Goal").ActiveSelf);
         Assert.Equal(0, s.Get<TaskManager>("Tasks").TaskDone);
@@ -72,7 +72,7 @@ public class TaskAndTimerTests
     [InlineData(-1f, new[] { "", "", "" }, -1f)]
     public void CountdownShowsMinutesAndSecondsAndFiresOneSecondAfterZero(float time, string[] labels, float endsAt)
     {
-        using var s = new MissionScene(TimerScene.Replace("TIME", time.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        using var s = new SceneFixture(TimerScene.Replace("TIME", time.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         var clock = s.Get<Label>("Clock");
         s.Get<timer>("Countdown").StartTime();
         var seen = new List<string>();
@@ -91,7 +91,7 @@ public class TaskAndTimerTests
     [Fact]
     public void TwoStartsRunTwoCountdownsAndSwitchingOffStopsThemSilently()
     {
-        using var s = new MissionScene(TimerScene.Replace("TIME", "1"));
+        using var s = new SceneFixture(TimerScene.Replace("TIME", "1"));
         var countdown = s.Get<timer>("Countdown");
         countdown.StartTime();
         s.Seconds(0.5f);
@@ -112,7 +112,7 @@ public class TaskAndTimerTests
     [InlineData(true, "LevelComplete", "Complete")]
     public void CompletionCheckFiresTheListThatMatchesTheRememberedFlag(bool completed, string logLine, string fired)
     {
-        using var s = new MissionScene("""
+        using var s = new SceneFixture("""
             objects:
               - { name: Complete, active: false }
               - { name: Failed, active: false }

@@ -36,16 +36,16 @@ public class TriggerVolumeTests
               - CapsuleCollider: { Radius: 0.3, Height: 1.8 }
         """;
 
-    static MissionScene Make(string tags, string visitor) =>
+    static SceneFixture Make(string tags, string visitor) =>
         new(Scene.Replace("TAGS", tags).Replace("VISITOR", visitor));
 
-    static void Visit(MissionScene s, Vector3 at)
+    static void Visit(SceneFixture s, Vector3 at)
     {
         s.Find("Visitor").Transform.Position = at;
         s.Frames(3);
     }
 
-    static int Count(MissionScene s, string name) => s.Get<TaskManager>(name).TaskDone;
+    static int Count(SceneFixture s, string name) => s.Get<TaskManager>(name).TaskDone;
 
     [Theory]
     [InlineData("[Player]", "Player", 1)]

@@ -26,9 +26,9 @@ public class DamageAndRespawnTests
     {
         using var s = new PlayerScene();
         s.Stick(0f, 1f);
-        Assert.True(s.Until(() => s.Position.Z > 9f, 5f), "never ran through both checkpoints");
+        s.Until(() => s.Position.Z > 9f, 5f, "the player has run through both checkpoints");
         Assert.Equal("Checkpoint 2", s.Controller.CurrentCheckpoint!.Name);
-        Assert.True(s.Until(() => s.Controller.respawning, 10f), "the damage zone never killed the character");
+        s.Until(() => s.Controller.respawning, 10f, "the damage zone kills the character");
         s.Stick(0f, 0f);
 
         var fader = ScreenFader.Instance!;

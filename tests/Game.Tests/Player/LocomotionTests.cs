@@ -41,7 +41,7 @@ public class LocomotionTests
         s.Button("Jump", true);
         s.Seconds(0.1f);
         Assert.True(s.Controller.VerticalSpeed > 0f);
-        Assert.True(s.Until(() => s.Controller.IsGrounded && s.Position.Y < 0.05f, 3f));
+        s.Until(() => s.Controller.IsGrounded && s.Position.Y < 0.05f, 3f, "the player stands on the floor");
         s.Seconds(0.5f);                               // still held after landing: stays down
         Assert.True(s.Position.Y < 0.05f);
         s.Button("Jump", false);
@@ -146,7 +146,7 @@ public class LocomotionTests
         s.Stick(0f, 0f);
         s.Seconds(4.5f);
         Assert.Equal("Locomotion", s.State);           // the count restarted with the input
-        Assert.True(s.Until(() => s.State == "IdleFidget" || s.Animator.GetNextStateInfo().Name == "IdleFidget", 1.5f));
+        s.Until(() => s.State == "IdleFidget" || s.Animator.GetNextStateInfo().Name == "IdleFidget", 1.5f, "the idle fidget starts");
         Assert.False(s.Animator.GetTrigger(Duskblade.Engine.Animation.Animator.Hash("TimeoutToIdle")));
     }
 

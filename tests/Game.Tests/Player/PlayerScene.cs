@@ -68,7 +68,7 @@ public sealed class PlayerScene : IDisposable
     public PlayerScene()
     {
         Runtime.Time.FixedDeltaTime = Dt;
-        Runtime.Input.LoadBindings(Path.Combine(ContentRoot.Require(), "input.yaml"));
+        Runtime.UseGameInput();
         Runtime.Scenes.LoadText(Yaml, "PlayerTest");
         var player = Runtime.Scenes.Find("Player")!;
         Controller = player.Get<PlayerController>()!;
@@ -101,16 +101,8 @@ public sealed class PlayerScene : IDisposable
 
     public void Seconds(float s) => Frames((int)MathF.Round(s / Dt));
 
-    /// <summary>Runs frames until the condition holds (false after the limit).</summary>
-    public bool Until(Func<bool> condition, float seconds = 10f)
-    {
-        for (int i = 0; i < seconds / Dt; i++)
-        {
-            if (condition()) return true;
-            Frames(1);
-        }
-        return condition();
-    }
+    /// <summary>Runs frames until the condition holds, failing with the description after at most the given seconds.</summary>
+    public void Until(Func<bool> condition, float seconds, string description) => Runtime.RunUntil(condition, seconds, description, Dt);
 
     public void Dispose() => Runtime.Dispose();
 }

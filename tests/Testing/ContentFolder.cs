@@ -1,6 +1,6 @@
 using Duskblade.Engine.Core;
 
-namespace Duskblade.Engine.Tests.Data;
+namespace Duskblade.Testing;
 
 /// <summary>A throw-away content folder with the given files, and a runtime using it.</summary>
 public sealed class ContentFolder : IDisposable

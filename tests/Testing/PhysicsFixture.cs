@@ -2,7 +2,7 @@ using System.Numerics;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Physics;
 
-namespace Duskblade.Engine.Tests.Physics;
+namespace Duskblade.Testing;
 
 /// <summary>A runtime with one physics step per frame and helpers that build small scenes.</summary>
 public sealed class PhysicsFixture : IDisposable
@@ -81,22 +81,4 @@ public sealed class PhysicsFixture : IDisposable
     }
 
     public void Dispose() => Runtime.Dispose();
-}
-
-/// <summary>Moves its object's character capsule by a fixed displacement each physics step.</summary>
-public sealed class StepMover : Behaviour
-{
-    public Func<Vector3> Delta = () => Vector3.Zero;
-
-    protected internal override void OnPhysicsStep() => Get<CharacterCapsule>()!.Move(Delta());
-}
-
-/// <summary>Writes every trigger call it receives into a shared list as "Self.Kind:Other".</summary>
-public sealed class TriggerLog : Behaviour
-{
-    public List<string> Calls = new();
-
-    protected internal override void OnTriggerEnter(Collider other) => Calls.Add($"{Object.Name}.Enter:{other.Object.Name}");
-    protected internal override void OnTriggerStay(Collider other) => Calls.Add($"{Object.Name}.Stay:{other.Object.Name}");
-    protected internal override void OnTriggerExit(Collider other) => Calls.Add($"{Object.Name}.Exit:{other.Object.Name}");
 }

@@ -1,8 +1,9 @@
 using System.Diagnostics;
 
-namespace Duskblade.Desktop.Tests;
+namespace Duskblade.Testing;
 
-/// <summary>Runs the built game as a child process, as a player or CI would, and captures its output.</summary>
+/// <summary>Runs the built game as a child process, as a player or CI would, and captures its output. The test project
+/// references src/Desktop, so duskblade.dll and its content sit beside the tests.</summary>
 public static class GameProcess
 {
     public record Result(int ExitCode, string Out, string Error);

@@ -1,12 +1,12 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace Duskblade.Desktop.Tests;
+namespace Duskblade.Testing;
 
 /// <summary>The X display window tests draw on: DISPLAY when set, otherwise an Xvfb this test run starts and puts
 /// in this process's DISPLAY, for windows opened in-process; null with a reason when neither can be had. A small
 /// shell watchdog ends the Xvfb within a second of this process ending, even when the test host crashes.</summary>
-static class VirtualDisplay
+public static class VirtualDisplay
 {
     static readonly Lazy<string?> s_Display = new(Find);
     static string s_Reason = "";

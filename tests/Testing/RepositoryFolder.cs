@@ -1,7 +1,7 @@
-namespace Duskblade.Desktop.Tests;
+namespace Duskblade.Testing;
 
 /// <summary>Finds a folder of the repository by walking up from the test's output folder.</summary>
-static class RepositoryFolder
+public static class RepositoryFolder
 {
     public static string Find(string relative)
     {

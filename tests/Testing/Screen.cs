@@ -1,8 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
+using Xunit;
 using static Raylib_cs.Raylib;
 
-namespace Duskblade.Desktop.Tests;
+namespace Duskblade.Testing;
 
 /// <summary>A saved screenshot's pixels, sampled by viewport position (0..1, y down).</summary>
 public sealed class Screen

@@ -1,7 +1,7 @@
-namespace Duskblade.Engine.Tests.Prefs;
+namespace Duskblade.Testing;
 
 /// <summary>A fresh folder under the temp folder, removed on dispose.</summary>
-sealed class TempFolder : IDisposable
+public sealed class TempFolder : IDisposable
 {
     public string Path { get; } = Directory.CreateTempSubdirectory("duskblade-test-").FullName;
 
