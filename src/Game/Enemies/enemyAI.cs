@@ -1,0 +1,306 @@
+using System.Numerics;
+using Duskblade.Engine.Animation;
+using Duskblade.Engine.Audio;
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Events;
+using Duskblade.Engine.Math;
+using Duskblade.Engine.Navigation;
+using Duskblade.Engine.Physics;
+using Duskblade.Game.Combat;
+
+namespace Duskblade.Game.Enemies;
+
+/// <summary>A sword enemy's behaviour. Each frame it reads its target, its distance to it, its own and the player's
+/// hit points and the animator's "Hurting" and "isAttacking", and writes what it does into animator parameters and
+/// its navigation agent: wander while unaware, chase within 20 units, stop and attack in range, shake off or stay in
+/// its hurt state, die once into its ragdoll. A hit widens its allies' view to all around.</summary>
+public class enemyAI : Behaviour
+{
+    /// <summary>The player's combat record; its hit points gate all behaviour.</summary>
+    public playerStats? playerStats_Script;
+
+    /// <summary>This enemy's view cone.</summary>
+    public enemySIght? enemySight_script;
+
+    /// <summary>The agent that walks the enemy; taken from the enemy object at start.</summary>
+    public NavAgent? navMesh;
+
+    /// <summary>Current target, written by the sight; cleared when it gets too far.</summary>
+    public SceneObject? player;
+
+    /// <summary>Chase speed.</summary>
+    public float movementSpeed = 3f;
+
+    /// <summary>Chase speed in use (movementSpeed at start).</summary>
+    public float tempMoveSpeed;
+
+    /// <summary>Attack range: at or inside it the enemy stops and attacks.</summary>
+    public float distanceFromPlayer;
+
+    /// <summary>Wandering speed.</summary>
+    public float walkSpeed = 1.5f;
+
+    /// <summary>Wanders while it has no target.</summary>
+    public bool canPatrol;
+
+    /// <summary>Seconds between two wander destinations.</summary>
+    public float patrolForTime = 3f;
+
+    /// <summary>Lose-target range; the sight's radius at start.</summary>
+    public float followPlayerRange;
+
+    /// <summary>The enemy's animator; taken from the enemy object at start.</summary>
+    public Animator? anim;
+
+    /// <summary>Hit points.</summary>
+    public float Health;
+
+    /// <summary>The blade; its collider is on only while "isAttacking" is.</summary>
+    public SceneObject? Weapon;
+
+    /// <summary>Set by the first hit of a player damage volume; never cleared.</summary>
+    public bool alertAllies;
+
+    /// <summary>The enemy's own character capsule, which carries it until it dies.</summary>
+    public CharacterCapsule? rb;
+
+    /// <summary>The colliders of the enemy's hierarchy, found when it wakes.</summary>
+    public Collider[] ragDoll = Array.Empty<Collider>();
+
+    /// <summary>The ragdoll the rig's bones fall as at death; built when the enemy wakes.</summary>
+    public Ragdoll? ragRigids;
+
+    /// <summary>The take-down volume behind the enemy.</summary>
+    public SceneObject? takeDownPoint;
+
+    /// <summary>Plays take-down clips.</summary>
+    public AudioSource? audioSource;
+
+    /// <summary>Clips for <see cref="clipThis"/>.</summary>
+    public AudioClip[] takeDownClips = Array.Empty<AudioClip>();
+
+    /// <summary>Fired once at death (a kill counter's killed, for one).</summary>
+    public EventList onDeadEvent = new();
+
+    /// <summary>Marker over the enemy, hidden at death.</summary>
+    public SceneObject? HUD;
+
+    /// <summary>Seconds a fallen body lies before it is removed.</summary>
+    public float corpseTime = 12f;
+
+    protected Vector3 Target;
+    protected bool isDead;
+    protected bool isAggresive;
+    float patrolTimer;
+
+    protected static readonly int FollowPlayer = Animator.Hash("followPlayer");
+    protected static readonly int IsPatrolling = Animator.Hash("isPatrolling");
+    protected static readonly int IsAttacking = Animator.Hash("isAttacking");
+    protected static readonly int Hurting = Animator.Hash("Hurting");
+    protected static readonly int IsDeadParam = Animator.Hash("isDead");
+
+    /// <summary>True once the death has been handled.</summary>
+    public bool IsDead => isDead;
+
+    /// <summary>True while the enemy stands in range of its target, attacking.</summary>
+    public bool IsAggressive => isAggresive;
+
+    protected override void OnWake() => getRagdoll();
+
+    protected override void OnStart()
+    {
+        navMesh = Get<NavAgent>();
+        anim = Get<Animator>();
+        if (navMesh is not null) navMesh.Speed = movementSpeed;
+        followPlayerRange = enemySight_script?.viewRadius ?? followPlayerRange;
+        tempMoveSpeed = movementSpeed;
+    }
+
+    protected override void OnFrame()
+    {
+        tacticalMovement();
+        if (player is null) anim?.SetBool(FollowPlayer, false);
+        freePlayer();
+        if (Weapon?.Get<Collider>() is { } blade && anim is not null) blade.Enabled = anim.GetBool(IsAttacking);
+    }
+
+    /// <summary>Finds the hierarchy's colliders and its ragdoll and leaves only the body, the take-down volume and
+    /// the head on until death.</summary>
+    protected void getRagdoll()
+    {
+        var colliders = new List<Collider>();
+        Object.GetAllInChildren(colliders);
+        ragDoll = colliders.ToArray();
+        for (int i = 0; i < ragDoll.Length; i++)
+        {
+            var name = ragDoll[i].Object.Name;
+            ragDoll[i].Enabled = i < 2 || name == "takeDownPoint" || name == "Head";
+        }
+        if (ragRigids is null && Object.GetInChildren<Rig>() is { Asset.Ragdoll.Length: > 0 } rig)
+            ragRigids = RigRagdoll.Create(rig);
+    }
+
+    protected void tacticalMovement()
+    {
+        if (playerStats_Script is not null && playerStats_Script.Health <= 0f)
+        {
+            anim?.SetBool(IsAttacking, false);
+            isAggresive = false;
+            return;
+        }
+        if (!isDead)
+        {
+            if (player is not null && Health > 0f) moveEnemy();
+            else if (navMesh is not null) navMesh.IsStopped = true;
+            if (canPatrol) patrol();
+            if (Health <= 0f) Die();
+        }
+        if (alertAllies && enemySight_script is not null)
+        {
+            var allies = enemySight_script.radiusAllies;
+            for (int i = 0; i < allies.Count; i++)
+                if (allies[i].IsLive && allies[i].Get<enemySIght>() is { } sight) sight.viewAngle = 360f;
+        }
+    }
+
+    protected void moveEnemy()
+    {
+        var target = player!.Transform.Position;
+        float d = Vector3.Distance(Transform.Position, target);
+        if (d > distanceFromPlayer)
+        {
+            if (d <= 20f)
+            {
+                if (navMesh is not null)
+                {
+                    navMesh.SetDestination(target);
+                    navMesh.IsStopped = false;
+                    navMesh.Speed = tempMoveSpeed;
+                }
+                anim?.SetBool(FollowPlayer, true);
+            }
+            else
+            {
+                if (navMesh is not null) navMesh.IsStopped = true;
+                anim?.SetBool(FollowPlayer, false);
+            }
+            anim?.SetBool(IsPatrolling, false);
+            anim?.SetBool(IsAttacking, false);
+            isAggresive = false;
+            return;
+        }
+        if (navMesh is not null) navMesh.IsStopped = true;
+        anim?.SetBool(IsPatrolling, false);
+        anim?.SetBool(FollowPlayer, false);
+        isAggresive = true;
+        if (anim is not null)
+        {
+            if (anim.GetBool(Hurting))
+            {
+                if (Health < 5f) anim.SetBool(IsAttacking, false);
+                else anim.SetBool(Hurting, false);
+            }
+            else anim.SetBool(IsAttacking, true);
+        }
+        Target = target - Transform.Position;
+        Transform.Rotation = EngineMath.Slerp(Transform.Rotation, EngineMath.LookRotation(Target), 5f * Runtime.Time.DeltaTime);
+    }
+
+    /// <summary>The wandering step: a new destination within 14 units every patrolForTime seconds while the enemy
+    /// has no target.</summary>
+    protected void patrol()
+    {
+        if (player is not null) return;
+        if (navMesh is not null) navMesh.IsStopped = false;
+        patrolTimer += Runtime.Time.DeltaTime;
+        if (patrolTimer > patrolForTime)
+        {
+            int r = Runtime.Random.Range(5, 15);
+            var p = InsideUnitSphere(Runtime.Random);
+            if (navMesh is not null)
+            {
+                navMesh.SetDestination(Transform.Position + r * p);
+                navMesh.Speed = walkSpeed;
+            }
+            patrolTimer = 0f;
+        }
+        bool moving = navMesh is not null && navMesh.Velocity != Vector3.Zero;
+        anim?.SetBool(IsPatrolling, moving);
+        if (moving) anim?.SetBool(FollowPlayer, false);
+        takeDownPoint?.SetActive(!moving);
+    }
+
+    static Vector3 InsideUnitSphere(Rng random)
+    {
+        while (true)
+        {
+            var p = new Vector3(random.Range(-1f, 1f), random.Range(-1f, 1f), random.Range(-1f, 1f));
+            if (p.LengthSquared() <= 1f) return p;
+        }
+    }
+
+    /// <summary>Drops a target beyond the lose-target range; the take-down volume is there only while unaware.</summary>
+    protected void freePlayer()
+    {
+        if (player is not null)
+        {
+            if (Vector3.Distance(Transform.Position, player.Transform.Position) > followPlayerRange) player = null;
+            takeDownPoint?.SetActive(false);
+        }
+        else if (Health > 0f) takeDownPoint?.SetActive(true);
+    }
+
+    void Die()
+    {
+        anim?.SetBool(IsDeadParam, true);
+        anim?.SetBool(IsAttacking, false);
+        isDead = true;
+        HUD?.SetActive(false);
+        if (navMesh is not null) navMesh.IsStopped = true;
+        if (anim is not null) anim.Enabled = false;
+        SetLayer(Transform, 0);
+        if (Weapon?.Get<Collider>() is { } blade) blade.Enabled = false;
+        // The capsule carried the living body; the rig's bones fall from here on.
+        for (int i = 0; i < ragDoll.Length; i++)
+            if (ragDoll[i] != rb && ragDoll[i] is not CharacterCapsule && ragDoll[i].Object.Name != "takeDownPoint"
+                && ragDoll[i].Object != Weapon)
+                ragDoll[i].Enabled = true;
+        if (rb is not null) rb.Enabled = false;
+        if (navMesh is not null) navMesh.Enabled = false;
+        ragRigids?.SetActive(true);
+        if (onDeadEvent.HasListeners) onDeadEvent.Invoke();
+        if (corpseTime > 0f) Object.Destroy(corpseTime);
+    }
+
+    static void SetLayer(Transform t, int layer)
+    {
+        t.Object.Layer = layer;
+        for (int i = 0; i < t.ChildCount; i++) SetLayer(t.GetChild(i), layer);
+    }
+
+    /// <summary>Moves the enemy back from a blow, in one step (through its capsule, so never into a wall).</summary>
+    public void pushedBehind()
+    {
+        float t = EngineMath.Clamp01(2f * Runtime.Time.DeltaTime);
+        var back = -30f * Transform.Forward * t;
+        if (rb is { IsActiveAndEnabled: true }) rb.Move(back with { Y = 0f });
+        else Transform.Position += back;
+    }
+
+    /// <summary>End of the hurt reaction.</summary>
+    public void notHurtingAnymore() => anim?.SetBool(Hurting, false);
+
+    /// <summary>The take-down's blow: the enemy dies in its next frame.</summary>
+    public void takenDown() => Health = 0f;
+
+    /// <summary>Plays a take-down clip, replacing the current one.</summary>
+    public void clipThis(int x)
+    {
+        if (audioSource is null || x < 0 || x >= takeDownClips.Length) return;
+        audioSource.Clip = takeDownClips[x];
+        audioSource.Play();
+    }
+
+    /// <summary>Switches wandering on or off.</summary>
+    public void setOnPatrol(bool x) => canPatrol = x;
+}
