@@ -35,7 +35,7 @@ public sealed partial class PlayerController : Behaviour, IMessageReceiver, IChe
     /// <summary>The attack input may fire the melee attack.</summary>
     public bool canAttack;
     /// <summary>The player's stats and weapon actions; read only when a take-down completes.</summary>
-    public Component? playerScript;
+    public Combat.playerStats? playerScript;
     /// <summary>The scene's music source (the object tagged "MainAudio").</summary>
     public AudioSource? mainAudio;
     /// <summary>The weapon in the hand: shown while a combo plays, hidden otherwise.</summary>
@@ -48,6 +48,7 @@ public sealed partial class PlayerController : Behaviour, IMessageReceiver, IChe
     public RandomAudioPlayer? emoteAttackPlayer;
     public RandomAudioPlayer? emoteJumpPlayer;
 
+    Combat.MeleeWeapon? m_MeleeWeapon;
     StateInfo m_CurrentStateInfo, m_NextStateInfo;
     bool m_IsAnimatorTransitioning;
     StateInfo m_PreviousCurrentStateInfo, m_PreviousNextStateInfo;
@@ -97,6 +98,9 @@ public sealed partial class PlayerController : Behaviour, IMessageReceiver, IChe
         m_Input = Get<PlayerInput>();
         m_Animator = Get<Animator>();
         m_CharCtrl = Get<CharacterCapsule>();
+        playerScript ??= Get<Combat.playerStats>();
+        m_MeleeWeapon = meleeWeapon?.Get<Combat.MeleeWeapon>();
+        m_MeleeWeapon?.SetOwner(Object);
         SceneInstance<PlayerController>.Set(this);
     }
 
@@ -137,10 +141,21 @@ public sealed partial class PlayerController : Behaviour, IMessageReceiver, IChe
     public void runFlip() => m_Animator?.Play(m_HashRunFlip);
 
     /// <summary>An attack animation opens its hit window.</summary>
-    public void MeleeAttackStart(int throwing = 0) => m_InAttack = true;
+    public void MeleeAttackStart(int throwing = 0)
+    {
+        m_MeleeWeapon?.BeginAttack(throwing != 0);
+        m_InAttack = true;
+    }
 
     /// <summary>An attack animation closes its hit window.</summary>
-    public void MeleeAttackEnd() => m_InAttack = false;
+    public void MeleeAttackEnd()
+    {
+        m_MeleeWeapon?.EndAttack();
+        m_InAttack = false;
+    }
+
+    /// <summary>The throw animation's release frame: the shuriken leaves the hand.</summary>
+    public void shirukenAttackDone() => m_MeleeWeapon?.throwShuriken();
 
     /// <summary>The take-down animation has finished its kill: the take-down ends and the music comes back up.</summary>
     public void takeDownKillComplete()

@@ -20,7 +20,7 @@ public sealed class PlayerInput : Behaviour
     public bool playerControllerInputBlocked;
 
     /// <summary>The weapon the shuriken button throws with; scene data.</summary>
-    public Component? melee_script;
+    public Combat.MeleeWeapon? melee_script;
 
     Vector2 m_Movement;
     Vector2 m_Camera;
@@ -57,6 +57,13 @@ public sealed class PlayerInput : Behaviour
         m_Jump = input.IsHeld("Jump");
         if (input.IsPressed("Fire1")) StartAttackPulse();
         m_Pause = input.IsPressed("Pause");
+    }
+
+    /// <summary>The shuriken button: starts the throw, then raises the attack input as a press does.</summary>
+    public void shirukenInherit()
+    {
+        melee_script?.setTriggerForShiruken();
+        StartAttackPulse();
     }
 
     /// <summary>Starts (or restarts) the attack pulse, as an attack press does.</summary>

@@ -1,0 +1,65 @@
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Physics;
+using Duskblade.Game.Combat;
+
+namespace Duskblade.Game.Tests.Combat;
+
+public class FeedbackTests
+{
+    [Theory]
+    [InlineData(0, new int[0], 1)]          // nothing needed: fires in its first frame
+    [InlineData(3, new[] { 1, 1 }, 0)]
+    [InlineData(3, new[] { 1, 2 }, 1)]
+    [InlineData(3, new[] { 2, 2, 1 }, 1)]   // jumps past the target, still fires once
+    public void ACounterFiresOnceWhenItReachesItsTarget(int needed, int[] kills, int fired)
+    {
+        using var rt = new Runtime { RethrowExceptions = true };
+        rt.Scenes.LoadText($$"""
+            objects:
+              - name: Done
+                components: [ counter: { killsNeeded: 99 } ]
+              - name: Kills
+                components:
+                  - counter: { killsNeeded: {{needed}}, onTaskDone: [ { call: "@Done:counter.killed", arg: 1 } ] }
+            """, "Counter");
+        var c = rt.Scenes.Find("Kills")!.Get<counter>()!;
+        foreach (var k in kills) { c.killed(k); rt.Frames(1, 1f / 60f); }
+        rt.Frames(3, 1f / 60f);
+        Assert.Equal(fired, rt.Scenes.Find("Done")!.Get<counter>()!.Done);
+    }
+
+    [Theory]
+    [InlineData(10, true, true)]    // exactly 100 from ten arrows: destroyed
+    [InlineData(9, true, false)]
+    [InlineData(12, false, false)]  // without an event list it never counts as destroyed
+    public void ArrowsWearADestructibleDown(int arrows, bool wired, bool destroyed)
+    {
+        using var rt = new Runtime { RethrowExceptions = true };
+        rt.Time.FixedDeltaTime = 0.02f;
+        var events = wired ? """onDestroyed: [ { call: "@Debris:SceneObject.SetActive", arg: true } ]""" : "";
+        rt.Scenes.LoadText($$"""
+            objects:
+              - { name: Debris, active: false }
+              - name: Barrel
+                position: [0, 1, 0]
+                components:
+                  - BoxCollider: { IsTrigger: true, Size: [1, 2, 1] }
+                  - destructibleObject: { {{events}} }
+            """, "Barrel");
+        var barrel = rt.Scenes.Find("Barrel")!.Get<destructibleObject>()!;
+        for (int i = 0; i < arrows; i++)
+        {
+            rt.SuspendWake();
+            var arrow = new SceneObject("Arrow") { Tag = "Arrow" };
+            arrow.Transform.Position = new System.Numerics.Vector3(0, 1, 0);
+            arrow.Add<SphereCollider>().Radius = 0.05f;
+            rt.ResumeWake();
+            rt.WakeTree(arrow);
+            rt.Frames(2, 0.02f);
+        }
+        rt.Frames(40, 0.02f);
+        Assert.Equal(100f - 10f * arrows, barrel.Health);
+        Assert.Equal(destroyed, barrel.IsDestroyed);
+        Assert.Equal(destroyed, rt.Scenes.Find("Debris")!.ActiveSelf);
+    }
+}
