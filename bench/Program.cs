@@ -14,6 +14,7 @@ public static class Program
         ["audio-frame"] = Audio.AudioFrameBenchmark.Run,
         ["animation-rigs"] = Animation.AnimatorBenchmark.Run,
         ["navigation"] = Navigation.NavigationBenchmark.Run,
+        ["player-frame"] = Player.PlayerFrameBenchmark.Run,
     };
 
     public static int Main(string[] args)

@@ -30,6 +30,7 @@ public sealed class PlayerInput : Behaviour
     bool m_ExternalInputBlocked;
     WaitSeconds? m_AttackInputWait;
     SequenceHandle m_AttackPulse;
+    AttackPulse? m_AttackRoutine;
 
     bool Blocked => playerControllerInputBlocked || m_ExternalInputBlocked;
 
@@ -43,6 +44,7 @@ public sealed class PlayerInput : Behaviour
     protected override void OnWake()
     {
         m_AttackInputWait = new WaitSeconds(k_AttackInputDuration);
+        m_AttackRoutine = new AttackPulse(this);
         var recorded = Runtime.Managers.RecordIfNone(this);
         if (recorded != this)
             throw new InvalidOperationException("There cannot be more than one PlayerInput script.  The instances are "
@@ -70,14 +72,30 @@ public sealed class PlayerInput : Behaviour
     public void StartAttackPulse()
     {
         Stop(m_AttackPulse);
-        m_AttackPulse = Run(AttackWait());
+        m_AttackPulse = Run(m_AttackRoutine!.Restart());
     }
 
-    IEnumerator AttackWait()
+    // The attack pulse as a reusable routine, so a press allocates nothing: raise the attack, wait, drop it.
+    sealed class AttackPulse(PlayerInput owner) : IEnumerator
     {
-        m_Attack = true;
-        yield return m_AttackInputWait;
-        m_Attack = false;
+        int _step;
+
+        public object? Current => _step == 1 ? owner.m_AttackInputWait : null;
+
+        public AttackPulse Restart()
+        {
+            _step = 0;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            _step++;
+            owner.m_Attack = _step == 1;
+            return _step == 1;
+        }
+
+        public void Reset() => _step = 0;
     }
 
     /// <summary>True while no other system has taken control away from the player.</summary>
