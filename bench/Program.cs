@@ -13,6 +13,7 @@ public static class Program
         ["ui-draw"] = UI.UIDrawBenchmark.Run,
         ["audio-frame"] = Audio.AudioFrameBenchmark.Run,
         ["animation-rigs"] = Animation.AnimatorBenchmark.Run,
+        ["animation-properties"] = Animation.PropertyAnimationBenchmark.Run,
         ["navigation"] = Navigation.NavigationBenchmark.Run,
         ["player-frame"] = Player.PlayerFrameBenchmark.Run,
     };

@@ -20,17 +20,22 @@ internal sealed class AnimatorPose(Action<string>? warn = null)
 
     public bool Bound { get; private set; }
 
+    // Without a bound bone (a camera rig, a UI piece) the bone work is skipped.
+    bool _anyBone;
+
     public Transform? Bone(HumanBone bone) => _bones[(int)bone];
 
     public void Bind(Transform root, SkeletonMapping? mapping)
     {
         Bound = true;
+        _anyBone = false;
         _props.Bind(root, warn);
         _props.Rebind();
         for (int i = 0; i < HumanBones.Count; i++)
         {
             string? name = mapping?.BoneNames[i];
             _bones[i] = name is null ? null : FindDown(root, name);
+            _anyBone |= _bones[i] is not null;
             _rest[i] = mapping?.RestRotations[i] ?? Quaternion.Identity;
             _restPos[i] = mapping?.RestPositions[i] ?? Vector3.Zero;
         }
@@ -71,6 +76,7 @@ internal sealed class AnimatorPose(Action<string>? warn = null)
     {
         _props.Reset();
         _props.Write();
+        if (!_anyBone) return;
         for (int i = 0; i < HumanBones.Count; i++)
         {
             _pose[i] = Quaternion.Identity;
@@ -107,6 +113,7 @@ internal sealed class AnimatorPose(Action<string>? warn = null)
     public void Clear()
     {
         _props.Clear();
+        if (!_anyBone) return;
         Array.Clear(_acc);
         Array.Clear(_accW);
         _hipsAcc = Vector3.Zero;
@@ -140,6 +147,8 @@ internal sealed class AnimatorPose(Action<string>? warn = null)
     /// <summary>Adds a clip's bones, hips and properties at clip time t (seconds) with a weight.</summary>
     public void AddClip(ClipAsset clip, float t, float cw)
     {
+        _props.Add(clip, t, cw);
+        if (!_anyBone) return;
         foreach (var bc in clip.Bones)
         {
             var q = bc.Curve.Sample(t);
@@ -155,7 +164,6 @@ internal sealed class AnimatorPose(Action<string>? warn = null)
             _hipsAcc += cw * h;
             _hipsW += cw;
         }
-        _props.Add(clip, t, cw);
     }
 
     static float ClipTime(ClipAsset clip, float normalized) =>
@@ -165,6 +173,7 @@ internal sealed class AnimatorPose(Action<string>? warn = null)
     public void Resolve(float total, bool[]? mask, float weight)
     {
         _props.Resolve(total, weight);
+        if (!_anyBone) return;
         if (total <= 0f)
         {
             if (mask is null) { Array.Fill(_pose, Quaternion.Identity); _hips = Vector3.Zero; }
@@ -195,6 +204,7 @@ internal sealed class AnimatorPose(Action<string>? warn = null)
     public void Write()
     {
         _props.Write();
+        if (!_anyBone) return;
         for (int i = 0; i < HumanBones.Count; i++)
         {
             var b = _bones[i];
