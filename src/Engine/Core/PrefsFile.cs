@@ -6,6 +6,9 @@ namespace Duskblade.Engine.Core;
 /// copies. Each copy is written to a temporary file, flushed to disk and renamed over, so it is always complete.</summary>
 internal sealed class PrefsFile
 {
+    // Far above any real file (a few hundred keys), so a huge or endless file is refused instead of read.
+    const long MaxBytes = 4 << 20;
+
     readonly Log _log;
     byte[]? _onDisk;
     bool _blocked, _failing;
@@ -34,7 +37,7 @@ internal sealed class PrefsFile
             if (!File.Exists(path)) continue;
             try
             {
-                var bytes = File.ReadAllBytes(path);
+                var bytes = SafeFile.ReadAllBytes(path, MaxBytes);
                 var values = PrefsFormat.Parse(bytes);
                 _onDisk = bytes;
                 if (damaged) _log.Write($"Preferences restored from the backup '{path}'");
@@ -75,12 +78,21 @@ internal sealed class PrefsFile
     static void WriteAtomically(string path, byte[] bytes)
     {
         string temp = path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
         }
-        File.Move(temp, path, overwrite: true);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk fails part way: the half-written copy must not stay behind.
+            try { File.Delete(temp); } catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
     }
 
     void SetAside(string path, string what, string problem)
@@ -88,7 +100,7 @@ internal sealed class PrefsFile
         for (int n = 1; ; n++)
         {
             string aside = $"{path}.{what}-{n}";
-            if (File.Exists(aside)) continue;
+            if (File.Exists(aside) || Directory.Exists(aside)) continue;
             try
             {
                 File.Move(path, aside);

@@ -138,4 +138,59 @@ public class PreferenceStoreTests
         var again = PreferenceStore.Open(inner, log);
         Assert.Equal((5, 6), (again.GetInt("Cash"), again.GetInt("Score")));
     }
+
+    // Each case spoils the folder after Cash went 100 (now the backup) then 250; the store must open at once with the
+    // value named, and every later change must reach the disk again.
+    [Theory]
+    [InlineData("fifo", 100, "prefs.json.unreadable-1")]
+    [InlineData("folder in the way of the set-aside name", 100, "prefs.json.damaged-2")]
+    [InlineData("byte-order mark", 250, null)]
+    public async Task OddFilesNeverStopTheStoreFromOpeningOrSaving(string spoil, int cash, string? aside)
+    {
+        using var folder = new TempFolder();
+        var (log, _) = NewLog();
+        var store = PreferenceStore.Open(folder.Path, log);
+        store.SetInt("Cash", 100);
+        store.SetInt("Cash", 250);
+        string main = store.FilePath!;
+        switch (spoil)
+        {
+            case "fifo":
+                File.Delete(main);
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", main)) mkfifo.WaitForExit();
+                break;
+            case "folder in the way of the set-aside name":
+                Directory.CreateDirectory(main + ".damaged-1");
+                File.WriteAllText(main, "{");
+                break;
+            default:
+                File.WriteAllBytes(main, [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(main)]);
+                break;
+        }
+        // A hang guard, not a speed goal.
+        var reopened = await Task.Run(() => PreferenceStore.Open(folder.Path, log)).WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal(cash, reopened.GetInt("Cash"));
+        if (aside is not null) Assert.True(Path.Exists(folder.File(aside)), aside);
+        else Assert.Empty(Directory.GetFiles(folder.Path, "*damaged*"));
+        reopened.SetInt("Cash", 300);
+        Assert.Equal(300, PreferenceStore.Open(folder.Path, log).GetInt("Cash"));
+    }
+
+    [Fact]
+    public void AWriteThatFailsPartWayLeavesNoTemporaryFileAndTheNextSaveRecovers()
+    {
+        using var folder = new TempFolder();
+        var (log, lines) = NewLog();
+        var store = PreferenceStore.Open(folder.Path, log);
+        store.SetInt("Cash", 1);
+        string temp = store.FilePath + ".tmp";
+        File.CreateSymbolicLink(temp, "/dev/full");   // every write to it fails as on a full disk
+
+        store.SetInt("Cash", 2);
+        Assert.Single(lines.Lines);
+        Assert.False(Path.Exists(temp));
+        Assert.Equal(1, PreferenceStore.Open(folder.Path, log).GetInt("Cash"));
+        store.Save();
+        Assert.Equal(2, PreferenceStore.Open(folder.Path, log).GetInt("Cash"));
+    }
 }
