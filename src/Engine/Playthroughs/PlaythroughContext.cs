@@ -34,10 +34,12 @@ internal sealed class PlaythroughContext(Runtime runtime)
         {
             if (_player is { IsLive: true, ActiveInHierarchy: true, Tag: "Player" }) return _player;
             _player = null;
-            ForEachObject(o =>
+            var loaded = runtime.Scenes.Loaded;
+            for (int s = 0; s <= loaded.Count && _player is null; s++)
             {
-                if (_player is null && o.ActiveInHierarchy && o.CompareTag("Player")) _player = o;
-            });
+                var roots = Roots(s);
+                for (int i = 0; i < roots.Count && _player is null; i++) _player = FindTagged(roots[i].Transform, "Player");
+            }
             return _player;
         }
     }
@@ -50,36 +52,49 @@ internal sealed class PlaythroughContext(Runtime runtime)
     public SceneObject? Find(string name)
     {
         if (name.Contains('/')) return runtime.Scenes.Find(name);
-        var from = Player?.Transform.Position;
-        SceneObject? best = null;
-        float bestDistance = float.MaxValue;
-        bool bestActive = false;
-        ForEachObject(o =>
+        var search = new NameSearch(name, Player?.Transform.Position);
+        for (int s = 0; s <= runtime.Scenes.Loaded.Count; s++)
         {
-            if (o.Name != name) return;
-            bool active = o.ActiveInHierarchy;
-            float d = from is { } p ? Vector3.DistanceSquared(p, o.Transform.Position) : 0f;
-            if (best is null || active && !bestActive || active == bestActive && d < bestDistance)
+            var roots = Roots(s);
+            for (int i = 0; i < roots.Count; i++) search.Visit(roots[i].Transform);
+        }
+        return search.Best;
+    }
+
+    /// <summary>The roots of the loaded scene at an index, and after the last of them the kept objects.</summary>
+    IReadOnlyList<SceneObject> Roots(int scene)
+    {
+        var loaded = runtime.Scenes.Loaded;
+        return scene < loaded.Count ? loaded[scene].Roots : runtime.Scenes.Kept.Roots;
+    }
+
+    static SceneObject? FindTagged(Transform t, string tag)
+    {
+        if (!t.Object.IsLive) return null;
+        if (t.Object.ActiveInHierarchy && t.Object.CompareTag(tag)) return t.Object;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (FindTagged(t.GetChild(i), tag) is { } found) return found;
+        return null;
+    }
+
+    /// <summary>The best object of a name: active before inactive, then nearest to a point.</summary>
+    struct NameSearch(string name, Vector3? from)
+    {
+        public SceneObject? Best;
+        float _distance;
+        bool _active;
+
+        public void Visit(Transform t)
+        {
+            var o = t.Object;
+            if (!o.IsLive) return;
+            if (o.Name == name)
             {
-                best = o;
-                bestDistance = d;
-                bestActive = active;
+                bool active = o.ActiveInHierarchy;
+                float d = from is { } p ? Vector3.DistanceSquared(p, t.Position) : 0f;
+                if (Best is null || active && !_active || active == _active && d < _distance) (Best, _distance, _active) = (o, d, active);
             }
-        });
-        return best;
-    }
-
-    void ForEachObject(Action<SceneObject> visit)
-    {
-        foreach (var scene in runtime.Scenes.Loaded)
-            foreach (var root in scene.Roots) Visit(root.Transform, visit);
-        foreach (var root in runtime.Scenes.Kept.Roots) Visit(root.Transform, visit);
-    }
-
-    static void Visit(Transform t, Action<SceneObject> visit)
-    {
-        if (!t.Object.IsLive) return;
-        visit(t.Object);
-        for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i), visit);
+            for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i));
+        }
     }
 }
