@@ -104,8 +104,8 @@ public class PropertyAnimationTests
         using var r = new Rigless(Controller.Replace("Box:", "Crate:"));
         r.Animator.SetBool("Go", true);
         r.Seconds(0.5f);
-        Assert.Equal(["Animator on 'Banner': no object 'Crate' for its animated position"], r.Log.Lines.Where(l => l.Contains("Crate")).Take(1));
-        Assert.Equal(4, r.Log.Lines.Count);
+        string[] properties = ["position", "rotation", "DataProbe.Speed", "DataProbe.Flag"];
+        Assert.Equal(properties.Select(p => $"Animator on 'Banner': no object 'Crate' for its animated {p}"), r.Log.Lines);
     }
 
     [Theory]
