@@ -7,7 +7,7 @@ using EngineColor = Duskblade.Engine.Rendering.Color;
 namespace Duskblade.Desktop.UI;
 
 /// <summary>Draws the UI system's draw list over the 3D view: rounded rectangles, pictures, fills (horizontal,
-/// vertical, radial), text in the shipped font, alpha, and scissor clipping. Create it after the window opens;
+/// vertical, radial), text in the shipped font, alpha, turned rectangles, and scissor clipping. Create it after the window opens;
 /// call <see cref="Draw"/> between BeginDrawing and EndDrawing, after the 3D pass.</summary>
 public sealed class RaylibUIRenderer : IDisposable
 {
@@ -39,8 +39,10 @@ public sealed class RaylibUIRenderer : IDisposable
             ref readonly var cmd = ref commands[i];
             SetClip(cmd.Clipped, cmd.Clip);
             var color = ToRaylib(cmd.Color);
+            if (cmd.Turned) BeginTurn(cmd.Turn);
             if (cmd.Kind == UIDrawKind.Text) _text.Draw(in cmd, color, ToRaylib(cmd.Shadow));
             else DrawImage(in cmd, color);
+            if (cmd.Turned) Rlgl.PopMatrix();
         }
         SetClip(false, default);
     }
@@ -101,6 +103,15 @@ public sealed class RaylibUIRenderer : IDisposable
         float radius = cmd.CornerRadius >= half ? half : MathF.Sqrt(r.Width * r.Width + r.Height * r.Height) * 0.5f + 1f;
         Raylib.DrawCircleSector(r.Center, radius, -90f, -90f + 360f * amount, 64, color);
         SetClip(wasClipped, previous);
+    }
+
+    // The layout's turns are rotations about points: a rotation then a move, which the shape and text calls honour
+    // as they go through the current matrix.
+    static void BeginTurn(Matrix3x2 turn)
+    {
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(turn.M31, turn.M32, 0f);
+        Rlgl.Rotatef(MathF.Atan2(turn.M12, turn.M11) * (180f / MathF.PI), 0f, 0f, 1f);
     }
 
     void SetClip(bool clipped, ScreenRect clip)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Duskblade.Engine.Rendering;
 
 namespace Duskblade.Engine.UI;
@@ -8,6 +9,10 @@ public struct UIDrawCommand
     public UIDrawKind Kind;
     /// <summary>The element's rectangle in screen pixels.</summary>
     public ScreenRect Rect;
+    /// <summary>When Turned, everything of the command is drawn through this turn (rotations about pivots, in screen
+    /// pixels, row vectors): a point p of the unturned drawing lands at p * Turn.</summary>
+    public Matrix3x2 Turn;
+    public bool Turned;
     /// <summary>When Clipped, drawing is limited to this rectangle (screen pixels).</summary>
     public ScreenRect Clip;
     public bool Clipped;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Duskblade.Engine.Core;
 
 namespace Duskblade.Engine.UI;
@@ -9,6 +10,10 @@ internal struct UIHitTarget
     public ScreenRect Clip;
     public bool Clipped;
     public SceneObject Object;
+    /// <summary>When Turned, screen points are turned back by this before testing the unturned rectangle.</summary>
+    public Matrix3x2 Unturn;
+    public bool Turned;
 
-    public readonly bool Contains(System.Numerics.Vector2 p) => Rect.Contains(p) && (!Clipped || Clip.Contains(p));
+    public readonly bool Contains(Vector2 p) =>
+        (!Clipped || Clip.Contains(p)) && Rect.Contains(Turned ? Vector2.Transform(p, Unturn) : p);
 }

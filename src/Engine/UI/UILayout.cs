@@ -11,8 +11,9 @@ internal sealed class UILayout
     struct Branch
     {
         public float Alpha;
-        public bool Interactable, Blocks, Clipped;
+        public bool Interactable, Blocks, Clipped, Turned;
         public ScreenRect Clip;
+        public Matrix3x2 Turn;
     }
 
     UIHitTarget[] _targets = new UIHitTarget[128];
@@ -34,7 +35,7 @@ internal sealed class UILayout
             canvas.UpdateScale(screen);
             float s = canvas.Scale;
             var root = new ScreenRect(0f, 0f, screen.X / s, screen.Y / s);
-            Visit(canvas.Object, root, s, new Branch { Alpha = 1f, Interactable = true, Blocks = true });
+            Visit(canvas.Object, root, s, new Branch { Alpha = 1f, Interactable = true, Blocks = true, Turn = Matrix3x2.Identity });
         }
     }
 
@@ -55,8 +56,9 @@ internal sealed class UILayout
         var components = o.Components;
         var rect = parent;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is UIRect ui) { rect = ui.Resolve(parent); ui.Rect = rect.Scaled(scale); break; }
+            if (components[i] is UIRect ui) { rect = ui.Resolve(parent); ui.Rect = rect.Scaled(scale); Turn(ui, ref b); break; }
         var px = rect.Scaled(scale);
+        var onScreen = b.Turned ? Bounds(px, b.Turn) : px;
 
         for (int i = 0; i < components.Count; i++)
         {
@@ -69,7 +71,7 @@ internal sealed class UILayout
                     b.Blocks &= g.BlocksPointer;
                     break;
                 case ClipArea:
-                    b.Clip = b.Clipped ? b.Clip.Intersect(px) : px;
+                    b.Clip = b.Clipped ? b.Clip.Intersect(onScreen) : onScreen;
                     b.Clipped = true;
                     break;
                 case Selectable s:
@@ -80,7 +82,7 @@ internal sealed class UILayout
         }
 
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is UIElement { IsActiveAndEnabled: true } e) Emit(e, px, scale, in b);
+            if (components[i] is UIElement { IsActiveAndEnabled: true } e) Emit(e, px, onScreen, scale, in b);
 
         var t = o.Transform;
         for (int i = 0; i < t.ChildCount; i++)
@@ -91,7 +93,29 @@ internal sealed class UILayout
         }
     }
 
-    void Emit(UIElement e, ScreenRect px, float scale, in Branch b)
+    // A turned rect turns about its pivot inside whatever its ancestors' turns do.
+    static void Turn(UIRect ui, ref Branch b)
+    {
+        if (ui.Rotation == 0f || !float.IsFinite(ui.Rotation)) return;
+        var px = ui.Rect;
+        var pivot = new Vector2(px.X + px.Width * ui.Pivot.X, px.Y + px.Height * ui.Pivot.Y);
+        b.Turn = Matrix3x2.CreateRotation(ui.Rotation * Math.EngineMath.Deg2Rad, pivot) * b.Turn;
+        b.Turned = true;
+    }
+
+    // The screen-axis box around a turned rectangle.
+    static ScreenRect Bounds(ScreenRect r, Matrix3x2 turn)
+    {
+        var a = Vector2.Transform(new Vector2(r.X, r.Y), turn);
+        var c = Vector2.Transform(new Vector2(r.Right, r.Y), turn);
+        var d = Vector2.Transform(new Vector2(r.X, r.Bottom), turn);
+        var e = Vector2.Transform(new Vector2(r.Right, r.Bottom), turn);
+        var min = Vector2.Min(Vector2.Min(a, c), Vector2.Min(d, e));
+        var max = Vector2.Max(Vector2.Max(a, c), Vector2.Max(d, e));
+        return new ScreenRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    void Emit(UIElement e, ScreenRect px, ScreenRect onScreen, float scale, in Branch b)
     {
         var c = e.Color;
         var tint = e.StateTint;
@@ -100,7 +124,7 @@ internal sealed class UILayout
 
         if (b.Clipped)
         {
-            var visible = b.Clip.Intersect(px);
+            var visible = b.Clip.Intersect(onScreen);
             if (visible.Width <= 0f || visible.Height <= 0f) return;
         }
         if (e.BlocksPointer && b.Blocks) AddTarget(px, in b, e.Object);
@@ -110,6 +134,8 @@ internal sealed class UILayout
         cmd.Rect = px;
         cmd.Clip = b.Clip;
         cmd.Clipped = b.Clipped;
+        cmd.Turned = b.Turned;
+        cmd.Turn = b.Turn;
         cmd.Color = color;
         if (e is Image image)
         {
@@ -135,6 +161,8 @@ internal sealed class UILayout
     void AddTarget(ScreenRect px, in Branch b, SceneObject owner)
     {
         if (TargetCount == _targets.Length) Array.Resize(ref _targets, _targets.Length * 2);
-        _targets[TargetCount++] = new UIHitTarget { Rect = px, Clip = b.Clip, Clipped = b.Clipped, Object = owner };
+        var unturn = Matrix3x2.Identity;
+        if (b.Turned) Matrix3x2.Invert(b.Turn, out unturn);
+        _targets[TargetCount++] = new UIHitTarget { Rect = px, Clip = b.Clip, Clipped = b.Clipped, Object = owner, Turned = b.Turned, Unturn = unturn };
     }
 }

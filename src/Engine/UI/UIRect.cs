@@ -18,7 +18,11 @@ public sealed class UIRect : Component
     /// <summary>Size added to the span between the anchors (the whole size when the anchors meet).</summary>
     public Vector2 Size = new(100f, 100f);
 
-    /// <summary>The resolved rectangle in screen pixels, as of the latest layout.</summary>
+    /// <summary>Turn in degrees about the pivot, clockwise on screen; children turn with it (and lay out inside the
+    /// unturned rectangle). Drawing and pointers follow the turn; clip areas clip to the turned rectangle's bounds.</summary>
+    public float Rotation;
+
+    /// <summary>The resolved rectangle in screen pixels before any turn, as of the latest layout.</summary>
     public ScreenRect Rect { get; internal set; }
 
     /// <summary>Fills the parent completely.</summary>

@@ -61,4 +61,18 @@ public class UISceneScreenshotTests(UISceneShot shot) : IClassFixture<UISceneSho
         Assert.True(row4.Bottom > list.Bottom + 20);          // the row reaches past the list ...
         Assert.True(Luma(below) < 40, "the row is drawn outside the clip area");   // ... but is not drawn there
     }
+
+    // The stamp is turned 20 degrees anticlockwise about its centre: its right end rises, and the corner it would
+    // have unturned shows the background.
+    [SkippableFact]
+    public void TheStampIsDrawnTurned()
+    {
+        var img = Image();
+        var r = shot.RectOf("Canvas/Stamp");
+        float reach = r.Width * 0.45f, a = 20f * MathF.PI / 180f;
+        var end = img[(int)(r.Center.X + reach * MathF.Cos(a)), (int)(r.Center.Y - reach * MathF.Sin(a))];
+        Assert.Equal((0x3d, 0xc8, 0x7c), (end.R, end.G, end.B));
+        var corner = img[(int)(r.Right - 4), (int)(r.Bottom - 4)];
+        Assert.Equal((0x15, 0x16, 0x1d), (corner.R, corner.G, corner.B));
+    }
 }

@@ -115,4 +115,25 @@ public class UILayoutTests
         Assert.Equal(0, f.UI.DrawList.Count);
         Assert.False(f.UI.IsOverUI(new Vector2(5, 5)));
     }
+
+    static void Near(Vector2 expected, Vector2 actual) =>
+        Assert.True(Vector2.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void ATurnedRectDrawsTurnedAboutItsPivotAndTurnsItsChildren()
+    {
+        using var f = new UIFixture();
+        var bar = f.Rect("Bar", 900, 500, 200, 20);   // pivot at the top-left corner
+        bar.Object.Add<Image>();
+        bar.Rotation = 90f;
+        f.Rect("Knob", 180, 0, 20, 20, bar.Object).Object.Add<Image>();
+        f.Runtime.Frames(1);
+        var commands = f.UI.DrawList.Commands;
+        Assert.True(commands[0].Turned && commands[1].Turned);
+        Assert.Equal(new ScreenRect(900, 500, 200, 20), commands[0].Rect);   // laid out unturned
+        // A quarter turn clockwise on screen: the bar's right end swings down below its pivot, the knob with it.
+        Near(new Vector2(900, 700), Vector2.Transform(new Vector2(1100, 500), commands[0].Turn));
+        Near(new Vector2(900, 680), Vector2.Transform(new Vector2(1080, 500), commands[1].Turn));
+        Near(new Vector2(880, 500), Vector2.Transform(new Vector2(900, 520), commands[0].Turn));
+    }
 }

@@ -26,6 +26,22 @@ public class UIPointerTests
         Assert.Equal(clicks, count);
     }
 
+    [Theory]
+    [InlineData(890f, 650f, 1)]    // on the turned button, off where it would lie unturned
+    [InlineData(1050f, 510f, 0)]   // where it would lie unturned
+    public void ATurnedButtonTakesPointersWhereItIsDrawn(float x, float y, int clicks)
+    {
+        using var f = new UIFixture();
+        var button = f.Button("B", 900, 500, 200, 20);
+        button.Object.Get<UIRect>()!.Rotation = 90f;
+        int count = 0;
+        button.OnClick.AddListener(() => count++);
+        f.Runtime.Frames(1);
+        f.Mouse(x, y, down: true);
+        f.Mouse(x, y, down: false);
+        Assert.Equal(clicks, count);
+    }
+
     [Fact]
     public void ATouchClicksWhenLiftedAndIsCancelledWhenItVanishes()
     {
