@@ -14,7 +14,7 @@ namespace Duskblade.Desktop;
 /// asked) and the frame loop with its ending. The two hosts differ only in the <see cref="IHostSurface"/> they hand in.</summary>
 sealed class GameSession : IDisposable
 {
-    public const int DefaultHeadlessFrames = 300;
+    const int DefaultHeadlessFrames = 300;
     const string GameplayScene = "Gameplay";
 
     readonly HostOptions _o;

@@ -7,7 +7,7 @@ namespace Duskblade.Engine.Playthroughs;
 /// docs/engine/playthroughs.md describes the language.</summary>
 public sealed class PlaythroughScript
 {
-    const float DefaultTimeout = 30f, DefaultWithin = 1f, DefaultTurnTimeout = 5f;
+    const float DefaultTimeout = 30f, DefaultWithin = 1f, DefaultTurnTimeout = 10f;
     static readonly string[] s_Keywords = ["wait", "hold", "tap", "move", "turn", "click"];
 
     readonly List<PlaythroughStep> _steps;

@@ -11,6 +11,7 @@ internal sealed class TurnStep(int line, float degrees, string? target, float ti
     const float Tolerance = 3f, ProbeSeconds = 0.25f;
 
     float _turned, _lastHeading = float.NaN, _sign = 1f, _wanted, _response, _probe;
+    bool _signKnown;
     float _remaining = float.NaN;
 
     protected override StepStatus Run(PlaythroughContext context, float dt)
@@ -33,15 +34,17 @@ internal sealed class TurnStep(int line, float degrees, string? target, float ti
         if (MathF.Abs(_remaining) <= Tolerance) return StepStatus.Done;
         if (Elapsed >= timeout) return Fail($"the camera is still {_remaining:0} degrees off after {timeout:0.#} s");
 
-        // A camera that turned against the stick reads it the other way round.
+        // Which way this camera reads the stick is learnt once, from its first clear response: later the camera's
+        // own lag behind the stick would read as turning against it.
         _probe += dt;
-        if (_probe >= ProbeSeconds)
+        if (!_signKnown && _probe >= ProbeSeconds)
         {
             if (_response < -1f) _sign = -_sign;
+            _signKnown = MathF.Abs(_response) > 1f;
             _probe = _response = 0f;
         }
         _wanted = MathF.Sign(_remaining);
-        context.Set("Mouse X", _wanted * _sign * MathF.Min(1f, MathF.Max(0.2f, MathF.Abs(_remaining) / 45f)));
+        context.Set("Mouse X", _wanted * _sign * MathF.Min(1f, MathF.Max(0.3f, MathF.Abs(_remaining) / 10f)));
         return StepStatus.Running;
     }
 
