@@ -5,6 +5,7 @@ namespace Duskblade.Engine.IK;
 
 /// <summary>Base of the IK components: each adjusts the pose of the animator on its object after the animator has
 /// evaluated, in the IK pass (with the physics step or per frame, as the animator updates).</summary>
+[Needs(typeof(Animator))]
 public abstract class IKSolver : Behaviour
 {
     /// <summary>Within one character, lower orders solve first (feet, then hands, then look-at, then fingers).</summary>
