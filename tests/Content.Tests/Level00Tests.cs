@@ -47,7 +47,7 @@ public class Level00Tests
         Assert.True(r.Find(L + "/Mission HUD/Get Ready").ActiveSelf);
         r.Seconds(3f);
         Assert.True(r.Find("HUD/Countdown").ActiveSelf);
-        Assert.Equal("02:00", r.Get<Label>("HUD/Countdown").Text);
+        Assert.Equal("01:30", r.Get<Label>("HUD/Countdown").Text);
         Assert.Same(r.Find(L + "/Parcels/Parcel One").Transform, r.Goal);
 
         r.Visit(L + "/Parcels/Parcel One");
@@ -81,7 +81,8 @@ public class Level00Tests
         Assert.True(r.Find("HUD/Mission Complete").ActiveSelf);
         Assert.False(r.Find("HUD/Mission Failed").ActiveSelf);
         Assert.Contains("Level 0 Activity Completed", r.Log.Lines);
-        r.Seconds(120f);
+        Assert.Equal((true, true, 0), (r.Rt.MissionOutcome.HasOutcome, r.Rt.MissionOutcome.Complete, r.Rt.MissionOutcome.Level));
+        r.Seconds(95f);
         Assert.False(r.Find("HUD/Mission Failed").ActiveSelf);
     }
 
@@ -91,12 +92,13 @@ public class Level00Tests
         using var r = new Run();
         r.Seconds(4.5f);
         r.Visit(L + "/Parcels/Parcel One");
-        r.Seconds(120f);
+        r.Seconds(90f);
         Assert.Equal("00:00", r.Get<Label>("HUD/Countdown").Text);
         Assert.False(r.Find("HUD/Mission Failed").ActiveSelf);
         r.Seconds(1.5f);
         Assert.True(r.Find("HUD/Mission Failed").ActiveSelf);
         Assert.False(r.Find(L + "/Drop-off").ActiveSelf);
         Assert.False(r.Find(L + "/Mission HUD").ActiveSelf);
+        Assert.Equal((true, false, 0), (r.Rt.MissionOutcome.HasOutcome, r.Rt.MissionOutcome.Complete, r.Rt.MissionOutcome.Level));
     }
 }

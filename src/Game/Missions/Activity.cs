@@ -73,6 +73,7 @@ public sealed class Activity : Behaviour
     /// <summary>Shows the mission-complete panel with the reward, fires OnComplete, asks for an interstitial and reports the win.</summary>
     public void ActivityComplete()
     {
+        Runtime.MissionOutcome.Report(LevelIndex, complete: true);
         (UI ?? UIManager.Instance)?.MissionComplete(Cash);
         GameManager.Instance?.GoogleAnalytic(Object.Name + " Activity Completed");
         OnComplete.Invoke();
@@ -81,7 +82,18 @@ public sealed class Activity : Behaviour
     /// <summary>Shows the mission-failed panel, fires OnFailed, asks for an interstitial and reports the failure.</summary>
     public void ActivityFailed()
     {
+        Runtime.MissionOutcome.Report(LevelIndex, complete: false);
         (UI ?? UIManager.Instance)?.MissionFailed();
         OnFailed.Invoke();
+    }
+
+    // Level n is the n-th child of the activity container.
+    int LevelIndex => Transform.Parent is { } container ? IndexIn(container) : 0;
+
+    int IndexIn(Transform container)
+    {
+        for (int i = 0; i < container.ChildCount; i++)
+            if (container.GetChild(i) == Transform) return i;
+        return 0;
     }
 }
