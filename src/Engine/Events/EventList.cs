@@ -56,7 +56,7 @@ public sealed class EventList
             try { call.Call(); }
             catch (Exception e) when (Runtime.Current is { RethrowExceptions: false } rt)
             {
-                rt.Log.Write($"Event call {call.Description} failed: {Unwrap(e).Message}");
+                rt.Log.Write(Failure(call, Unwrap(e)));
             }
         }
         if (_listeners.Count == 0) return;
@@ -70,6 +70,15 @@ public sealed class EventList
                 rt.Log.Write($"Event listener failed: {e.Message}");
             }
         }
+    }
+
+    // Starts with the target's content origin, as failing steps do, so a call in one of many copies can be found.
+    static string Failure(EventCall call, Exception e)
+    {
+        var target = call.Target switch { Component c => c.Object, SceneObject o => o, _ => null };
+        var origin = target?.Origin;
+        return $"{(origin is null ? "" : origin + ": ")}Event call {call.Description} failed" +
+            (target is null ? "" : $" on '{target.Path}'") + $": {e.Message}";
     }
 
     static Exception Unwrap(Exception e) => e is System.Reflection.TargetInvocationException { InnerException: { } inner } ? inner : e;

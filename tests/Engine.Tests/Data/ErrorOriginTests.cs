@@ -11,6 +11,11 @@ public class ErrorOriginTests
         protected internal override void OnFrame() => throw new InvalidOperationException("boom");
     }
 
+    public sealed class Door : Behaviour
+    {
+        public void Open() => throw new InvalidOperationException("jammed");
+    }
+
     [Needs(typeof(Animator))]
     public sealed class ThugBrain : Behaviour;
 
@@ -36,6 +41,24 @@ public class ErrorOriginTests
             ["scenes/Level.yaml:6: InvalidOperationException in FailsOnFrame.OnFrame on 'Level/Enemies/Thug': boom",
              "scenes/Level.yaml:7: InvalidOperationException in FailsOnFrame.OnFrame on 'Level/Enemies/Thug': boom"],
             f.Log.Lines.Select(l => l.Split(Environment.NewLine)[0]));
+    }
+
+    [Fact]
+    public void AFailingEventCallNamesItsTargetsFileLineAndPath()
+    {
+        using var f = new ContentFolder(("scenes/Level.yaml", """
+            objects:
+              - name: Switch
+                components:
+                  - DataProbe: { OnHit: [ { call: "@Gate/Door:Door.Open" } ] }
+              - name: Gate
+                children:
+                  - { name: Door, components: [Door] }
+            """));
+        f.Runtime.RethrowExceptions = false;
+        f.Runtime.Scenes.Load("Level");
+        f.Runtime.Scenes.Find("Switch")!.Get<DataProbe>()!.OnHit.Invoke();
+        Assert.Equal("scenes/Level.yaml:7: Event call @Gate/Door:Door.Open failed on 'Gate/Door': jammed", Assert.Single(f.Log.Lines));
     }
 
     [Theory]
