@@ -133,10 +133,23 @@ public sealed class PlaythroughScript
         string kind = line.Word("a condition");
         if (Array.IndexOf(PlaythroughCondition.Kinds, kind) < 0)
             throw line.Error($"unknown condition '{kind}'" + NameSuggestion.Hint(kind, PlaythroughCondition.Kinds));
+        if (kind == "value") return WaitUntilValue(line);
         string target = line.Word("an object name");
         float distance = DefaultWithin;
         if (kind == "near" && line.Accept("within")) distance = NonNegative(line, "a distance in metres");
         return new WaitUntilStep(line.Number, new PlaythroughCondition(kind, target, distance), Timeout(line, DefaultTimeout));
+    }
+
+    static WaitUntilStep WaitUntilValue(ScriptLine line)
+    {
+        string reference = line.Word("TARGET:Type.Member");
+        if (MemberReading.Split(reference) is not { } parts) throw line.Error($"expected TARGET:Type.Member, found '{reference}'");
+        var (target, type, member) = parts;
+        string comparison = line.Word("a comparison (<, <=, >, >=, ==, !=)");
+        if (Array.IndexOf(MemberReading.Comparisons, comparison) < 0) throw line.Error($"expected a comparison (<, <=, >, >=, ==, !=), found '{comparison}'");
+        float constant = line.ReadNumber("a number to compare with");
+        var reading = new MemberReading(target, type, member, comparison, constant);
+        return new WaitUntilStep(line.Number, new PlaythroughCondition("value", target, 0f, reading), Timeout(line, DefaultTimeout));
     }
 
     static float Timeout(ScriptLine line, float fallback) => line.Accept("timeout") ? NonNegative(line, "a timeout in seconds") : fallback;

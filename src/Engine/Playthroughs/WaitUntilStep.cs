@@ -5,7 +5,8 @@ internal sealed class WaitUntilStep(int line, PlaythroughCondition condition, fl
 {
     protected override StepStatus Run(PlaythroughContext context, float dt)
     {
-        if (condition.Holds(context)) return StepStatus.Done;
+        if (condition.Holds(context, out var problem)) return StepStatus.Done;
+        if (problem is not null) return Fail(problem);
         return Elapsed >= timeout ? Fail($"{condition} did not come true within {timeout:0.#} s") : StepStatus.Running;
     }
 }

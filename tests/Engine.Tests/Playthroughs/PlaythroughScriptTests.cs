@@ -28,6 +28,8 @@ public class PlaythroughScriptTests
     [InlineData("wait until shwon Panel", 1, "unknown condition 'shwon' (did you mean 'shown'?)")]
     [InlineData("turn left", 1, "expected degrees to turn")]
     [InlineData("# expect: victory", 1, "expect: wants 'mission complete'")]
+    [InlineData("wait until value Counter.Kills >= 3", 1, "expected TARGET:Type.Member, found 'Counter.Kills'")]
+    [InlineData("wait until value Task:Counter.Kills => 3", 1, "expected a comparison")]
     public void MistakesNameTheLine(string text, int line, string message)
     {
         var e = Assert.Throws<ContentException>(() => PlaythroughScript.Parse(text, "t.txt"));
@@ -163,4 +165,32 @@ public class PlaythroughScriptTests
         Assert.Null(player.Failure);
         Assert.Equal(1, clicks);
     }
+
+    [Theory]
+    [InlineData("wait until value \"Kill Counter:FrameCounter.Count\" >= 30 timeout 2", null)]
+    [InlineData("wait until value \"Kill Counter:FrameCounter.Done\" == 1 timeout 2", null)]
+    [InlineData("wait until value \"Kill Counter:FrameCounter.Colour\" > 1", "t.txt:1: FrameCounter has no public field or property 'Colour'")]
+    [InlineData("wait until value \"Kill Counter:FrameCounter.Count\" < 0 timeout 0.2", "t.txt:1: value Kill Counter:FrameCounter.Count < 0 did not come true")]
+    public void WaitingForAValueReadsTheComponentsMember(string script, string? failure)
+    {
+        using var scene = new PlaythroughScene();
+        var counter = scene.Marker("Kill Counter", Vector3.Zero).Add<FrameCounter>();
+        var player = scene.Play(script);
+        scene.RunToEnd(player);
+        if (failure is null)
+        {
+            Assert.Null(player.Failure);
+            Assert.InRange(counter.Count, 30, 32);
+        }
+        else Assert.StartsWith(failure, player.Failure);
+    }
+}
+
+/// <summary>Counts its frames; done from the thirtieth.</summary>
+public sealed class FrameCounter : Behaviour
+{
+    public int Count;
+    public bool Done => Count >= 30;
+
+    protected internal override void OnFrame() => Count++;
 }
