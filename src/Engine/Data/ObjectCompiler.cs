@@ -55,8 +55,17 @@ internal sealed class ObjectCompiler(ContentLibrary library)
     static int Take(ObjectPlan plan, int budget)
     {
         if (--budget < 0) return budget;
+        return TakeBelow(plan, budget);
+    }
+
+    // The objects below a plan: its children, and the children content adds under a rig's bones (the bones
+    // themselves come with the rig).
+    static int TakeBelow(ObjectPlan plan, int budget)
+    {
         foreach (var child in plan.Children)
             if ((budget = Take(child, budget)) < 0) return budget;
+        foreach (var a in plan.Attachments)
+            if ((budget = TakeBelow(a.Plan, budget)) < 0) return budget;
         return budget;
     }
 

@@ -101,6 +101,18 @@ public class RigAttachmentTests
         Assert.Contains(fragment, e.Problem);
     }
 
+    [Fact]
+    public void ObjectsAddedUnderBonesCountTowardsTheContentLimit()
+    {
+        var many = "name: Many\ncomponents: [ Rig: { Asset: \"asset:rigs/fighter.rig.yaml\" } ]\noverrides:\n  Blade:\n    children:\n"
+            + string.Concat(Enumerable.Range(0, 150).Select(i => $"      - {{ name: Spark{i} }}\n"));
+        var crowd = "name: Crowd\nchildren:\n" + string.Concat(Enumerable.Range(0, 150).Select(_ => "  - { template: many }\n"));
+        using var f = new ContentFolder(("rigs/fighter.rig.yaml", Rig), ("templates/many.yaml", many), ("templates/crowd.yaml", crowd));
+        f.Runtime.Scenes.CreateEmpty("Limits");
+        var e = Assert.Throws<ContentException>(() => f.Runtime.Scenes.Spawn("crowd"));
+        Assert.Contains("makes more than", e.Problem);
+    }
+
     [Theory]
     [InlineData("  - { bone: Hips, group: RightHand, shape: box, color: \"#ffffff\" }", "parts[2].group", "has the name of a bone")]
     [InlineData("  - { bone: Hips, group: Blade, shape: box, color: \"#ffffff\" }", "parts[2].bone", "one group hangs on one bone")]
