@@ -61,13 +61,15 @@ internal sealed class CapsuleMover
     public bool Sweep(Vector3 p, Vector3 dir, float dist, out float free, out Vector3 n, out Collider? hit, out Vector3 point)
     {
         JQuaternion up = JQuaternion.Identity;
-        JVector from = p.ToJ(), d = dir.ToJ();
-        bool found = _tree.SweepCastCapsule(Radius, HalfLength, up, from, d, dist + Skin, _pre, _post,
+        // Starting a skin width back finds a surface the capsule already touches exactly (a character placed right on
+        // the floor), which a sweep from the contact itself reports as an overlap and skips.
+        JVector from = (p - dir * Skin).ToJ(), d = dir.ToJ();
+        bool found = _tree.SweepCastCapsule(Radius, HalfLength, up, from, d, dist + 2f * Skin, _pre, _post,
             out var proxy, out _, out var pointB, out var normal, out float lambda);
         n = -normal.ToV();
         point = pointB.ToV();
         hit = found && proxy is not null ? Proxies.ColliderOf(proxy) : null;
-        free = found ? MathF.Max(lambda - Skin, 0f) : dist;
+        free = found ? MathF.Max(lambda - 2f * Skin, 0f) : dist;
         return found;
     }
 

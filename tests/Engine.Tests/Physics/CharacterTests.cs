@@ -14,6 +14,18 @@ public class CharacterTests
     }
 
     [Fact]
+    public void ACharacterPlacedRightOnTheFloorStandsOnItFromItsFirstMove()
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        var c = f.Character(Vector3.Zero);             // feet exactly on the floor's top face, as spawns and respawns put them
+        Drive(c, Vector3.Zero, down: 0.12f);
+        f.Steps(1);
+        Assert.True(c.IsGrounded);
+        Assert.Equal(0f, c.Transform.Position.Y, 3);
+    }
+
+    [Fact]
     public void SlidesAlongAWallItWalksInto()
     {
         using var f = new PhysicsFixture();

@@ -169,4 +169,25 @@ public class LocomotionTests
         foreach (var name in new[] { "ForwardSpeed", "AngleDeltaRad", "AirborneVerticalSpeed", "StateTime" })
             Assert.True(float.IsFinite(s.Animator.GetFloat(name)), name);
     }
+
+    [Fact]
+    public void AttackPressesChainTheCombosWithTheSwordInHandOnlyWhileTheyPlay()
+    {
+        using var s = new PlayerScene();
+        var sword = s.Player.Get<Duskblade.Engine.Animation.Rig>()!.Find("Sword")!.Object;
+        Assert.False(sword.ActiveSelf);
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 150; i++)                  // pressing attack every 0.1 s for 3 s
+        {
+            s.Button("Fire1", i % 5 == 0);
+            s.Frames(1);
+            seen.Add(s.State);
+            if (s.State.StartsWith("AvrenCombo")) Assert.True(sword.ActiveSelf, "a combo without the sword");
+        }
+        s.Button("Fire1", false);
+        Assert.Superset(new HashSet<string> { "AvrenCombo1", "AvrenCombo2", "AvrenCombo3", "AvrenCombo4" }, seen);
+        s.Until(() => s.State == "Locomotion" && !s.Animator.IsInTransition(), 4f, "back in locomotion after the combos");
+        s.Frames(2);
+        Assert.False(sword.ActiveSelf);
+    }
 }
