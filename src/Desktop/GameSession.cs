@@ -124,7 +124,7 @@ sealed class GameSession : IDisposable
         int limit = _o.Frames > 0 ? _o.Frames : surface.RealTime || _player is not null || _replay is not null ? 0 : DefaultHeadlessFrames;
         int frame = 0;
         int? exit = null;
-        while (exit is null && _replay is not { Finished: true } && surface.BeginFrame(Runtime))
+        while (exit is null && _replay is not { Finished: true } && ShutdownSignals.Received is null && surface.BeginFrame(Runtime))
         {
             float dt = surface.MeasureFrame();
             if (fixedClock || frame == 0) dt = 1f / 60f;
@@ -141,6 +141,12 @@ sealed class GameSession : IDisposable
         }
         if (_o.Profile) Console.WriteLine(Profiler.Summary());
         if (exit is { } code && code != 0) return code;
+        if (ShutdownSignals.Received is { } signal)
+        {
+            // Stopped from outside: an orderly end like closing the window; disposing the session flushes the files.
+            Runtime.Log.Write($"Stopped by {signal} after {frame} frames");
+            return 0;
+        }
         return Ending(frame);
     }
 

@@ -8,6 +8,7 @@ static class HeadlessHost
 {
     public static int Run(HostOptions o)
     {
+        ShutdownSignals.Catch();
         using var session = GameSession.Open(o, persistent: false, out var error);
         if (session is null)
         {

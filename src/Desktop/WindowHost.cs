@@ -19,13 +19,13 @@ static class WindowHost
             Console.Error.WriteLine($"duskblade: cannot open a window: {why}; --headless runs without one");
             return 3;
         }
+        ShutdownSignals.Catch();
         using var session = GameSession.Open(o, persistent: true, out var error);
         if (session is null)
         {
             Console.Error.WriteLine($"duskblade: {error}");
             return 2;
         }
-        WindowSurface.CatchInterrupt();
 
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);

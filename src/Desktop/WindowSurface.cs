@@ -17,13 +17,8 @@ namespace Duskblade.Desktop;
 sealed class WindowSurface(HostOptions options, Renderer renderer, FrameProfiler profiler, ProfilerOverlay overlay,
     IInputBackend devices, IAudioBackend audio) : IHostSurface
 {
-    static volatile bool s_interrupted;
-
     int _targetFps = int.MinValue;
     long _last = Stopwatch.GetTimestamp();
-
-    /// <summary>Ctrl+C in the terminal closes the window the normal way, so preferences and the log are flushed.</summary>
-    public static void CatchInterrupt() => Console.CancelKeyPress += (_, e) => { e.Cancel = true; s_interrupted = true; };
 
     public IInputBackend? Devices => devices;
     public IAudioBackend Audio => audio;
@@ -31,7 +26,7 @@ sealed class WindowSurface(HostOptions options, Renderer renderer, FrameProfiler
 
     public bool BeginFrame(Runtime runtime)
     {
-        if (WindowShouldClose() || s_interrupted) return false;
+        if (WindowShouldClose()) return false;
         if (runtime.Time.TargetFrameRate != _targetFps) SetTargetFPS(_targetFps = runtime.Time.TargetFrameRate);
         if (IsKeyPressed(KeyboardKey.F11) || (IsKeyPressed(KeyboardKey.Enter) && (IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt))))
             ToggleBorderlessWindowed();

@@ -14,6 +14,20 @@ public static class GameProcess
     /// <summary>Runs duskblade with arguments and extra environment variables.</summary>
     public static Result Run(string? display, string[] args, Dictionary<string, string> environment)
     {
+        using var p = Start(display, args, environment);
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(180_000))
+        {
+            p.Kill();
+            throw new TimeoutException($"duskblade {string.Join(' ', args)} did not exit");
+        }
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Starts duskblade with its output redirected, for tests that act on it while it runs.</summary>
+    public static Process Start(string? display, string[] args, Dictionary<string, string> environment)
+    {
         var psi = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -25,14 +39,6 @@ public static class GameProcess
         if (display is null) psi.Environment.Remove("DISPLAY");
         else psi.Environment["DISPLAY"] = display;
         foreach (var (k, v) in environment) psi.Environment[k] = v;
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(180_000))
-        {
-            p.Kill();
-            throw new TimeoutException($"duskblade {string.Join(' ', args)} did not exit");
-        }
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+        return Process.Start(psi)!;
     }
 }
