@@ -23,6 +23,8 @@ public class ShutdownSignalTests
         var wait = Stopwatch.StartNew();
         while (!File.Exists(log) && !game.HasExited && wait.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(20);
         Thread.Sleep(300);   // into the frame loop
+        // Only a live child: a finished one's number may already belong to another process.
+        if (game.HasExited) Assert.Fail($"exit {game.ExitCode} before the signal: {stderr.Result}");
         using (var kill = Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit();
         if (!game.WaitForExit(60_000)) game.Kill();
 
