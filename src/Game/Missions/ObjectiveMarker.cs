@@ -36,6 +36,9 @@ public sealed class ObjectiveMarker : Behaviour
     /// <summary>How far from the screen's edge the pin is held, in canvas units.</summary>
     public float EdgeMargin = 90f;
 
+    /// <summary>Extra room kept free at the top of the screen (the HUD's clock and hint), in canvas units.</summary>
+    public float TopInset;
+
     /// <summary>Height of the pin's gentle bob, in canvas units.</summary>
     public float Bob = 8f;
 
@@ -72,7 +75,7 @@ public sealed class ObjectiveMarker : Behaviour
         var goal = Target!.Position + Offset;
         var view = camera!.View;
         var v = view.WorldToViewport(goal, screen.X / screen.Y);
-        var place = Place(new Vector2(v.X, v.Y) * size, v.Z <= view.NearClip, size, EdgeMargin, out bool atEdge);
+        var place = Place(new Vector2(v.X, v.Y) * size, v.Z <= view.NearClip, size, EdgeMargin, TopInset, out bool atEdge);
 
         float bob = atEdge ? 0f : MathF.Sin((float)Runtime.Time.Time * 4f) * Bob;
         Pin.AnchorMin = Pin.AnchorMax = Vector2.Zero;
@@ -82,19 +85,21 @@ public sealed class ObjectiveMarker : Behaviour
         ShowDistance(Vector3.Distance(DistanceFrom?.Position ?? view.Position, Target.Position));
     }
 
-    /// <summary>Where the pin goes, in canvas units: the projected point when it is inside the screen less the margin,
-    /// otherwise the point where the line from the centre toward it meets that inner frame. A point behind the view
-    /// goes to the side it lies on (the way to turn), or to the bottom when it is straight behind.</summary>
-    public static Vector2 Place(Vector2 projected, bool behind, Vector2 size, float margin, out bool atEdge)
+    /// <summary>Where the pin goes, in canvas units: the projected point when it is inside the screen less the margins,
+    /// otherwise the point where the line from the frame's centre toward it meets that inner frame. A point behind
+    /// the view goes to the side it lies on (the way to turn), or to the bottom when it is straight behind.</summary>
+    public static Vector2 Place(Vector2 projected, bool behind, Vector2 size, float margin, float topInset, out bool atEdge)
     {
-        var centre = size * 0.5f;
-        var half = Vector2.Max(centre - new Vector2(margin), Vector2.One);
+        var min = new Vector2(margin, margin + topInset);
+        var max = Vector2.Max(size - new Vector2(margin), min + Vector2.One * 2f);
+        var centre = (min + max) * 0.5f;
+        var half = (max - min) * 0.5f;
         var d = projected - centre;
         if (behind)
         {
             atEdge = true;
-            if (MathF.Abs(d.X) < 1f) return new Vector2(centre.X, centre.Y + half.Y);
-            return new Vector2(centre.X + MathF.CopySign(half.X, d.X), System.Math.Clamp(projected.Y, centre.Y - half.Y, centre.Y + half.Y));
+            if (MathF.Abs(d.X) < 1f) return new Vector2(centre.X, max.Y);
+            return new Vector2(centre.X + MathF.CopySign(half.X, d.X), System.Math.Clamp(projected.Y, min.Y, max.Y));
         }
         float reach = MathF.Max(MathF.Abs(d.X) / half.X, MathF.Abs(d.Y) / half.Y);
         atEdge = reach > 1f;

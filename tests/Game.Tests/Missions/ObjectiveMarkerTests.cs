@@ -6,7 +6,8 @@ namespace Duskblade.Game.Tests.Missions;
 
 public class ObjectiveMarkerTests
 {
-    // Canvas 1920×1080 with a 100-unit margin: the inner frame runs from (100, 100) to (1820, 980).
+    // Canvas 1920×1080 with a 100-unit margin: the inner frame runs from (100, 100) to (1820, 980); a top inset of
+    // 200 moves its top edge to 300.
     [Theory]
     [InlineData(960, 540, false, 960, 540, false)]      // dead ahead
     [InlineData(1800, 200, false, 1800, 200, false)]    // inside the frame, near a corner
@@ -16,9 +17,11 @@ public class ObjectiveMarkerTests
     [InlineData(1500, 300, true, 1820, 300, true)]      // behind and to the right: the right edge, to turn right
     [InlineData(200, -500, true, 100, 100, true)]       // behind, to the left and high
     [InlineData(960, 540, true, 960, 980, true)]        // straight behind: the bottom edge
-    public void ThePinStaysOnScreenAndPointsTheWayToTurn(float x, float y, bool behind, float ex, float ey, bool edge)
+    [InlineData(960, 200, false, 960, 300, true, 200)]  // under the HUD's top bar: pushed down below it
+    [InlineData(960, 400, false, 960, 400, false, 200)]
+    public void ThePinStaysOnScreenAndPointsTheWayToTurn(float x, float y, bool behind, float ex, float ey, bool edge, float top = 0f)
     {
-        var at = ObjectiveMarker.Place(new Vector2(x, y), behind, new Vector2(1920, 1080), 100f, out bool atEdge);
+        var at = ObjectiveMarker.Place(new Vector2(x, y), behind, new Vector2(1920, 1080), 100f, top, out bool atEdge);
         Assert.Equal(edge, atEdge);
         Assert.Equal(ex, at.X, 0.5f);
         Assert.Equal(ey, at.Y, 0.5f);
