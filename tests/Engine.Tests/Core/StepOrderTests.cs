@@ -63,8 +63,9 @@ public class StepOrderTests
         rt.System<AnimationSystem>();
         rt.System<Timeline>();
         rt.System<Engine.Navigation.NavigationSystem>();
-        Assert.Equal(["Timeline", "AnimationSystem", "PhysicsWorld", "NavigationSystem", "IKSystem", "RenderWorld", "UISystem", "AudioSystem"],
-            rt.Systems.Select(s => s.Name));
+        rt.System<Engine.Cameras.CameraSystem>();
+        Assert.Equal(["Timeline", "AnimationSystem", "PhysicsWorld", "NavigationSystem", "IKSystem", "CameraSystem",
+            "RenderWorld", "UISystem", "AudioSystem"], rt.Systems.Select(s => s.Name));
     }
 
     [StepsAfter(nameof(Chicken))] sealed class Egg : EngineSystem;
