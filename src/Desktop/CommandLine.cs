@@ -25,6 +25,8 @@ static class CommandLine
                                 'level N: mission complete', 'mission failed' or 'unfinished after T s' (exit 1)
           --record PATH         write the player's input and time step of every frame to a file (window only)
           --replay PATH         play a recording back exactly: its scene, level, seed and preferences, its input
+          --offline             act as if the network were unreachable (ads fail, the alerts show)
+          --developer           developer tools on (K on the level screen erases every saved value)
           --help                show this list
         F3 shows the frame profiler.
         """;
@@ -49,6 +51,8 @@ static class CommandLine
                 case "--audio-log": o.AudioLog = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--profile": o.Profile = true; break;
+                case "--offline": o.Offline = true; break;
+                case "--developer": o.Developer = true; break;
                 case "--data-dir": o.DataDir = Value(); if (string.IsNullOrEmpty(o.DataDir)) return Fail(out error, "--data-dir needs a folder"); break;
                 case "--scene": o.Scene = Value(); if (string.IsNullOrEmpty(o.Scene)) return Fail(out error, "--scene needs a scene name"); break;
                 case "--seed":

@@ -64,7 +64,10 @@ sealed class GameSession : IDisposable
             o.Level = recording.Level;
             o.Touch = recording.Touch;
         }
-        return new GameSession(o, script, recording, persistent);
+        var session = new GameSession(o, script, recording, persistent);
+        if (Services.DesktopServices.Attach(session.Runtime, o, out error)) return session;
+        session.Dispose();
+        return null;
     }
 
     /// <summary>Starts the first scene and runs frames until the run ends; returns the exit code.</summary>
@@ -137,6 +140,7 @@ sealed class GameSession : IDisposable
             frame++;
             exit = surface.Present(frame);
             Profiler.EndFrame();
+            if (Runtime.Services.App.QuitRequested) break;
             if (limit > 0 && frame >= limit || Runtime.MissionOutcome.HasOutcome && _levelRun || _player is { Finished: true }) break;
         }
         if (_o.Profile) Console.WriteLine(Profiler.Summary());

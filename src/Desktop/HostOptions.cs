@@ -29,6 +29,10 @@ sealed class HostOptions
     public string? RecordPath;
     /// <summary>A recording to play back instead of the devices.</summary>
     public string? ReplayPath;
+    /// <summary>The network counts as unreachable, whatever the operating system says.</summary>
+    public bool Offline;
+    /// <summary>Developer tools on (erasing saved values with K on the level screen).</summary>
+    public bool Developer;
 
     /// <summary>Runs on a fixed 1/60 s clock instead of the wall clock, so a frame count or a screenshot repeats exactly.</summary>
     public bool FixedClock => Frames > 0 || ScreenshotFrame > 0;

@@ -31,6 +31,7 @@ sealed class WindowSurface(HostOptions options, Renderer renderer, FrameProfiler
         if (IsKeyPressed(KeyboardKey.F11) || (IsKeyPressed(KeyboardKey.Enter) && (IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt))))
             ToggleBorderlessWindowed();
         if (IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+        runtime.Platform.IsFocused = IsWindowFocused();
         if (runtime.FindSystem<UISystem>() is { } ui) ui.ScreenSize = new Vector2(GetRenderWidth(), GetRenderHeight());
         return true;
     }

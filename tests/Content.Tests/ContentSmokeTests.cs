@@ -14,6 +14,13 @@ public class ContentSmokeTests
         ["MainMenu"] = ["MainMenu"],
         ["LevelSelection"] = ["Unlocked Level : 0"],
         ["Gameplay"] = ["0", "Level 0 Activity Start"],
+        ["Splash"] = ["Analytics: the analytics service is ready"],
+    };
+
+    // The same for templates spawned on their own.
+    static readonly Dictionary<string, string[]> s_ExpectedTemplateLines = new(StringComparer.Ordinal)
+    {
+        ["services/ads"] = ["Analytics: the analytics service is ready"],
     };
 
     static string Root => ContentRoot.Require();
@@ -58,7 +65,7 @@ public class ContentSmokeTests
         rt.Scenes.CreateEmpty("TemplateCheck");
         rt.Scenes.Spawn(template);
         rt.Frames(300);
-        Assert.Empty(log.Lines);
+        Assert.Equal(s_ExpectedTemplateLines.GetValueOrDefault(template, []), log.Lines);
     }
 
     [Fact]

@@ -26,6 +26,7 @@ public sealed class Runtime : IDisposable
         Lifecycle = new Lifecycle(this);
         Sequences = new SequenceRunner(this);
         Scenes = new SceneManager(this);
+        Services = new Services.PlatformServices(this);
         MakeCurrent();
     }
 
@@ -42,6 +43,8 @@ public sealed class Runtime : IDisposable
     public Layers Layers { get; } = new();
     public Tags Tags { get; } = new();
     public Services.PlatformInfo Platform { get; } = new();
+    /// <summary>The application, network, web opener, ads and analytics the game may use.</summary>
+    public Services.PlatformServices Services { get; }
     public SequenceRunner Sequences { get; }
 
     /// <summary>How the level being played ended; the game's activities report to it.</summary>

@@ -8,4 +8,7 @@ public sealed class PlatformInfo
 
     /// <summary>True on an iPhone; never on the desktop.</summary>
     public bool IsIPhone { get; set; }
+
+    /// <summary>True while the game's window has the keyboard focus; the window host updates it every frame.</summary>
+    public bool IsFocused { get; set; } = true;
 }

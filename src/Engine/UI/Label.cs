@@ -18,6 +18,9 @@ public sealed class Label : UIElement
     /// <summary>A drop shadow behind the text, for reading it over the 3D view; clear for none.</summary>
     public Color Shadow = Color.Clear;
 
+    /// <summary>Sets the text, for event lists.</summary>
+    public void SetText(string text) => Text = text;
+
     /// <summary>Labels let pointers through unless asked otherwise.</summary>
     public Label() => BlocksPointer = false;
 }

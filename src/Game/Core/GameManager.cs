@@ -76,6 +76,28 @@ public sealed class GameManager : Behaviour
         catch (Exception) { Runtime.Log.Write("Analytic Error"); }
     }
 
+    /// <summary>Asks the ad entry point for an interstitial; any failure writes "ShowAdds" and play goes on.</summary>
+    public void ShowAdds()
+    {
+        try
+        {
+            Runtime.Log.Write("ShowingAdd");
+            (Services.AdsManager.instance ?? throw new InvalidOperationException("no ad entry point")).CallInterstitialAd();
+        }
+        catch (Exception) { Runtime.Log.Write("ShowAdds"); }
+    }
+
+    /// <summary>Shows an interstitial when one is ready; any failure writes "RewardedAds" and play goes on.</summary>
+    public void RewardedAds()
+    {
+        try
+        {
+            Runtime.Log.Write("ShowingRewardedVideo");
+            (Services.AdsManager.instance ?? throw new InvalidOperationException("no ad entry point")).ShowRewardedInterstitial();
+        }
+        catch (Exception) { Runtime.Log.Write("RewardedAds"); }
+    }
+
     /// <summary>Places the player's object at a marker's world position and rotation in one step.</summary>
     public void SetPlayerRotationAndPosition(Transform t)
     {

@@ -3,6 +3,7 @@ using Duskblade.Engine.Core;
 using Duskblade.Engine.Events;
 using Duskblade.Engine.Sequences;
 using Duskblade.Game.Core;
+using Duskblade.Game.Services;
 using Duskblade.Game.UI;
 
 namespace Duskblade.Game.Missions;
@@ -77,6 +78,9 @@ public sealed class Activity : Behaviour
         (UI ?? UIManager.Instance)?.MissionComplete(Cash);
         GameManager.Instance?.GoogleAnalytic(Object.Name + " Activity Completed");
         OnComplete.Invoke();
+        AdsManager.instance?.CallInterstitialAd();
+        AnalyticsGameEvents.instance?.lvl_win();
+        ReportOutcome(true);
     }
 
     /// <summary>Shows the mission-failed panel, fires OnFailed, asks for an interstitial and reports the failure.</summary>
@@ -85,6 +89,9 @@ public sealed class Activity : Behaviour
         Runtime.MissionOutcome.Report(LevelIndex, complete: false);
         (UI ?? UIManager.Instance)?.MissionFailed();
         OnFailed.Invoke();
+        AdsManager.instance?.CallInterstitialAd();
+        AnalyticsGameEvents.instance?.lvl_fail();
+        ReportOutcome(false);
     }
 
     // Level n is the n-th child of the activity container.
@@ -95,5 +102,12 @@ public sealed class Activity : Behaviour
         for (int i = 0; i < container.ChildCount; i++)
             if (container.GetChild(i) == Transform) return i;
         return 0;
+    }
+
+    // Scripted playthroughs end on the first outcome of the level they run.
+    void ReportOutcome(bool complete)
+    {
+        int index = ActivityManager.Instance is { } manager ? manager.IndexOf(this) : -1;
+        Runtime.MissionOutcome.Report(index, complete);
     }
 }

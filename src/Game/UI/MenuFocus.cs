@@ -1,0 +1,128 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Duskblade.Engine.Core;
+using Duskblade.Engine.UI;
+
+namespace Duskblade.Game.UI;
+
+/// <summary>Keyboard and gamepad for a menu: one of its buttons holds the focus (its "Focus" child shows), arrows,
+/// d-pad or the stick move it to the nearest button that way, Enter / A presses it and Escape / B presses Back.
+/// The mouse moves the focus to the button it hovers. Of several open menus only the last one opened listens.</summary>
+public sealed class MenuFocus : Behaviour
+{
+    static readonly ConditionalWeakTable<Runtime, List<MenuFocus>> s_Open = new();
+
+    /// <summary>The menu's buttons; empty takes every button below this object.</summary>
+    public Button[] Buttons = [];
+    /// <summary>The button focused when the menu opens; the first usable one when not set.</summary>
+    public Button? First;
+    /// <summary>Pressed by Escape / B; nothing when not set.</summary>
+    public Button? Back;
+
+    /// <summary>The focused button.</summary>
+    public Button? Focused { get; private set; }
+
+    readonly List<Button> _buttons = new();
+    long _openedFrame = -1;
+    bool _stickHeld;
+
+    List<MenuFocus> Open => s_Open.GetValue(Runtime, _ => new List<MenuFocus>());
+
+    /// <summary>True when this menu is the one that listens.</summary>
+    public bool IsTop => Open.Count > 0 && Open[^1] == this;
+
+    /// <summary>True when some open menu of the runtime listens to the menu keys.</summary>
+    public static bool AnyOpen(Runtime runtime) => s_Open.TryGetValue(runtime, out var open) && open.Count > 0;
+
+    protected override void OnEnabled()
+    {
+        Open.Remove(this);
+        Open.Add(this);
+        _openedFrame = Runtime.Time.FrameCount;
+        Collect();
+        SetFocus(Usable(First) ? First : FirstUsable());
+    }
+
+    protected override void OnDisabled()
+    {
+        Open.Remove(this);
+        SetFocus(null);
+    }
+
+    protected override void OnDestroyed() => Open.Remove(this);
+
+    void Collect()
+    {
+        _buttons.Clear();
+        if (Buttons.Length > 0) _buttons.AddRange(Buttons);
+        else Object.GetAllInChildren(_buttons);
+    }
+
+    static bool Usable(Button? b) => b is { IsLive: true, IsActiveAndEnabled: true, Interactable: true, IsInteractableInTree: true };
+
+    Button? FirstUsable()
+    {
+        foreach (var b in _buttons) if (Usable(b)) return b;
+        return null;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!IsTop || Runtime.Services.Ads.IsShowing) return;
+        foreach (var b in _buttons) if (b.IsHovered && Usable(b) && b != Focused) SetFocus(b);
+        if (!Usable(Focused)) SetFocus(Usable(First) ? First : FirstUsable());
+        // The key that opened this menu must not also act in it.
+        if (Runtime.Time.FrameCount == _openedFrame) return;
+        var input = Runtime.Input;
+        var (x, y) = MenuInput.Step(input, ref _stickHeld);
+        if (x != 0 || y != 0) Move(new Vector2(x, y));
+        else if (input.IsPressed(MenuInput.Submit)) Press(Focused);
+        else if (input.IsPressed(MenuInput.Cancel)) Press(Back);
+    }
+
+    static void Press(Button? b)
+    {
+        if (Usable(b)) b!.OnClick.Invoke();
+    }
+
+    /// <summary>Moves the focus to the nearest usable button whose centre lies that way.</summary>
+    public void Move(Vector2 direction)
+    {
+        if (Focused is null) { SetFocus(FirstUsable()); return; }
+        Vector2 from = Centre(Focused);
+        Button? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var b in _buttons)
+        {
+            if (b == Focused || !Usable(b)) continue;
+            Vector2 d = Centre(b) - from;
+            float along = Vector2.Dot(d, direction);
+            if (along <= 1f) continue;
+            float across = MathF.Abs(direction.X != 0f ? d.Y : d.X);
+            float score = along + 2f * across;
+            if (score < bestScore) { bestScore = score; best = b; }
+        }
+        if (best is not null) SetFocus(best);
+    }
+
+    static Vector2 Centre(Button b)
+    {
+        var r = b.Object.Get<UIRect>()?.Rect ?? default;
+        return new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+    }
+
+    /// <summary>Gives a button the focus and its focus look.</summary>
+    public void SetFocus(Button? button)
+    {
+        if (Focused is not null && Focused.IsLive) ShowMark(Focused, false);
+        Focused = button;
+        if (button is not null) ShowMark(button, true);
+    }
+
+    static void ShowMark(Button b, bool on)
+    {
+        var t = b.Object.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (t.GetChild(i).Object.Name == "Focus") t.GetChild(i).Object.SetActive(on);
+    }
+}
