@@ -1,18 +1,17 @@
 namespace Duskblade.Engine.Playthroughs;
 
-/// <summary><c>hold INPUT [VALUE] for SECONDS</c> and <c>tap INPUT</c>: holds a named button, or sets a named axis
-/// to a value, then leaves it released for one frame so that a following press of the same input is a new press.</summary>
-internal sealed class HoldStep(int line, string input, float value, float seconds, bool tap) : PlaythroughStep(line)
+/// <summary><c>hold INPUT [VALUE] for SECONDS</c>: holds a named button, or sets a named axis to a value, then leaves
+/// it released for one frame so that a following press of the same input is a new press.</summary>
+internal sealed class HoldStep(int line, string input, float value, float seconds) : PlaythroughStep(line)
 {
-    bool _held, _released;
+    bool _released;
 
     public string Input => input;
 
     protected override StepStatus Run(PlaythroughContext context, float dt)
     {
-        if (tap ? !_held : Elapsed < seconds)
+        if (Elapsed < seconds)
         {
-            _held = true;
             context.Set(input, value);
             return StepStatus.Running;
         }

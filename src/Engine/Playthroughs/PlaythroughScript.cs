@@ -31,7 +31,10 @@ public sealed class PlaythroughScript
     public IEnumerable<(string Input, int Line)> Inputs()
     {
         foreach (var s in _steps)
+        {
             if (s is HoldStep h) yield return (h.Input, h.Line);
+            if (s is TapStep t) yield return (t.Input, t.Line);
+        }
     }
 
     /// <summary>Reads a script file; errors are <see cref="ContentException"/>s naming the file and line.</summary>
@@ -87,7 +90,7 @@ public sealed class PlaythroughScript
         {
             "wait" => line.Accept("until") ? WaitUntil(line) : new WaitStep(line.Number, NonNegative(line, "seconds to wait")),
             "hold" => Hold(line),
-            "tap" => new HoldStep(line.Number, line.Word("an input name"), 1f, 0f, tap: true),
+            "tap" => Tap(line),
             "move" => Move(line),
             "turn" => Turn(line),
             "click" => new ClickStep(line.Number, line.Word("a UI element to click"), Timeout(line, DefaultTimeout)),
@@ -102,7 +105,20 @@ public sealed class PlaythroughScript
         string input = line.Word("an input name");
         float value = line.TryNumber(out float v) ? v : 1f;
         if (!line.Accept("for")) throw line.Error("expected 'for SECONDS'");
-        return new HoldStep(line.Number, input, value, NonNegative(line, "seconds to hold"), tap: false);
+        return new HoldStep(line.Number, input, value, NonNegative(line, "seconds to hold"));
+    }
+
+    static TapStep Tap(ScriptLine line)
+    {
+        string input = line.Word("an input name");
+        int times = 1;
+        if (line.TryNumber(out float n))
+        {
+            if (n < 1f || n != MathF.Floor(n) || !line.Accept("times")) throw line.Error("expected 'N times' with a whole N of 1 or more");
+            times = (int)n;
+        }
+        float every = line.Accept("every") ? NonNegative(line, "seconds between taps") : 0f;
+        return new TapStep(line.Number, input, times, every);
     }
 
     static MoveStep Move(ScriptLine line)

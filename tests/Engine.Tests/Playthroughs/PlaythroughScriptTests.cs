@@ -28,6 +28,8 @@ public class PlaythroughScriptTests
     [InlineData("wait until shwon Panel", 1, "unknown condition 'shwon' (did you mean 'shown'?)")]
     [InlineData("turn left", 1, "expected degrees to turn")]
     [InlineData("# expect: victory", 1, "expect: wants 'mission complete'")]
+    [InlineData("tap Jump 2.5 times", 1, "expected 'N times' with a whole N")]
+    [InlineData("tap Jump 3", 1, "expected 'N times'")]
     [InlineData("wait until value Counter.Kills >= 3", 1, "expected TARGET:Type.Member, found 'Counter.Kills'")]
     [InlineData("wait until value Task:Counter.Kills => 3", 1, "expected a comparison")]
     public void MistakesNameTheLine(string text, int line, string message)
@@ -46,24 +48,29 @@ public class PlaythroughScriptTests
         Assert.Equal("t.txt:2: no input named 'Jmup' in the input map", e.Message);
     }
 
-    [Fact]
-    public void HoldsLastTheirTimeAndEveryTapIsAFreshPress()
+    [Theory]
+    [InlineData("hold Jump for 0.5\ntap Jump\ntap Jump", 3, 32)]
+    [InlineData("tap Jump 4 times", 4, 4)]
+    [InlineData("tap Jump 3 times every 0.5\ntap Jump", 4, 4)]
+    public void HoldsLastTheirTimeAndEveryTapIsAFreshPress(string script, int presses, int heldFrames)
     {
         using var scene = new PlaythroughScene();
-        var presses = new List<long>();
-        var held = new List<long>();
-        var player = scene.Play("hold Jump for 0.5\ntap Jump\ntap Jump\nhold Vertical 0.5 for 0.1");
+        var pressedAt = new List<double>();
+        int held = 0;
+        var player = scene.Play(script + "\nhold Vertical 0.5 for 0.1");
         var verticals = new List<float>();
         while (!player.Finished)
         {
             scene.Runtime.Frame(1f / 60f);
             var input = scene.Runtime.Input;
-            if (input.IsPressed("Jump")) presses.Add(scene.Runtime.Time.FrameCount);
-            if (input.IsHeld("Jump")) held.Add(scene.Runtime.Time.FrameCount);
+            if (input.IsPressed("Jump")) pressedAt.Add(scene.Runtime.Time.RealTime);
+            if (input.IsHeld("Jump")) held++;
             if (input.GetAxisRaw("Vertical") != 0f) verticals.Add(input.GetAxisRaw("Vertical"));
         }
-        Assert.Equal(3, presses.Count);
-        Assert.Equal(30 + 2, held.Count);
+        Assert.Equal(presses, pressedAt.Count);
+        Assert.Equal(heldFrames, held);
+        if (script.Contains("every 0.5"))
+            for (int i = 1; i < 3; i++) Assert.InRange(pressedAt[i] - pressedAt[i - 1], 0.49, 0.51);
         Assert.Equal([0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f], verticals);
         scene.Runtime.Frame(1f / 60f);
         Assert.False(scene.Runtime.Input.IsHeld("Jump") || scene.Runtime.Input.IsHeld("Vertical"), "the script leaves nothing held");
