@@ -41,7 +41,11 @@ public class RigAttachmentTests
             objects:
               - name: Thug
                 components:
-                  - DataProbe: { Anchor: "@Thug/Gun/Muzzle", Target: "./RightHand", Points: ["@Thug/Hips/RightHand/Blade", "./Blade"] }
+                  - DataProbe:
+                      Anchor: "@Thug/Gun/Muzzle"
+                      Target: "./RightHand"
+                      Points: ["@Thug/Hips/RightHand/Blade", "./Blade"]
+                      OnHit: [ { call: "@Thug/Gun:SceneObject.SetActive", arg: false } ]
                   - Rig: { Asset: "asset:rigs/fighter.rig.yaml" }
                 overrides:
                   RightHand: { tag: Head, components: [ SphereCollider: { Radius: 0.2 } ] }
@@ -63,6 +67,8 @@ public class RigAttachmentTests
         Assert.Equal([rig.Find("Blade")!, rig.Find("Blade")!], probe.Points);
         Assert.Same(probe, probe.Anchor!.Object.Get<DataProbe>()!.Other);
         Assert.Equal(1, probe.Anchor.Object.Get<DataProbe>()!.Woke);
+        probe.OnHit.Invoke();
+        Assert.False(rig.Find("Gun")!.Object.ActiveSelf);
     }
 
     [Fact]
