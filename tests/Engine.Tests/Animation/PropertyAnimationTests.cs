@@ -151,4 +151,19 @@ public class PropertyAnimationTests
         sampler.Restore();
         Assert.Equal(2f, probe.Speed);
     }
+
+    [Fact]
+    public void TheSamplerPosesARigsBonesByWeightFromRest()
+    {
+        using var f = new AnimFixture("layers: [ { name: Base, states: [ { name: Idle } ] } ]");
+        f.Animator.Enabled = false;
+        var bow = new ClipDraft { Length = 1f }.Rotate(HumanBone.Spine, 0f, new Vector3(40, 0, 0)).Build();
+        var sampler = new ClipSampler(f.Character.Transform, f.Rig.Asset!.Mapping);
+        sampler.Sample(bow, 0.3f);
+        Assert.Equal(40f, AnimFixture.PitchDegrees(f.Bone("Spine").LocalRotation), 1);
+        sampler.Sample(bow, 0.3f, 0.5f);
+        Assert.Equal(20f, AnimFixture.PitchDegrees(f.Bone("Spine").LocalRotation), 1);
+        sampler.Restore();
+        Assert.Equal(0f, AnimFixture.PitchDegrees(f.Bone("Spine").LocalRotation), 3);
+    }
 }
