@@ -17,7 +17,7 @@ public class ActionButtonTests
           - name: HUD
             components: [ Canvas ]
             children:
-              - { name: Action, active: false, components: [ UIRect, Image, Button ] }
+              - { name: Action, active: false, components: [ UIRect, Image, Button, ButtonHotkey ] }
               - { name: Tap, active: false, components: [ UIRect, Image, Button ] }
               - { name: Progress, active: false, components: [ UIRect, Slider ] }
           - name: Offer
@@ -67,6 +67,27 @@ public class ActionButtonTests
         button.OnClick.Invoke();
         Assert.Equal(2, Count(s, "Clicked"));
         Assert.Equal(1, Count(s, "Relayed"));
+    }
+
+    [Fact]
+    public void TheActionInputPressesTheButtonOnlyWhileItIsShown()
+    {
+        using var s = Make();
+        var input = s.Runtime.Input;
+        void Press()
+        {
+            input.SetVirtualButton("Action", true);
+            s.Frames(2);
+            input.SetVirtualButton("Action", false);
+            s.Frames(1);
+        }
+        Press();
+        s.Get<ButtonEventsAssign>("Offer").AssignEvents();
+        s.Frames(1);
+        Press();
+        Press();
+        Assert.Equal(1, Count(s, "Clicked"));
+        Assert.False(s.Find("HUD/Action").ActiveSelf);
     }
 
     [Theory]
