@@ -42,6 +42,9 @@ public sealed class ObjectiveMarker : Behaviour
     /// <summary>Height of the pin's gentle bob, in canvas units.</summary>
     public float Bob = 8f;
 
+    // Distance texts made once each, so walking toward a goal builds no string per frame.
+    static readonly string?[] s_Metres = new string?[1000];
+
     Canvas? _canvas;
     int _shownMetres = -1;
     int _arrowSide = int.MinValue;
@@ -119,9 +122,9 @@ public sealed class ObjectiveMarker : Behaviour
     void ShowDistance(float metres)
     {
         if (Distance is null) return;
-        int whole = (int)MathF.Round(metres);
+        int whole = System.Math.Clamp((int)MathF.Round(metres), 0, s_Metres.Length - 1);
         if (whole == _shownMetres) return;
         _shownMetres = whole;
-        Distance.Text = whole.ToString(CultureInfo.InvariantCulture) + " m";
+        Distance.Text = s_Metres[whole] ??= whole.ToString(CultureInfo.InvariantCulture) + " m";
     }
 }
