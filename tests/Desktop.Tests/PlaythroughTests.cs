@@ -10,6 +10,33 @@ public partial class PlaythroughTests
 {
     static string Folder => RepositoryFolder.Find("tests/playthroughs");
 
+    // Every script starts when the first is asked for, a few at a time, so the suite waits for about the longest
+    // script rather than for all of them in a row.
+    static readonly Lazy<Dictionary<string, Task<GameProcess.Result>>> s_Runs = new(StartAll);
+
+    static Dictionary<string, Task<GameProcess.Result>> StartAll()
+    {
+        var gate = new SemaphoreSlim(Math.Max(2, Environment.ProcessorCount / 2));
+        var runs = new Dictionary<string, Task<GameProcess.Result>>();
+        foreach (var file in Directory.EnumerateFiles(Folder, "*.txt"))
+        {
+            string name = Path.GetFileName(file);
+            var scene = SceneName().Match(name);
+            var level = LevelName().Match(name);
+            if (!scene.Success && !level.Success) continue;
+            string[] args = scene.Success
+                ? ["--headless", "--scene", scene.Groups[1].Value, "--script", file]
+                : ["--headless", "--level", int.Parse(level.Groups[1].Value).ToString(), "--script", file];
+            runs[name] = Task.Run(async () =>
+            {
+                await gate.WaitAsync();
+                try { return GameProcess.Run(null, args); }
+                finally { gate.Release(); }
+            });
+        }
+        return runs;
+    }
+
     public static TheoryData<string> Scripts()
     {
         var data = new TheoryData<string>();
@@ -27,17 +54,16 @@ public partial class PlaythroughTests
 
     [Theory]
     [MemberData(nameof(SceneScripts))]
-    public void SceneScriptRunsToItsEnd(string name)
+    public async Task SceneScriptRunsToItsEnd(string name)
     {
-        var scene = SceneName().Match(name);
-        Assert.True(scene.Success, $"{name}: a scene playthrough script is named scene-NAME-what.txt");
-        var r = GameProcess.Run(null, "--headless", "--scene", scene.Groups[1].Value, "--script", Path.Combine(Folder, name));
+        Assert.True(SceneName().IsMatch(name), $"{name}: a scene playthrough script is named scene-NAME-what.txt");
+        var r = await s_Runs.Value[name];
         Assert.True(r.ExitCode == 0, $"{name}: the run ended with:\n{r.Out}{r.Error}");
     }
 
     [Theory]
     [MemberData(nameof(Scripts))]
-    public void ScriptEndsAsItsHeaderSays(string name)
+    public async Task ScriptEndsAsItsHeaderSays(string name)
     {
         var level = LevelName().Match(name);
         Assert.True(level.Success, $"{name}: a playthrough script is named level-NN-what.txt");
@@ -46,7 +72,7 @@ public partial class PlaythroughTests
         var expect = PlaythroughScript.Load(path).Expect;
         Assert.True(expect != PlaythroughExpectation.None, $"{name}: the script needs a '# expect: ...' line");
 
-        var r = GameProcess.Run(null, "--headless", "--level", n.ToString(), "--script", path);
+        var r = await s_Runs.Value[name];
         string last = r.Out.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault() ?? "";
         string wanted = expect switch
         {
