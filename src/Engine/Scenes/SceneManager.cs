@@ -105,23 +105,24 @@ public sealed class SceneManager
         Kept.AddRoot(obj);
     }
 
-    /// <summary>The first component of a type on an active object in the loaded scenes (kept objects included).</summary>
-    public T? FindFirst<T>() where T : class
+    /// <summary>The first live component of a type in the loaded scenes, then among kept objects, in hierarchy order;
+    /// components of inactive objects only when asked.</summary>
+    public T? FindFirst<T>(bool includeInactive = false) where T : class
     {
         foreach (var s in _loaded)
         {
-            var f = FindIn<T>(s);
+            var f = FindIn<T>(s, includeInactive);
             if (f is not null) return f;
         }
-        return FindIn<T>(Kept);
+        return FindIn<T>(Kept, includeInactive);
     }
 
-    static T? FindIn<T>(Scene s) where T : class
+    static T? FindIn<T>(Scene s, bool includeInactive) where T : class
     {
         foreach (var root in s.Roots)
         {
             if (!root.IsLive) continue;
-            var f = root.GetInChildren<T>();
+            var f = root.GetInChildren<T>(includeInactive);
             if (f is not null) return f;
         }
         return null;

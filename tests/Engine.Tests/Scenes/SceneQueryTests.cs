@@ -54,6 +54,9 @@ public class SceneQueryTests
         scenes.Kept.Find("Music")!.Tag = "Untagged";
         Assert.Null(scenes.FindWithTag("Enemy"));
         Assert.Equal("Guard", scenes.FindWithTag("Enemy", includeInactive: true)!.Name);
+        scenes.Kept.Find("Music")!.SetActive(false);
+        Assert.Null(scenes.FindFirst<DataProbe>());
+        Assert.Equal("Guard", scenes.FindFirst<DataProbe>(includeInactive: true)!.Name);
         var e = Assert.Throws<ArgumentException>(() => scenes.FindWithTag("Enmy"));
         Assert.StartsWith("no tag 'Enmy' is declared (did you mean 'Enemy'?)", e.Message);
     }
