@@ -6,8 +6,9 @@ namespace Duskblade.Engine.Data;
 
 /// <summary>A scene made from its file a piece at a time, so a load can be spread over frames: the file is read and
 /// checked first, then the top objects are made in order until a step's budget of objects is spent, then the
-/// references resolve. <see cref="Progress"/> counts the work done: reading weighs as much as making every object,
-/// each object made one unit, the references one unit, and the last unit is left for the swap.</summary>
+/// references resolve. <see cref="Progress"/> counts the work done up to 0.9 (a built scene waiting to replace the
+/// current one; the swap makes it 1): reading weighs as much as making every object, each object made one unit, the
+/// references one unit.</summary>
 internal sealed class SceneBuild(ContentLibrary library, Func<YamlMappingNode> read, string file, string name, int buildIndex)
 {
     List<ObjectPlan>? _plans;
@@ -15,7 +16,7 @@ internal sealed class SceneBuild(ContentLibrary library, Func<YamlMappingNode> r
     int _nextPlan, _objects, _made;
     bool _resolved;
 
-    /// <summary>Work done so far, 0 to just below 1 (the swap that follows makes it 1).</summary>
+    /// <summary>Work done so far, 0 to 0.9 once the scene is complete (the swap that follows makes it 1).</summary>
     public float Progress { get; private set; }
 
     /// <summary>The scene once every step is done.</summary>
@@ -73,8 +74,8 @@ internal sealed class SceneBuild(ContentLibrary library, Func<YamlMappingNode> r
 
     void Report()
     {
-        float total = 2f * _objects + 2f;
-        Progress = (_objects + _made + (_resolved ? 1f : 0f)) / total;
+        float total = 2f * _objects + 1f;
+        Progress = 0.9f * (_objects + _made + (_resolved ? 1f : 0f)) / total;
     }
 
     static int Count(ObjectPlan plan)

@@ -17,7 +17,8 @@ public sealed class SceneLoadOperation
     public int BuildIndex { get; }
 
     /// <summary>0 when asked for; grows frame by frame as the file is read, the objects are made and the references
-    /// resolve; 1 once the scene has replaced the current one, in the same frame that <see cref="IsDone"/> turns true.</summary>
+    /// resolve, reaching 0.9 when the scene is built; 1 once it has replaced the current one, in the same frame that
+    /// <see cref="IsDone"/> turns true.</summary>
     public float Progress { get; internal set; }
 
     /// <summary>True once the load has finished, whether it succeeded or failed; set after everything else.</summary>

@@ -90,7 +90,7 @@ public class SceneLoadingTests
         // Read, three frames of four objects, the references, then the swap: every frame shows more done.
         Assert.Equal(6, seen.Count);
         for (int i = 1; i < seen.Count; i++) Assert.True(seen[i] > seen[i - 1], string.Join(", ", seen));
-        Assert.True(seen[^2] < 1f);
+        Assert.Equal(0.9f, seen[^2]);   // built and waiting to replace the current scene, as loading bars expect
         Assert.Equal((1f, true), (op.Progress, op.IsDone));
         Assert.Equal("Gameplay", f.Runtime.Scenes.ActiveScene.Name);
         Assert.Same(op.Scene, f.Runtime.Scenes.ActiveScene);
