@@ -80,7 +80,7 @@ public sealed partial class PlayerController
     {
         var move = m_Input!.MoveInput;
         var local = new Vector3(move.X, 0f, move.Y);
-        var d = local.LengthSquared() > 0f ? Vector3.Normalize(local) : Vector3.Zero;
+        var d = EngineMath.SafeNormalize(local);
 
         var cameraForward = CameraForward();
         Quaternion target;
@@ -106,7 +106,7 @@ public sealed partial class PlayerController
         if (!float.IsFinite(heading)) heading = 0f;
         var f = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * EngineMath.Deg2Rad));
         f.Y = 0f;
-        return Vector3.Normalize(f);
+        return EngineMath.SafeNormalize(f);
     }
 
     // While an attack window is open, face the best-aligned enemy in a box ahead of the character.
@@ -126,8 +126,8 @@ public sealed partial class PlayerController
             var offset = m_OverlapResult[i].Transform.Position - t.Position;
             offset.Y = 0f;
             m_OverlapResult[i] = null!;
-            if (offset.LengthSquared() < 1e-8f) continue;
-            var direction = Vector3.Normalize(offset);
+            var direction = EngineMath.SafeNormalize(offset);
+            if (direction == Vector3.Zero) continue;
             float a = Vector3.Dot(resultingForward, direction);
             if (a > best) { best = a; bestDirection = direction; }
         }

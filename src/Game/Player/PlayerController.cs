@@ -36,7 +36,7 @@ public sealed partial class PlayerController : Behaviour, IMessageReceiver, IChe
     public bool canAttack;
     /// <summary>The player's stats and weapon actions; read only when a take-down completes.</summary>
     public Combat.playerStats? playerScript;
-    /// <summary>The scene's music source (the object tagged "MainAudio").</summary>
+    /// <summary>The scene's music source: found on the object tagged "MainAudio" on wake unless set.</summary>
     public AudioSource? mainAudio;
     /// <summary>The weapon in the hand: shown while a combo plays, hidden otherwise.</summary>
     public SceneObject? meleeWeapon;

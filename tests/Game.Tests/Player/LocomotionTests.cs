@@ -190,4 +190,20 @@ public class LocomotionTests
         s.Frames(2);
         Assert.False(sword.ActiveSelf);
     }
+
+    [Fact]
+    public void AGamepadRunsTheCharacterAndTurnsTheCameraThroughTheSameNames()
+    {
+        using var s = new PlayerScene();
+        s.Runtime.InputBackend = new Duskblade.Engine.Input.ScriptedInput()
+            .PadAxis(Duskblade.Engine.Input.GamepadAxis.LeftY, 1f, 0, 60)
+            .PadAxis(Duskblade.Engine.Input.GamepadAxis.RightX, 1f, 0, 30);
+        float heading = s.CameraHeading;
+        s.Frames(60);
+        Assert.True(s.CameraHeading > heading + 20f, $"the right stick turned the camera only to {s.CameraHeading}");
+        Assert.True(s.Position.Length() > 4f, $"the left stick ran the character only to {s.Position}");
+        var f = s.Forward;
+        // The character runs where the camera looks (it turned right, so the run bends right).
+        Assert.True(f.X > 0.3f, $"facing {f}");
+    }
 }
