@@ -31,6 +31,10 @@ static class CommandLine
         F3 shows the frame profiler.
         """;
 
+    /// <summary>The widest window side --size takes: beyond any screen, and far from sizes that overflow the
+    /// graphics driver's arithmetic.</summary>
+    const int MaxSide = 16384;
+
     /// <summary>The options, or null with a one-line error.</summary>
     public static HostOptions? Parse(string[] args, out string? error)
     {
@@ -65,7 +69,8 @@ static class CommandLine
                         return Fail(out error, "--frames needs a positive whole number");
                     break;
                 case "--size":
-                    if (!ParseSize(Value(), out o.Width, out o.Height)) return Fail(out error, "--size needs WIDTHxHEIGHT, at least 320x200");
+                    if (!ParseSize(Value(), out o.Width, out o.Height))
+                        return Fail(out error, $"--size needs WIDTHxHEIGHT from 320x200 to {MaxSide}x{MaxSide}");
                     break;
                 case "--level":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out o.Level))
@@ -105,7 +110,8 @@ static class CommandLine
         w = h = 0;
         int x = s?.IndexOf('x') ?? -1;
         return x > 0 && int.TryParse(s.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out w)
-            && int.TryParse(s.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out h) && w >= 320 && h >= 200;
+            && int.TryParse(s.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out h)
+            && w is >= 320 and <= MaxSide && h is >= 200 and <= MaxSide;
     }
 
     static bool ParseShot(string? s, out int frame, out string? path)

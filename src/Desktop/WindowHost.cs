@@ -29,7 +29,9 @@ static class WindowHost
 
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        InitWindow(o.Width, o.Height, "Duskblade");
+        var (width, height) = WindowSupport.Fit(o.Width, o.Height, WindowSupport.ScreenSize(), out var note);
+        if (note is not null) Console.WriteLine($"duskblade: {note}");
+        InitWindow(width, height, "Duskblade");
         if (!IsWindowReady())
         {
             Console.Error.WriteLine("duskblade: cannot open a window: the display refused an OpenGL 3.3 context; --headless runs without one");

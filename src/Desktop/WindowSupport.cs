@@ -34,8 +34,44 @@ static partial class WindowSupport
         }
     }
 
+    /// <summary>The size of the default screen in pixels, or null when it cannot be asked (not X11).</summary>
+    public static (int Width, int Height)? ScreenSize()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        try
+        {
+            nint connection = XOpenDisplay(0);
+            if (connection == 0) return null;
+            int screen = XDefaultScreen(connection);
+            var size = (XDisplayWidth(connection, screen), XDisplayHeight(connection, screen));
+            XCloseDisplay(connection);
+            return size;
+        }
+        catch (DllNotFoundException) { return null; }
+    }
+
+    /// <summary>The window size to open: the asked size held to the screen, with a line saying so when it was larger
+    /// (the X server refuses a window past its limits and raylib then crashes).</summary>
+    public static (int Width, int Height) Fit(int width, int height, (int Width, int Height)? screen, out string? note)
+    {
+        note = null;
+        if (screen is not { } s || width <= s.Width && height <= s.Height) return (width, height);
+        var fitted = (Math.Min(width, s.Width), Math.Min(height, s.Height));
+        note = $"--size {width}x{height} is larger than the screen ({s.Width}x{s.Height}); the window opens at {fitted.Item1}x{fitted.Item2}";
+        return fitted;
+    }
+
     [LibraryImport("libX11.so.6")]
     private static partial nint XOpenDisplay(nint name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDefaultScreen(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayWidth(nint display, int screen);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayHeight(nint display, int screen);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(nint display);

@@ -19,6 +19,8 @@ public class CommandLineTests
     [Theory]
     [InlineData("--size 100x100", "--size")]
     [InlineData("--size 1280", "--size")]
+    [InlineData("--size 2147483647x2147483647", "--size needs WIDTHxHEIGHT from 320x200 to 16384x16384")]
+    [InlineData("--size 20000x720", "--size")]
     [InlineData("--screenshot 30", "--screenshot")]
     [InlineData("--screenshot 0:a.png", "--screenshot")]
     [InlineData("--frames 0", "--frames")]
@@ -75,8 +77,10 @@ public class CommandLineTests
         Assert.Contains("Broken.yaml", Assert.Single(r.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
     }
 
-    [SkippableFact]
-    public void AMissingUIFontExitsNamingTheFile()
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AMissingOrDamagedUIFontExitsNamingTheFile(bool damaged)
     {
         Skip.If(VirtualDisplay.Name is null, VirtualDisplay.Reason);
         using var root = new TempFolder();
@@ -87,10 +91,21 @@ public class CommandLineTests
             Directory.CreateDirectory(Path.GetDirectoryName(to)!);
             File.Copy(file, to);
         }
-        File.Delete(Path.Combine(root.Path, "fonts", "DejaVuSans.ttf"));
+        var font = Path.Combine(root.Path, "fonts", "DejaVuSans.ttf");
+        if (damaged) File.WriteAllBytes(font, File.ReadAllBytes(font)[..20_000]);   // a download cut short
+        else File.Delete(font);
         var r = GameProcess.Run(VirtualDisplay.Name, ["--frames", "1", "--mute"], new() { ["DUSKBLADE_CONTENT"] = root.Path });
         Assert.True(r.ExitCode == 2, $"exit {r.ExitCode}: {r.Error}");
         Assert.Contains("DejaVuSans.ttf", Assert.Single(r.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
+
+    [SkippableFact]
+    public void ASizeBeyondTheScreenOpensAtTheScreenSizeAndSaysSo()
+    {
+        Skip.If(VirtualDisplay.Name is null, VirtualDisplay.Reason);
+        var r = GameProcess.Run(VirtualDisplay.Name, "--size", "9000x8000", "--frames", "2", "--mute");
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Out}{r.Error}");
+        Assert.Contains("--size 9000x8000 is larger than the screen", r.Out);
     }
 
     [Fact]

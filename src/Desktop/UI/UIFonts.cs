@@ -22,11 +22,15 @@ internal sealed unsafe class UIFonts : IDisposable
 
     static byte[] Read(string path)
     {
-        try { return File.ReadAllBytes(path); }
+        byte[] bytes;
+        try { bytes = SafeFile.ReadAllBytes(path, FontFile.MaxBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new FileNotFoundException($"The UI font {path} is missing or unreadable: {e.Message}", path, e);
         }
+        // The native rasteriser trusts the file; a damaged one must be refused here, not crash there.
+        if (FontFile.Problem(bytes) is { } problem) throw new FileNotFoundException($"The UI font {path} is damaged: {problem}", path);
+        return bytes;
     }
 
     /// <summary>The face baked at the nearest whole pixel size (at least 6, at most <see cref="MaxBakedSize"/>).</summary>

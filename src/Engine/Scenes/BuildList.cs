@@ -8,9 +8,16 @@ namespace Duskblade.Engine.Scenes;
 public sealed class BuildList
 {
     readonly List<string> _names;
+    readonly List<int> _lines = new();
 
     /// <summary>A build list of these scene names in build order.</summary>
     public BuildList(IEnumerable<string> names) => _names = new List<string>(names);
+
+    /// <summary>The file the list was read from, for errors about its entries (empty for a list made in code).</summary>
+    public string File { get; private set; } = "";
+
+    /// <summary>The line of the file naming a build index's scene, or 0 when unknown.</summary>
+    public int LineOf(int index) => index >= 0 && index < _lines.Count ? _lines[index] : 0;
 
     /// <summary>The scene names in build order.</summary>
     public IReadOnlyList<string> Names => _names;
@@ -29,6 +36,7 @@ public sealed class BuildList
         var root = YamlText.Load(fullPath, displayName);
         var where = new Where(displayName, "");
         var names = new List<string>();
+        var lines = new List<int>();
         foreach (var (k, v) in root.Children)
         {
             var key = YamlText.Scalar(k) ?? "";
@@ -41,8 +49,11 @@ public sealed class BuildList
                 if (names.Exists(n => string.Equals(n, name, StringComparison.OrdinalIgnoreCase)))
                     throw where.At(key).At(i).Error(seq.Children[i], $"scene '{name}' is listed twice");
                 names.Add(name);
+                lines.Add(Where.LineOf(seq.Children[i]));
             }
         }
-        return new BuildList(names);
+        var list = new BuildList(names) { File = displayName };
+        list._lines.AddRange(lines);
+        return list;
     }
 }

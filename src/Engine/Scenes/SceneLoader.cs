@@ -71,6 +71,9 @@ internal sealed class SceneLoader(SceneManager scenes, Runtime runtime)
     SceneBuild BeginBuild(string name, int index)
     {
         var file = FindFile(name);
+        // A scene the build list names but no file holds is the list's error, at the line naming it.
+        if (file is null && BuildList.LineOf(index) > 0)
+            throw new ContentException(BuildList.File, BuildList.LineOf(index), $"scenes[{index}]", $"no scene file for '{name}' (scenes/{name}.yaml)");
         var display = file ?? "scenes/" + name + ".yaml";
         return scenes.Content.BeginScene(() => file is null
             ? throw new ContentException(display, 0, "", "scene file not found")

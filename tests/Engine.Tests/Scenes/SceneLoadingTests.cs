@@ -1,3 +1,4 @@
+using Duskblade.Engine.Data;
 using Duskblade.Engine.Tests.Data;
 
 namespace Duskblade.Engine.Tests.Scenes;
@@ -66,6 +67,14 @@ public class SceneLoadingTests
         Assert.Contains("No scene named 'Gamplay'", e.Message);
         Assert.EndsWith("(did you mean 'Gameplay'?)", e.Message);
         Assert.Throws<ArgumentOutOfRangeException>(() => f.Runtime.Scenes.LoadAsync(3));
+    }
+
+    [Fact]
+    public void ASceneTheBuildListNamesWithoutAFileIsTheListsErrorAtItsLine()
+    {
+        using var f = new ContentFolder(("scenes/build.yaml", "scenes:\n  - Start\n  - Missing\n"), ("scenes/Start.yaml", "objects: []\n"));
+        var e = Assert.Throws<ContentException>(() => f.Runtime.Scenes.Load(1));
+        Assert.StartsWith("scenes/build.yaml:3: scenes[1]: no scene file for 'Missing'", e.Message);
     }
 
     [Fact]

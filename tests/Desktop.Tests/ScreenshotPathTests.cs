@@ -1,0 +1,27 @@
+namespace Duskblade.Desktop.Tests;
+
+public class ScreenshotPathTests
+{
+    // Paths relative to a fresh folder: whether the shot may be written, the note or error it gives, and the folders
+    // that must (not) exist afterwards.
+    [Theory]
+    [InlineData("shot.png", null, null, "")]
+    [InlineData("new/shot.png", null, null, "new")]
+    [InlineData("a/b/c/shot.png", null, "the folder", "!a")]
+    [InlineData("old.png", "replacing the existing", null, "")]
+    [InlineData("dir", null, "it is a folder", "dir")]
+    public void MakesOnlyTheFilesOwnFolderAndSaysWhenItReplacesAFile(string path, string? note, string? error, string folder)
+    {
+        using var root = new TempFolder();
+        File.WriteAllText(Path.Combine(root.Path, "old.png"), "an earlier shot");
+        Directory.CreateDirectory(Path.Combine(root.Path, "dir"));
+
+        var full = Screenshot.Prepare(Path.Combine(root.Path, path), out var why, out var said);
+        Assert.Equal(error is null, full is not null);
+        if (error is not null) Assert.Contains(error, why);
+        if (note is not null) Assert.Contains(note, said);
+        else Assert.Null(said);
+        bool absent = folder.StartsWith('!');
+        Assert.Equal(!absent, Directory.Exists(Path.Combine(root.Path, folder.TrimStart('!'))));
+    }
+}
