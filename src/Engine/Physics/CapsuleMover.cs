@@ -50,6 +50,8 @@ internal sealed class CapsuleMover
     {
         var c = Proxies.ColliderOf(proxy);
         if (c is null || c == _self || c.IsTrigger) return null;
+        // A character is never blocked by colliders it carries itself (a head for head shots, a shield).
+        if (c.Body is null && c.Transform.IsChildOf(_self.Transform)) return null;
         if (c.Body is { IsKinematic: false } b && !_solidBodies && b.Mass <= _pushLimit) return null;
         return _layers.Collide(_layer, c.Object.Layer) ? c : null;
     }

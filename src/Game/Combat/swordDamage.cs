@@ -31,7 +31,7 @@ public sealed class swordDamage : Behaviour
     static readonly int IsAttacking = Animator.Hash("isAttacking");
     static readonly int Hurting = Animator.Hash("Hurting");
 
-    protected override void OnStart() => Player ??= CombatLookup.Tagged(Runtime, "Player");
+    protected override void OnStart() => Player ??= Runtime.Scenes.FindWithTag("Player");
 
     protected override void OnTriggerEnter(Collider other)
     {

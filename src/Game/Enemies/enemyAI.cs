@@ -16,7 +16,8 @@ namespace Duskblade.Game.Enemies;
 /// its hurt state, die once into its ragdoll. A hit widens its allies' view to all around.</summary>
 public class enemyAI : Behaviour
 {
-    /// <summary>The player's combat record; its hit points gate all behaviour.</summary>
+    /// <summary>The player's combat record; its hit points gate all behaviour. Found on the object tagged "Player"
+    /// at start when not set, so an enemy template needs no reference into the scene.</summary>
     public playerStats? playerStats_Script;
 
     /// <summary>This enemy's view cone.</summary>
@@ -111,6 +112,7 @@ public class enemyAI : Behaviour
     {
         navMesh = Get<NavAgent>();
         anim = Get<Animator>();
+        playerStats_Script ??= Runtime.Scenes.FindWithTag("Player")?.Get<playerStats>();
         if (navMesh is not null) navMesh.Speed = movementSpeed;
         followPlayerRange = enemySight_script?.viewRadius ?? followPlayerRange;
         tempMoveSpeed = movementSpeed;
@@ -216,7 +218,7 @@ public class enemyAI : Behaviour
         if (patrolTimer > patrolForTime)
         {
             int r = Runtime.Random.Range(5, 15);
-            var p = InsideUnitSphere(Runtime.Random);
+            var p = Runtime.Random.InsideUnitSphere();
             if (navMesh is not null)
             {
                 navMesh.SetDestination(Transform.Position + r * p);
@@ -228,15 +230,6 @@ public class enemyAI : Behaviour
         anim?.SetBool(IsPatrolling, moving);
         if (moving) anim?.SetBool(FollowPlayer, false);
         takeDownPoint?.SetActive(!moving);
-    }
-
-    static Vector3 InsideUnitSphere(Rng random)
-    {
-        while (true)
-        {
-            var p = new Vector3(random.Range(-1f, 1f), random.Range(-1f, 1f), random.Range(-1f, 1f));
-            if (p.LengthSquared() <= 1f) return p;
-        }
     }
 
     /// <summary>Drops a target beyond the lose-target range; the take-down volume is there only while unaware.</summary>

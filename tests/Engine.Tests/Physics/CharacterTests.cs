@@ -337,4 +337,23 @@ public class CharacterTests
             }
         }
     }
+
+    [Fact]
+    public void CollidersItCarriesNeitherPushNorBlockIt()
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        var c = f.Character(Vector3.Zero);
+        f.Runtime.SuspendWake();
+        var head = PhysicsFixture.Object("Head", new Vector3(0, 1.6f, 0.1f), c.Transform);
+        head.Add<SphereCollider>().Radius = 0.15f;
+        f.Runtime.ResumeWake();
+        f.Runtime.WakeTree(head);
+
+        f.Steps(30);
+        Assert.Equal(Vector3.Zero, c.Transform.Position with { Y = 0 }, new Vec3Near(0.001f));
+        Drive(c, new Vector3(0, 0, 0.05f));
+        f.Steps(20);
+        Assert.Equal(1f, c.Transform.Position.Z, 1);
+    }
 }

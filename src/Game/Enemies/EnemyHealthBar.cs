@@ -1,0 +1,53 @@
+using System.Numerics;
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Math;
+using Duskblade.Engine.Rendering;
+
+namespace Duskblade.Game.Enemies;
+
+/// <summary>A bar over an enemy's head that appears once it is hurt: the fill shrinks from the right as its hit
+/// points go and slides there over a few frames; it turns to face the camera. Hidden while unhurt and at death.</summary>
+public sealed class EnemyHealthBar : Behaviour
+{
+    /// <summary>The enemy whose hit points are shown; found above this object when not set.</summary>
+    public enemyAI? Enemy;
+
+    /// <summary>The fill, a child scaled along x from its left end.</summary>
+    public Transform? Fill;
+
+    /// <summary>The parts shown while the enemy is hurt (the back plate and the fill).</summary>
+    public SceneObject? Bar;
+
+    /// <summary>Full width of the fill.</summary>
+    public float Width = 0.8f;
+
+    float _max;
+    float _shown = 1f;
+    Camera? _camera;
+
+    /// <summary>The fraction of hit points the bar shows now.</summary>
+    public float Shown => _shown;
+
+    protected override void OnStart()
+    {
+        Enemy ??= Object.GetInAncestors<enemyAI>();
+        _max = Enemy?.Health ?? 0f;
+        Bar?.SetActive(false);
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (Enemy is null || Bar is null) return;
+        float target = _max > 0f ? System.Math.Clamp(Enemy.Health / _max, 0f, 1f) : 0f;
+        bool hurt = target < 1f && !Enemy.IsDead;
+        if (Bar.ActiveSelf != hurt) Bar.SetActive(hurt);
+        if (!hurt) { _shown = target; return; }
+        _shown = EngineMath.Lerp(_shown, target, 10f * Runtime.Time.DeltaTime);
+        if (Fill is not null)
+        {
+            Fill.LocalScale = new Vector3(Width * _shown, Fill.LocalScale.Y, Fill.LocalScale.Z);
+            Fill.LocalPosition = new Vector3(-Width * (1f - _shown) * 0.5f, Fill.LocalPosition.Y, Fill.LocalPosition.Z);
+        }
+        Billboard.Face(Transform, ref _camera, Runtime);
+    }
+}

@@ -1,0 +1,30 @@
+using Duskblade.Engine.Animation;
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Physics;
+using Duskblade.Engine.Scenes;
+using Duskblade.Game.Combat;
+
+namespace Duskblade.Game.Enemies;
+
+/// <summary>The trigger along an enemy's blade: the player it enters loses Damage hit points, flinches ("Hurt") and
+/// bleeds. The behaviour switches the blade's collider on only while the enemy attacks, so each swing that reaches
+/// the player counts once.</summary>
+public sealed class enemySword : Behaviour
+{
+    /// <summary>Hit points taken per entry.</summary>
+    public float Damage = 10f;
+
+    /// <summary>Blood effect spawned at the blade.</summary>
+    public Template? bloodImpact;
+
+    static readonly int Hurt = Animator.Hash("Hurt");
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var target = other.Object;
+        if (!target.CompareTag("Player") || target.Get<playerStats>() is not { } stats) return;
+        stats.Health -= Damage;
+        target.Get<Animator>()?.SetTrigger(Hurt);
+        bloodImpact?.Spawn(Transform.Position, System.Numerics.Quaternion.Identity);
+    }
+}
