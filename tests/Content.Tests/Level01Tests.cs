@@ -31,24 +31,35 @@ public class Level01Tests
         public void Dispose() => Rt.Dispose();
     }
 
-    [Theory]
-    [InlineData("clear-the-avenue")]
-    [InlineData("overwhelmed")]
-    public void Diag(string name)
+    [Fact]
+    public void AThugWhoSeesThePlayerComesAndCutsHim()
     {
         using var r = new Run();
-        r.Rt.UseGameInput();
-        var script = Duskblade.Engine.Playthroughs.PlaythroughScript.Parse(File.ReadAllText(Path.Combine(RepositoryFolder.Find("tests/playthroughs"), "level-01-" + name + ".txt")), name);
-        var player = new Duskblade.Engine.Playthroughs.PlaythroughPlayer(r.Rt, script);
-        r.Rt.InputBackend = player;
+        r.Seconds(1.5f);
         var stats = r.Player.Get<playerStats>()!;
-        var kills = r.Rt.Scenes.Find("Activities/Level 1/Mission")!.Get<counter>()!;
-        for (int i = 0; i < 90 && !player.Finished; i += 3)
-        {
-            r.Seconds(3f);
-            var near = r.Thugs().Where(t => !t.IsDead).OrderBy(t => Vector3.Distance(t.Transform.Position, r.Player.Transform.Position)).FirstOrDefault();
-            Console.WriteLine($"{name} t{i} hp {stats.Health} kills {kills.Done} player {r.Player.Transform.Position} near {near?.Transform.Position} d {(near is null ? 0 : Vector3.Distance(near.Transform.Position, r.Player.Transform.Position)):F1} target {near?.player?.Name} att {near?.anim!.GetBool("isAttacking")} nhp {near?.Health}");
-        }
-        Console.WriteLine(player.Failure);
+        var fire = r.Rt.Scenes.Find("Activities/Level 1/Fire Barrel")!.Transform.Position;
+        r.Player.Transform.Position = fire + new Vector3(0, 0, -3f);
+        r.Seconds(4f);
+        Assert.Contains(r.Thugs(), t => t.player == r.Player);
+        Assert.InRange(stats.Health, 1f, 299f);
+    }
+
+    [Fact]
+    public void EightThugsDownCompleteTheLevelAndTheTallyCountsThem()
+    {
+        using var r = new Run();
+        r.Seconds(1.5f);
+        var thugs = r.Thugs();
+        Assert.Equal(8, thugs.Count);
+        var tally = r.Rt.Scenes.Find("Activities/Level 1/Mission HUD/Thugs/Count")!.Get<Engine.UI.Label>()!;
+        for (int i = 0; i < 7; i++) thugs[i].takenDown();
+        r.Seconds(3f);
+        Assert.Equal("Thugs left: 1", tally.Text);
+        Assert.False(r.Rt.MissionOutcome.HasOutcome);
+
+        thugs[7].takenDown();
+        r.Seconds(3f);
+        Assert.True(r.Rt.MissionOutcome.HasOutcome);
+        Assert.True(r.Rt.MissionOutcome.Complete);
     }
 }

@@ -45,6 +45,10 @@ public sealed class MeleeWeapon : Behaviour
     /// <summary>Sound when an attack window opens.</summary>
     public RandomAudioPlayer? attackAudio;
 
+    /// <summary>The blade's damage volume, live only while an attack window is open, so each swing enters what it
+    /// strikes afresh (a foe standing inside the blade's reach is cut by every swing, not once).</summary>
+    public Collider? damageVolume;
+
     static readonly RayHit[] s_RaycastHitCache = new RayHit[32];
     static readonly int ThrowShiruken = Animator.Hash("throwShiruken");
     static readonly int StateTime = Animator.Hash("StateTime");
@@ -68,6 +72,7 @@ public sealed class MeleeWeapon : Behaviour
 
     protected override void OnWake()
     {
+        if (damageVolume is not null) damageVolume.Enabled = false;
         if (hitParticlePrefab is null || m_ParticlesPool[0] is not null) return;
         for (int i = 0; i < PARTICLE_COUNT; i++)
         {
@@ -86,12 +91,17 @@ public sealed class MeleeWeapon : Behaviour
         attackAudio?.PlayRandomClip();
         m_IsThrowingHit = thowingAttack;
         m_InAttack = true;
+        if (damageVolume is not null) damageVolume.Enabled = true;
         if (m_PreviousPos.Length != attackPoints.Length) m_PreviousPos = new Vector3[attackPoints.Length];
         for (int i = 0; i < attackPoints.Length; i++) m_PreviousPos[i] = attackPoints[i].WorldPosition;
     }
 
     /// <summary>Closes the attack window.</summary>
-    public void EndAttack() => m_InAttack = false;
+    public void EndAttack()
+    {
+        m_InAttack = false;
+        if (damageVolume is not null) damageVolume.Enabled = false;
+    }
 
     protected override void OnPhysicsStep()
     {

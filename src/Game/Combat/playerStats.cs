@@ -71,7 +71,12 @@ public sealed class playerStats : Behaviour
     /// <summary>Last value the sword animations reported.</summary>
     public bool currentlyPlayingSwordAnim;
 
+    /// <summary>Seconds after an enemy's blow during which further blows do not land, so a crowd of blades cannot
+    /// keep the player reeling without a moment to strike back.</summary>
+    public float hurtGrace = 0.9f;
+
     bool isDead;
+    double lastBlowAt = double.NegativeInfinity;
 
     static readonly int DeathTrigger = Animator.Hash("Death");
     static readonly int BowModeTrigger = Animator.Hash("bowMode");
@@ -100,6 +105,16 @@ public sealed class playerStats : Behaviour
         }
         if (healthBar is not null)
             healthBar.FillAmount = EngineMath.Lerp(healthBar.FillAmount, HealthFraction, 2f * Runtime.Time.DeltaTime);
+    }
+
+    /// <summary>An enemy's blow: takes the hit points and returns true, unless a blow landed within the grace time.</summary>
+    public bool TakeBlow(float amount)
+    {
+        double now = Runtime.Time.Time;
+        if (now - lastBlowAt < hurtGrace) return false;
+        lastBlowAt = now;
+        Health -= amount;
+        return true;
     }
 
     /// <summary>Health / tempHealth, or 0 when the maximum is not positive (no division by zero).</summary>

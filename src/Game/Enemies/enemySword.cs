@@ -7,8 +7,8 @@ using Duskblade.Game.Combat;
 namespace Duskblade.Game.Enemies;
 
 /// <summary>The trigger along an enemy's blade: the player it enters loses Damage hit points, flinches ("Hurt") and
-/// bleeds. The behaviour switches the blade's collider on only while the enemy attacks, so each swing that reaches
-/// the player counts once.</summary>
+/// bleeds, unless another blow landed within the player's grace time. The behaviour switches the blade's collider on
+/// only while the enemy attacks.</summary>
 public sealed class enemySword : Behaviour
 {
     /// <summary>Hit points taken per entry.</summary>
@@ -23,7 +23,7 @@ public sealed class enemySword : Behaviour
     {
         var target = other.Object;
         if (!target.CompareTag("Player") || target.Get<playerStats>() is not { } stats) return;
-        stats.Health -= Damage;
+        if (!stats.TakeBlow(Damage)) return;
         target.Get<Animator>()?.SetTrigger(Hurt);
         bloodImpact?.Spawn(Transform.Position, System.Numerics.Quaternion.Identity);
     }

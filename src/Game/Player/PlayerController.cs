@@ -169,6 +169,8 @@ public sealed partial class PlayerController : Behaviour, IMessageReceiver, IChe
         meleeWeapon?.SetActive(equip);
         m_InAttack = false;
         m_InCombo = equip;
-        if (!equip) m_Animator?.ResetTrigger(m_HashMeleeAttack);
+        if (equip) return;
+        m_Animator?.ResetTrigger(m_HashMeleeAttack);
+        m_MeleeWeapon?.EndAttack();   // a window left open would keep the blade live once it is drawn again
     }
 }

@@ -47,6 +47,34 @@ public class EnemyBehaviourTests
         Assert.True(blade.Enabled);
     }
 
+    [Fact]
+    public void TheBladeCutsOnlyWhileSwingingAndNotAgainWithinThePlayersGrace()
+    {
+        using var s = new EnemyScene(EnemyScene.Thug("Thug", new Vector3(0, 0, -30)));
+        s.Frames(2);
+        var blade = s.Obj("Thug/Blade");
+        blade.Transform.Position = s.Player.Transform.Position + new Vector3(0, 1, 0);   // in the player, not swinging
+        s.Frames(5);
+        Assert.Equal(100f, s.Stats.Health);
+
+        s.AI("Thug").Enabled = false;   // the blade's collider is driven by hand from here: each enable is an entry
+        var collider = blade.Get<Collider>()!;
+        for (int i = 0; i < 3; i++)
+        {
+            collider.Enabled = false;
+            s.Frames(2);
+            collider.Enabled = true;   // three entries within a third of a second
+            s.Frames(2);
+        }
+        Assert.Equal(90f, s.Stats.Health);
+        s.Seconds(1f);
+        collider.Enabled = false;
+        s.Frames(2);
+        collider.Enabled = true;
+        s.Frames(2);
+        Assert.Equal(80f, s.Stats.Health);
+    }
+
     [Theory]
     [InlineData(30f, false)]   // healthy: shakes the hurt off at its next step and attacks again
     [InlineData(4f, true)]     // nearly dead: stays hurt and stops attacking

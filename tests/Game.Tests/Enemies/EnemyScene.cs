@@ -71,9 +71,11 @@ public sealed class EnemyScene : IDisposable
                   onDeadEvent: [ { call: "@Kills:counter.killed", arg: 1 } ]
             children:
               - name: Blade
-                layer: Weapon
+                layer: Enemy
                 position: [0.4, 1, 0.4]
-                components: [ BoxCollider: { IsTrigger: true, Size: [0.05, 0.8, 0.1] } ]
+                components:
+                  - BoxCollider: { IsTrigger: true, Size: [0.05, 0.8, 0.1] }
+                  - enemySword: { Damage: 10 }
               - name: takeDownPoint
                 position: [0, 1, -0.8]
                 components: [ BoxCollider: { IsTrigger: true, Size: [0.8, 1.6, 0.6] } ]
