@@ -96,11 +96,15 @@ internal sealed class UILayout
     // A turned rect turns about its pivot inside whatever its ancestors' turns do.
     static void Turn(UIRect ui, ref Branch b)
     {
-        if (ui.Rotation == 0f || !float.IsFinite(ui.Rotation)) return;
-        var px = ui.Rect;
-        var pivot = new Vector2(px.X + px.Width * ui.Pivot.X, px.Y + px.Height * ui.Pivot.Y);
-        b.Turn = Matrix3x2.CreateRotation(ui.Rotation * Math.EngineMath.Deg2Rad, pivot) * b.Turn;
-        b.Turned = true;
+        if (ui.Rotation != 0f && float.IsFinite(ui.Rotation))
+        {
+            var px = ui.Rect;
+            var pivot = new Vector2(px.X + px.Width * ui.Pivot.X, px.Y + px.Height * ui.Pivot.Y);
+            b.Turn = Matrix3x2.CreateRotation(ui.Rotation * Math.EngineMath.Deg2Rad, pivot) * b.Turn;
+            b.Turned = true;
+        }
+        ui.Unturn = Matrix3x2.Identity;
+        if (b.Turned) Matrix3x2.Invert(b.Turn, out ui.Unturn);
     }
 
     // The screen-axis box around a turned rectangle.

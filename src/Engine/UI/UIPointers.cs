@@ -90,9 +90,9 @@ internal sealed class UIPointers
             if (s.Down && !s.WasDown)
             {
                 s.Pressed = hit is { IsInteractableInTree: true } ? hit : null;
-                s.Pressed?.PointerDown(RectOf(s.Pressed), s.Position);
+                s.Pressed?.PointerDown(RectOf(s.Pressed), InRect(s.Pressed, s.Position));
             }
-            else if (s.Down && s.Pressed is not null) s.Pressed.PointerDrag(RectOf(s.Pressed), s.Position);
+            else if (s.Down && s.Pressed is not null) s.Pressed.PointerDrag(RectOf(s.Pressed), InRect(s.Pressed, s.Position));
             else if (!s.Down && s.WasDown && s.Pressed is not null)
             {
                 var released = s.Pressed;
@@ -108,4 +108,7 @@ internal sealed class UIPointers
     }
 
     static ScreenRect RectOf(Selectable s) => s.Object.Get<UIRect>()?.Rect ?? default;
+
+    // A turned slider or stick reads the pointer along its own axes.
+    static Vector2 InRect(Selectable s, Vector2 screen) => s.Object.Get<UIRect>() is { } r ? r.ScreenToRect(screen) : screen;
 }

@@ -25,6 +25,12 @@ public sealed class UIRect : Component
     /// <summary>The resolved rectangle in screen pixels before any turn, as of the latest layout.</summary>
     public ScreenRect Rect { get; internal set; }
 
+    // Turns a screen point back into the unturned frame of Rect (set by the layout when this or an ancestor turns).
+    internal Matrix3x2 Unturn = Matrix3x2.Identity;
+
+    /// <summary>A screen point in the frame of <see cref="Rect"/>, undoing this rect's turn and its ancestors'.</summary>
+    public Vector2 ScreenToRect(Vector2 screen) => Vector2.Transform(screen, Unturn);
+
     /// <summary>Fills the parent completely.</summary>
     public void Stretch()
     {

@@ -162,6 +162,20 @@ public class UIPointerTests
     }
 
     [Fact]
+    public void ATurnedSliderReadsThePointerAlongItsOwnLength()
+    {
+        using var f = new UIFixture();
+        var track = f.Rect("Track", 500, 100, 400, 40);   // turned a quarter about its top-left: it runs downwards
+        track.Rotation = 90f;
+        track.Object.Add<Image>();
+        var slider = track.Object.Add<Slider>();
+        f.Runtime.Frames(1);
+        f.Mouse(480, 400, true);                  // three quarters of the way down
+        f.Mouse(480, 400, false);
+        Assert.Equal(0.75f, slider.Value, 3);
+    }
+
+    [Fact]
     public void DraggingASliderSetsItsValueAndMovesItsFill()
     {
         using var f = new UIFixture();
