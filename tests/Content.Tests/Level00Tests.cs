@@ -25,9 +25,9 @@ public class Level00Tests
         }
         public SceneObject Find(string path) => Rt.Scenes.Find(path) ?? throw new InvalidOperationException("no " + path);
         public T Get<T>(string path) where T : class => Find(path).Get<T>()!;
-        public void Seconds(float s) => Rt.Frames((int)MathF.Round(s * 60f));
+        public void Seconds(float s) => Rt.RunSeconds(s);
         // Found once: riding the lift makes the player a child of its deck for a while.
-        public SceneObject Player => _player ??= Rt.Scenes.ActiveScene.Roots.First(o => o.CompareTag("Player") && o.ActiveInHierarchy);
+        public SceneObject Player => _player ??= Rt.Scenes.FindWithTag("Player") ?? throw new InvalidOperationException("no player");
         SceneObject? _player;
         public void Visit(string path, Vector3 offset = default)
         {
