@@ -8,7 +8,7 @@ using Duskblade.Game.Story;
 
 namespace Duskblade.Game.Tests.Player;
 
-/// <summary>The player template on a floor with the camera rig, a screen fader, two checkpoints and a damage zone,
+/// <summary>The player template on a stone floor (with a wooden deck from x = 20) with the camera rig, a screen fader, two checkpoints and a damage zone,
 /// driven through the real input names. One frame is one physics step (0.02 s).</summary>
 public sealed class PlayerScene : IDisposable
 {
@@ -23,6 +23,12 @@ public sealed class PlayerScene : IDisposable
             position: [0, -0.5, 0]
             components:
               - BoxCollider: { Size: [200, 1, 200] }
+              - MeshRenderer: { Mesh: Box, Material: { Name: Stone } }
+          - name: Deck
+            position: [40, -0.49, 0]
+            components:
+              - BoxCollider: { Size: [40, 1, 40] }
+              - MeshRenderer: { Mesh: Box, Material: { Name: Wood } }
           - name: Main Camera
             components: [ Camera, CameraBrain ]
           - name: Orbit
