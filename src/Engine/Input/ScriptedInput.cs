@@ -7,7 +7,7 @@ namespace Duskblade.Engine.Input;
 /// Named values go through the on-screen channel, so they combine with bindings like a touch control.</summary>
 public sealed class ScriptedInput : IInputBackend
 {
-    enum Kind { Button, Axis, Key, Mouse, MouseMove, PadAxis, Finger }
+    enum Kind { Button, Axis, Key, Mouse, MouseMove, PadAxis, PadButton, Finger }
 
     readonly record struct Step(Kind Kind, string Name, int Code, int From, int Until, float Value, Vector2 A, Vector2 B);
 
@@ -37,6 +37,9 @@ public sealed class ScriptedInput : IInputBackend
     /// <summary>Sets a gamepad axis for a number of frames (the pad counts as connected).</summary>
     public ScriptedInput PadAxis(GamepadAxis axis, float value, int from, int frames) => With(new(Kind.PadAxis, "", (int)axis, from, from + frames, value, default, default));
 
+    /// <summary>Holds a gamepad button (connecting the pad) from a frame for a number of frames.</summary>
+    public ScriptedInput HoldPad(GamepadButton button, int from, int frames = 1) => With(new(Kind.PadButton, "", (int)button, from, from + frames, 1f, default, default));
+
     /// <summary>Puts a finger down at a start position and slides it evenly to an end position over a number of frames,
     /// lifting it in the frame after.</summary>
     public ScriptedInput Finger(int fingerId, Vector2 start, Vector2 end, int from, int frames) =>
@@ -62,6 +65,10 @@ public sealed class ScriptedInput : IInputBackend
                     case Kind.PadAxis:
                         d.GamepadConnected = true;
                         d.SetGamepadAxis((GamepadAxis)s.Code, on ? s.Value : 0f);
+                        break;
+                    case Kind.PadButton:
+                        d.GamepadConnected = true;
+                        d.SetGamepadButton((GamepadButton)s.Code, on);
                         break;
                     case Kind.MouseMove when on:
                         d.MouseDelta += s.A;

@@ -25,6 +25,7 @@ public sealed class MenuFocus : Behaviour
     readonly List<Button> _buttons = new();
     long _openedFrame = -1;
     bool _stickHeld;
+    bool _adWasUp;
 
     List<MenuFocus> Open => s_Open.GetValue(Runtime, _ => new List<MenuFocus>());
 
@@ -68,7 +69,11 @@ public sealed class MenuFocus : Behaviour
 
     protected override void OnFrame()
     {
-        if (!IsTop || Runtime.Services.Ads.IsShowing) return;
+        // While an ad covers the screen, and in the frame it closes, its keys are its own.
+        bool adUp = Runtime.Services.Ads.IsShowing;
+        bool adJustClosed = _adWasUp;
+        _adWasUp = adUp;
+        if (!IsTop || adUp || adJustClosed) return;
         foreach (var b in _buttons) if (b.IsHovered && Usable(b) && b != Focused) SetFocus(b);
         if (!Usable(Focused)) SetFocus(Usable(First) ? First : FirstUsable());
         // The key that opened this menu must not also act in it.

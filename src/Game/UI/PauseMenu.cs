@@ -16,6 +16,7 @@ public sealed class PauseMenu : Behaviour
     float _timeScaleBefore = 1f;
     bool _wasFocused = true;
     long _changedFrame = -1;
+    bool _adWasUp;
 
     /// <summary>True while the panel is open.</summary>
     public bool IsPaused => Panel is { ActiveSelf: true };
@@ -25,10 +26,13 @@ public sealed class PauseMenu : Behaviour
         bool focused = Runtime.Platform.IsFocused;
         bool lostFocus = _wasFocused && !focused;
         _wasFocused = focused;
-        if (_changedFrame == Runtime.Time.FrameCount) return;
+        bool adUp = Runtime.Services.Ads.IsShowing;
+        bool adJustClosed = _adWasUp;
+        _adWasUp = adUp;
+        if (_changedFrame == Runtime.Time.FrameCount || adUp || adJustClosed) return;
         if (IsPaused)
         {
-            if (Runtime.Input.IsPressed(PauseButton) && !Runtime.Services.Ads.IsShowing) Resume();
+            if (Runtime.Input.IsPressed(PauseButton)) Resume();
             return;
         }
         if (lostFocus || Runtime.Input.IsPressed(PauseButton)) Pause();
