@@ -1,0 +1,71 @@
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Input;
+using Duskblade.Game.Missions;
+using Duskblade.Game.UI;
+
+namespace Duskblade.Game.Tests.UI;
+
+public class PauseMenuTests
+{
+    static (Runtime rt, ScriptedInput keys) Level()
+    {
+        var rt = new Runtime { RethrowExceptions = true }.UseGameInput();
+        var keys = new ScriptedInput();
+        rt.InputBackend = keys;
+        rt.Scenes.Load("Gameplay");
+        rt.RunSeconds(3.2f);
+        return (rt, keys);
+    }
+
+    static void Tap(Runtime rt, ScriptedInput keys, KeyCode key)
+    {
+        keys.HoldKey(key, keys.Frame, 2);
+        rt.RunSeconds(0.1f);
+    }
+
+    static bool Paused(Runtime rt) => rt.Scenes.Find("HUD")!.Get<PauseMenu>()!.IsPaused;
+
+    [Fact]
+    public void EscapePausesAndResumesAtTheTimeScaleItHadWithoutTouchingTheHudFocus()
+    {
+        var (rt, keys) = Level();
+        using var _ = rt;
+        rt.Time.TimeScale = 0.5f;
+        var hud = UIManager.Instance!;
+        hud.Focus(true);   // say a dialogue holds the focus
+        Tap(rt, keys, KeyCode.Escape);
+        Assert.True(Paused(rt));
+        Assert.Equal(0f, rt.Time.TimeScale);
+        Tap(rt, keys, KeyCode.Escape);
+        Assert.False(Paused(rt));
+        Assert.Equal(0.5f, rt.Time.TimeScale);
+        Assert.True(hud.isFocus);
+    }
+
+    [Fact]
+    public void LosingTheWindowFocusPausesOnceAndTheMenuGoesHome()
+    {
+        var (rt, _) = Level();
+        using var __ = rt;
+        rt.Platform.IsFocused = false;
+        rt.RunSeconds(0.1f);
+        Assert.True(Paused(rt));
+        rt.Scenes.Find("HUD")!.Get<PauseMenu>()!.Resume();
+        rt.RunSeconds(0.5f);
+        Assert.False(Paused(rt));   // still unfocused, but only the change pauses
+        rt.Scenes.Find("HUD")!.Get<PauseMenu>()!.MainMenu();
+        rt.RunUntil(() => rt.Scenes.ActiveScene.Name == "MainMenu", 2f, "the main menu loads");
+        Assert.Equal(1f, rt.Time.TimeScale);
+    }
+
+    [Fact]
+    public void NoPauseOverTheMissionPanels()
+    {
+        var (rt, keys) = Level();
+        using var _ = rt;
+        rt.Scenes.Find("Activities/Level 0")!.Get<Activity>()!.ActivityFailed();
+        rt.RunSeconds(0.1f);
+        Tap(rt, keys, KeyCode.P);
+        Assert.False(Paused(rt));
+    }
+}
