@@ -64,8 +64,8 @@ internal sealed class SceneBuild(ContentLibrary library, Func<YamlMappingNode> r
         return _resolved;
     }
 
-    /// <summary>Removes whatever was made (a failed or replaced load).</summary>
-    public void Abandon()
+    // A failed build leaves nothing behind.
+    void Abandon()
     {
         if (_build is null) return;
         foreach (var o in _build.Roots) library.Runtime.Lifecycle.DestroyNow(o);
