@@ -99,6 +99,7 @@ public sealed partial class PlayerController : Behaviour, IMessageReceiver, IChe
         m_Animator = Get<Animator>();
         m_CharCtrl = Get<CharacterCapsule>();
         playerScript ??= Get<Combat.playerStats>();
+        mainAudio ??= Runtime.Scenes.FindWithTag("MainAudio")?.Get<AudioSource>();
         m_MeleeWeapon = meleeWeapon?.Get<Combat.MeleeWeapon>();
         m_MeleeWeapon?.SetOwner(Object);
         SceneInstance<PlayerController>.Set(this);
@@ -157,9 +158,11 @@ public sealed partial class PlayerController : Behaviour, IMessageReceiver, IChe
     /// <summary>The throw animation's release frame: the shuriken leaves the hand.</summary>
     public void shirukenAttackDone() => m_MeleeWeapon?.throwShuriken();
 
-    /// <summary>The take-down animation has finished its kill: the take-down ends and the music comes back up.</summary>
+    /// <summary>The take-down animation has finished its kill: the on-screen controls come back, the take-down ends
+    /// and the music comes back up.</summary>
     public void takeDownKillComplete()
     {
+        playerScript?.Controls?.SetActive(true);
         m_Animator?.SetBool(m_HashTakingDown, false);
         if (mainAudio is not null) mainAudio.Volume = 0.6f;
     }

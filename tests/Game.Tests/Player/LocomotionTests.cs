@@ -206,4 +206,16 @@ public class LocomotionTests
         // The character runs where the camera looks (it turned right, so the run bends right).
         Assert.True(f.X > 0.3f, $"facing {f}");
     }
+
+    [Fact]
+    public void ATakeDownsLastCallEndsItAndTurnsTheMusicBackUp()
+    {
+        using var s = new PlayerScene();
+        var music = s.Runtime.Scenes.Find("Music")!.Get<Duskblade.Engine.Audio.AudioSource>()!;
+        Assert.Same(music, s.Controller.mainAudio);       // found by its tag on wake
+        s.Animator.SetBool("takingDown", true);
+        s.Controller.takeDownKillComplete();
+        Assert.False(s.Animator.GetBool("takingDown"));
+        Assert.Equal(0.6f, music.Volume);
+    }
 }

@@ -19,6 +19,10 @@ public sealed class PlayerScene : IDisposable
           - name: GameManager
             components:
               - GameManager: { Player: "@Player:Animator" }
+          - name: Music
+            tag: MainAudio
+            components:
+              - AudioSource: { PlayOnWake: false, Volume: 0.2 }
           - name: Floor
             position: [0, -0.5, 0]
             components:
