@@ -10,7 +10,7 @@ internal sealed class PropertyPose
 {
     readonly Dictionary<(string, string), int> _slotOf = new();
     readonly Dictionary<ClipAsset, int[]> _clipSlots = new(ReferenceEqualityComparer.Instance);
-    readonly List<(string Path, AnimatedProperty Property)> _keys = new();
+    readonly List<(string Path, AnimatedProperty Property, string Clip)> _keys = new();
     PropertyBinding?[] _bindings = [];
     int[] _offset = [];
     float[] _default = [], _value = [], _acc = [], _last = [], _weight = [];
@@ -34,7 +34,7 @@ internal sealed class PropertyPose
     /// <summary>Finds the targets again (objects below the root were made or replaced); values before any clip stay.</summary>
     public void Rebind()
     {
-        for (int s = 0; s < _keys.Count; s++) _bindings[s] = Resolve(_keys[s].Path, _keys[s].Property);
+        for (int s = 0; s < _keys.Count; s++) _bindings[s] = Resolve(_keys[s].Path, _keys[s].Property, _keys[s].Clip);
         Array.Fill(_last, float.NaN);
     }
 
@@ -43,17 +43,17 @@ internal sealed class PropertyPose
     {
         if (_clipSlots.TryGetValue(clip, out var slots)) return slots;
         slots = new int[clip.Properties.Length];
-        for (int i = 0; i < slots.Length; i++) slots[i] = Slot(clip.Properties[i]);
+        for (int i = 0; i < slots.Length; i++) slots[i] = Slot(clip.Properties[i], clip.Name);
         _clipSlots[clip] = slots;
         return slots;
     }
 
-    int Slot(PropertyCurve curve)
+    int Slot(PropertyCurve curve, string clip)
     {
         var key = (curve.Path, curve.Property.Name);
         if (_slotOf.TryGetValue(key, out int s)) return s;
         s = _keys.Count;
-        _keys.Add((curve.Path, curve.Property));
+        _keys.Add((curve.Path, curve.Property, clip));
         _slotOf[key] = s;
         int width = curve.Property.Width;
         Array.Resize(ref _bindings, s + 1);
@@ -65,7 +65,7 @@ internal sealed class PropertyPose
         Array.Resize(ref _value, _channels);
         Array.Resize(ref _acc, _channels);
         Array.Resize(ref _last, _channels);
-        _bindings[s] = Resolve(curve.Path, curve.Property);
+        _bindings[s] = Resolve(curve.Path, curve.Property, clip);
         var span = _default.AsSpan(_offset[s], width);
         _bindings[s]?.Read(span);
         span.CopyTo(_value.AsSpan(_offset[s], width));
@@ -73,13 +73,13 @@ internal sealed class PropertyPose
         return s;
     }
 
-    PropertyBinding? Resolve(string path, AnimatedProperty property)
+    PropertyBinding? Resolve(string path, AnimatedProperty property, string clip)
     {
         if (_root is null) return null;
         var target = path is "." or "" ? _root : ObjectPath.Find(_root, path);
         var binding = target is null ? null : PropertyBinding.Create(property, target);
         if (binding is null)
-            _warn?.Invoke(target is null ? $"no object '{path}' for its animated {property}" : $"'{path}' has no {property.Component!.Name} for its animated {property}");
+            _warn?.Invoke($"clip '{clip}' animates {property} of '{path}', " + (target is null ? "which is not there" : $"which has no {property.Component!.Name}"));
         return binding;
     }
 

@@ -99,13 +99,13 @@ public class PropertyAnimationTests
     }
 
     [Fact]
-    public void AMissingTargetIsLoggedOnceWithItsPath()
+    public void AMissingTargetIsLoggedOnceWithItsClipAndPath()
     {
         using var r = new Rigless(Controller.Replace("Box:", "Crate:"));
         r.Animator.SetBool("Go", true);
         r.Seconds(0.5f);
         string[] properties = ["position", "rotation", "DataProbe.Speed", "DataProbe.Flag"];
-        Assert.Equal(properties.Select(p => $"Animator on 'Banner': no object 'Crate' for its animated {p}"), r.Log.Lines);
+        Assert.Equal(properties.Select(p => $"Animator on 'Banner': clip 'layers[0].states[1]' animates {p} of 'Crate', which is not there"), r.Log.Lines);
     }
 
     [Theory]
