@@ -33,7 +33,7 @@ internal sealed class AudioYaml(string file)
         if (node is not YamlMappingNode map) throw Error(node, path, "expected a mapping of fields");
         foreach (var (k, v) in map.Children)
         {
-            string key = ((YamlScalarNode)k).Value ?? "";
+            string key = k is YamlScalarNode { Value: { } text } ? text : throw Error(k, path, "expected a field name");
             if (Array.IndexOf(valid, key) < 0)
                 throw Error(k, path.Length > 0 ? path + "." + key : key, $"unknown field '{key}'" + NameSuggestion.Hint(key, valid));
             yield return (key, v);

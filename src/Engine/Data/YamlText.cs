@@ -33,6 +33,11 @@ public static class YamlText
             // The YAML library fails this way on a '{' or '[' left open at the end of a line.
             throw new ContentException(file, (int)(parser.Current?.Start.Line ?? 0), "", "not valid YAML: a '{' or '[' is not closed", e);
         }
+        catch (ArgumentException e)
+        {
+            // ... and this way on a structure it cannot build, such as a key with no value before another ':'.
+            throw new ContentException(file, (int)(parser.Current?.Start.Line ?? 0), "", "not valid YAML: a value cannot stand here", e);
+        }
         return stream;
     }
 

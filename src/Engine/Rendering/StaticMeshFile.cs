@@ -30,7 +30,7 @@ static class StaticMeshFile
             string at = $"shapes[{i}]";
             if (shapes.Children[i] is not YamlMappingNode m) throw Error(path, shapes.Children[i], at, "expected a mapping");
             foreach (var key in m.Children.Keys)
-                if (Array.IndexOf(s_Fields, ((YamlScalarNode)key).Value) < 0)
+                if (key is not YamlScalarNode { Value: { } name } || Array.IndexOf(s_Fields, name) < 0)
                     throw Error(path, key, at, $"unknown field '{key}'; fields are {string.Join(", ", s_Fields)}");
             var pos = Vec(path, m, "position", at, Vector3.Zero, -Far, Far);
             var size = Vec(path, m, "size", at, Vector3.One, 0f, RenderLimits.MaxShapeSize);

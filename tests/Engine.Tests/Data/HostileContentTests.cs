@@ -44,6 +44,8 @@ public class HostileContentTests
         ["empty material"] = (_ => Scene("components: [ MeshRenderer: { Material: ~ } ]"), "Hostile.yaml:3:", "Material: expected a Material, found nothing"),
         ["empty cull distances"] = (_ => Scene("components: [ Camera: { LayerCullDistances: ~ } ]"), "Hostile.yaml:3:", "found nothing"),
         ["empty label"] = (_ => Scene("components: [ DataProbe: { Label: ~ } ]"), "Hostile.yaml:3:", "expected text, found nothing"),
+        ["key with no value before another colon"] = (_ => "objects:\n  - name: : \n", "Hostile.yaml:2:", "not valid YAML"),
+        ["sound field named by a list"] = (f => Sound(f, "  - { wave: sine, length: 1 }\n? [a]\n: 1\n"), "{root}/sounds/s.yaml:3:", "expected a field name"),
         ["empty list entry"] = (_ => Scene("components: [ DataProbe: { Words: [a, ~] } ]"), "Hostile.yaml:3:", "Words[1]: expected text, found nothing"),
     };
 
