@@ -14,7 +14,7 @@ static class WindowHost
 {
     public static int Run(HostOptions o)
     {
-        if (!WindowSupport.CanOpen(out string? why))
+        if (!WindowSupport.CanOpen(out string? why, out var screen))
         {
             Console.Error.WriteLine($"duskblade: cannot open a window: {why}; --headless runs without one");
             return 3;
@@ -29,7 +29,7 @@ static class WindowHost
 
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        var (width, height) = WindowSupport.Fit(o.Width, o.Height, WindowSupport.ScreenSize(), out var note);
+        var (width, height) = WindowSupport.Fit(o.Width, o.Height, screen, out var note);
         if (note is not null) Console.WriteLine($"duskblade: {note}");
         InitWindow(width, height, "Duskblade");
         if (!IsWindowReady())

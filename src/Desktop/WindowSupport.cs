@@ -6,9 +6,12 @@ namespace Duskblade.Desktop;
 /// when there is no display to open it on.</summary>
 static partial class WindowSupport
 {
-    public static bool CanOpen(out string? reason)
+    /// <summary>True when a window can be opened; on X11 also the default screen's size in pixels, asked on the same
+    /// connection so that the answer is there whenever a window can be opened.</summary>
+    public static bool CanOpen(out string? reason, out (int Width, int Height)? screen)
     {
         reason = null;
+        screen = null;
         if (!OperatingSystem.IsLinux()) return true;
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
@@ -24,6 +27,8 @@ static partial class WindowSupport
                 reason = $"cannot connect to the X display '{display}'";
                 return false;
             }
+            int number = XDefaultScreen(connection);
+            screen = (XDisplayWidth(connection, number), XDisplayHeight(connection, number));
             XCloseDisplay(connection);
             return true;
         }
@@ -32,22 +37,6 @@ static partial class WindowSupport
             reason = "the X11 client library is missing (libX11.so.6)";
             return false;
         }
-    }
-
-    /// <summary>The size of the default screen in pixels, or null when it cannot be asked (not X11).</summary>
-    public static (int Width, int Height)? ScreenSize()
-    {
-        if (!OperatingSystem.IsLinux()) return null;
-        try
-        {
-            nint connection = XOpenDisplay(0);
-            if (connection == 0) return null;
-            int screen = XDefaultScreen(connection);
-            var size = (XDisplayWidth(connection, screen), XDisplayHeight(connection, screen));
-            XCloseDisplay(connection);
-            return size;
-        }
-        catch (DllNotFoundException) { return null; }
     }
 
     /// <summary>The window size to open: the asked size held to the screen, with a line saying so when it was larger
