@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Duskblade.Engine.Core;
+using Duskblade.Engine.Data;
 using Duskblade.Engine.Navigation;
 using Duskblade.Engine.Physics;
 
@@ -28,9 +29,11 @@ public static class NavigationBenchmark
             bakes[i] = sw.Elapsed.TotalMilliseconds;
         }
         Array.Sort(bakes);
+        double level = LevelBake(1);
+        rt.MakeCurrent();
         var grid = surface.Grid!;
         Console.WriteLine($"grid: {grid.Width}x{grid.Depth} columns, {grid.NodeCount} walkable nodes");
-        Console.WriteLine($"bake: {bakes[2]:F1} ms (median of {bakes.Length}; best {bakes[0]:F1} ms)");
+        Console.WriteLine($"bake: {bakes[2]:F1} ms (median of {bakes.Length}; best {bakes[0]:F1} ms); level 1 in the gameplay scene: {level:F1} ms");
 
         var rng = new Random(5);
         var ends = new Vector3[paths * 2];
@@ -63,10 +66,32 @@ public static class NavigationBenchmark
         Array.Sort(frames);
         long perFrame = bytes / (frames.Length - 60);
         Console.WriteLine($"agents: {agents} walking, {frames[frames.Length / 2]:F3} ms per frame (median; p95 {frames[frames.Length * 95 / 100]:F3} ms), {perFrame} B per steady frame");
-        Console.WriteLine($"navigation: bake {bakes[2]:F0} ms, {paths / pathMs:F1} paths/ms, {agents} agents {frames[frames.Length / 2]:F2} ms/frame, {perFrame} B/frame");
+        Console.WriteLine($"navigation: bake {bakes[2]:F0} ms (level 1 {level:F0} ms), {paths / pathMs:F1} paths/ms, {agents} agents {frames[frames.Length / 2]:F2} ms/frame, {perFrame} B/frame");
         return sink == int.MinValue ? 1 : 0;
     }
 
+
+    // The median of five bakes of a level's own surface, with the gameplay scene loaded on that level.
+    static double LevelBake(int level)
+    {
+        using var rt = new Runtime(seed: 3);
+        rt.Scenes.UseContent(ContentRoot.Require());
+        rt.Prefs.SetInt("Activity", level);
+        rt.Scenes.Load("Gameplay");
+        rt.Frames(2, 1f / 60f);
+        var surface = rt.Scenes.Find($"Activities/Level {level}")!.Get<NavigationSurface>()!;
+        var nav = rt.System<NavigationSystem>();
+        var times = new double[5];
+        for (int i = 0; i < times.Length; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            nav.Bake(surface);
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        Array.Sort(times);
+        Console.WriteLine($"level {level}: {surface.Grid!.Width}x{surface.Grid.Depth} columns, {surface.Grid.NodeCount} walkable nodes");
+        return times[2];
+    }
 
     static NavigationSurface Build(Runtime rt)
     {

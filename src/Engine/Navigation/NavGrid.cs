@@ -101,9 +101,10 @@ public sealed class NavGrid
     /// <summary>The neighbour of a node in a link direction (see <see cref="Dx"/>), or -1.</summary>
     public int Neighbour(int node, int direction) => Link[node * Links + direction];
 
-    /// <summary>The walkable node nearest a point within a distance, or -1. Nodes straight below or above count by
-    /// their height difference, so a point in the air finds the ground under it.</summary>
-    public int NearestNode(Vector3 p, float maxDistance)
+    /// <summary>The walkable node nearest a point within a distance, or -1; with a region, only that region's nodes
+    /// count. Nodes straight below or above count by their height difference, so a point in the air finds the
+    /// ground under it.</summary>
+    public int NearestNode(Vector3 p, float maxDistance, int region = -1)
     {
         int cx = (int)MathF.Floor((p.X - Origin.X) / CellSize), cz = (int)MathF.Floor((p.Z - Origin.Z) / CellSize);
         int rings = (int)MathF.Ceiling(maxDistance / CellSize) + 1;
@@ -123,7 +124,8 @@ public sealed class NavGrid
                     int c = z * Width + x;
                     for (int n = ColumnStart[c]; n < ColumnStart[c + 1]; n++)
                     {
-                        float d2 = Vector3.DistanceSquared(NodePosition(n), p);
+                        if (region >= 0 && Region[n] != region) continue;
+                        float d2 = Vector3.DistanceSquared(Position[n], p);
                         if (d2 <= bestD2) { bestD2 = d2; best = n; }
                     }
                 }

@@ -126,8 +126,20 @@ public sealed class NavigationSystem : EngineSystem
         var s = SurfaceAt(from);
         if (s?.Grid is not { } grid || s.Pathfinder is null) return 0;
         float reach = 2f * grid.Shape.Height;
-        int a = NodeNear(grid, from, reach), b = NodeNear(grid, to, reach + 20f);
-        if (a < 0 || b < 0) return 0;
+        int a = NodeNear(grid, from, reach);
+        if (a < 0) return 0;
+        int b = NodeNear(grid, to, reach + 20f);
+        if (b < 0) return 0;
+        if (grid.Region[b] != grid.Region[a])
+        {
+            // Ground the start cannot reach (a roof, a walled yard): head for the reachable ground nearest to it
+            // rather than searching the start's whole region for a way.
+            int near = grid.NearestNode(to, reach + 20f, grid.Region[a]);
+            if (near < 0) near = a;
+            int n = s.Pathfinder.FindPath(a, near, grid.NodePosition(near), corners, out _);
+            reached = false;
+            return n;
+        }
         return s.Pathfinder.FindPath(a, b, OnNode(grid, b, to), corners, out reached);
     }
 

@@ -14,6 +14,7 @@ namespace Duskblade.Game.Combat;
 public sealed class MeleeWeapon : Behaviour
 {
     const int PARTICLE_COUNT = 10;
+    const int HitBurst = 12;   // particles a hit effect throws off
 
     /// <summary>Amount put into each damage message.</summary>
     public int damage = 1;
@@ -145,7 +146,7 @@ public sealed class MeleeWeapon : Behaviour
         if (m_ParticlesPool[m_CurrentParticle] is { } effect)
         {
             effect.Transform.Position = pts.attackRoot?.Position ?? pts.WorldPosition;
-            if (effect.Get<ParticleEmitter>() is { } emitter) { emitter.Stop(); emitter.Play(); }
+            effect.Get<ParticleEmitter>()?.Emit(HitBurst);
             m_CurrentParticle = (m_CurrentParticle + 1) % PARTICLE_COUNT;
         }
         return true;

@@ -41,7 +41,7 @@ public sealed class EnemyScene : IDisposable
 
     /// <summary>A thug's YAML: at a place, facing +Z unless turned, seeing within a radius and angle.</summary>
     public static string Thug(string name, Vector3 at, float yaw = 0f, float radius = 10f, float angle = 90f,
-        float health = 30f, float range = 1.5f, bool patrol = false, string ragdoll = "") => $$"""
+        float health = 30f, float range = 1.5f, bool patrol = false, string ragdoll = "", string children = "") => $$"""
           - name: {{name}}
             tag: Enemy
             layer: Enemy
@@ -79,6 +79,7 @@ public sealed class EnemyScene : IDisposable
               - name: takeDownPoint
                 position: [0, 1, -0.8]
                 components: [ BoxCollider: { IsTrigger: true, Size: [0.8, 1.6, 0.6] } ]
+        {{children}}
         """;
 
     public const string ThugRig = """- Rig: { Asset: "asset:rigs/thug.rig.yaml" }""";
