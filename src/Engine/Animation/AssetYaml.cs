@@ -71,7 +71,9 @@ internal sealed class AssetYaml(string file)
     public float Float(YamlNode node, string path)
     {
         string t = Text(node, path);
-        if (float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)) return v;
+        if (float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v))
+            return MathF.Abs(v) <= ContentLimits.MaxMagnitude ? v
+                : throw Error(node, path, $"{t} is outside -{ContentLimits.MaxMagnitude:G}..{ContentLimits.MaxMagnitude:G}");
         throw Error(node, path, $"expected a number, found '{t}'");
     }
 

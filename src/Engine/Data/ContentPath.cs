@@ -2,7 +2,7 @@ namespace Duskblade.Engine.Data;
 
 /// <summary>Turns a path written in content (<c>asset:</c>, <c>template:</c>) into a file inside the content folder.
 /// Symbolic links are followed before the check, so a link cannot lead out of the folder either.</summary>
-internal static class ContentPath
+public static class ContentPath
 {
     const int MaxLinks = 40;
 
