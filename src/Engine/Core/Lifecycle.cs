@@ -27,7 +27,7 @@ internal sealed class Lifecycle(Runtime runtime)
     public void SuspendWake() => _suspend++;
     public void ResumeWake() => _suspend--;
 
-    bool CanWake(SceneObject o) => _suspend == 0 && o.Scene.IsRunning && o.IsLive && o.ActiveInHierarchy;
+    bool CanWake(SceneObject o) => _suspend == 0 && o.Scene.IsRunning && o.IsLive && !o.Finishing && o.ActiveInHierarchy;
 
     public void ComponentAdded(Component c)
     {
@@ -89,7 +89,12 @@ internal sealed class Lifecycle(Runtime runtime)
             runtime.Sequences.StopAll(b);
         }
         var children = o.Transform.ChildList;
-        for (int i = 0; i < children.Count; i++) TurnOffDown(children[i].Object, false);
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            TurnOffDown(child.Object, false);
+            if (i >= children.Count || children[i] != child) i--;   // it dropped off: the next one took its place
+        }
     }
 
     public void SetOn(Behaviour b, bool on)
@@ -233,8 +238,19 @@ internal sealed class Lifecycle(Runtime runtime)
 
     void FinishDown(SceneObject o)
     {
+        o.Finishing = true;
         var children = o.Transform.ChildList;
-        for (int i = 0; i < children.Count; i++) FinishDown(children[i].Object);
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            FinishDown(child.Object);
+            if (i >= children.Count || children[i] != child)
+            {
+                // It dropped off in its own OnDestroyed: gone all the same, so it leaves the roots it joined too.
+                if (child.ParentTransform is null) child.Object.Scene.RemoveRoot(child.Object);
+                i--;
+            }
+        }
         var comps = o.Components;
         for (int i = 0; i < comps.Count; i++)
         {

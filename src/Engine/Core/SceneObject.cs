@@ -45,6 +45,9 @@ public sealed class SceneObject
     /// <summary>True once destruction has been asked for.</summary>
     public bool IsDestroying { get; internal set; }
 
+    // Set while its components get OnDestroyed: nothing of it may wake again, even if it leaves its parent then.
+    internal bool Finishing;
+
     /// <summary>The content file and line the object was made from ("scenes/Level1.yaml:42": for a template instance
     /// the line that places it), or null for an object made in code.</summary>
     public string? Origin => _originFile is null ? null : _originFile + ":" + _originLine;

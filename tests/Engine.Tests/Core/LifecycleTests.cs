@@ -209,4 +209,36 @@ public class LifecycleTests
     {
         protected internal override void OnFrame() => throw new InvalidOperationException("boom");
     }
+
+    // Debris that drops off its parent as the parent goes: leaving the child list must not skip the next child.
+    sealed class DropsOff : Behaviour
+    {
+        public bool OnDestroy;
+        public int TimesEnabled;
+        protected internal override void OnEnabled() => TimesEnabled++;
+        protected internal override void OnDisabled() { if (!OnDestroy) Transform.SetParent(null); }
+        protected internal override void OnDestroyed() { if (OnDestroy) Transform.SetParent(null); }
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void AChildThatLeavesAsItsParentGoesDoesNotSkipTheNextChild(bool destroy, bool leavesOnDestroyed)
+    {
+        using var rt = new Runtime { RethrowExceptions = true };
+        var calls = new List<string>();
+        var parent = new SceneObject("P");
+        var a = new DropsOff { OnDestroy = leavesOnDestroyed };
+        new SceneObject("A", parent.Transform).Add(a);
+        Rec(new SceneObject("B", parent.Transform), calls);
+        rt.Frame(0.01f);
+        calls.Clear();
+        if (destroy) { parent.Destroy(); rt.Frame(0.01f); }
+        else parent.SetActive(false);
+        Assert.Contains("B.Disabled", calls);
+        if (destroy) Assert.Contains("B.Destroyed", calls);
+        Assert.All(rt.Scenes.ActiveScene.Roots, r => Assert.True(r.IsLive, r.Name));
+        if (leavesOnDestroyed) Assert.Equal(1, a.TimesEnabled);   // what leaves while it is being destroyed does not wake again
+    }
 }
