@@ -8,6 +8,7 @@ using Duskblade.Engine.Physics;
 namespace Duskblade.Game.Missions;
 
 /// <summary>A turn-to-face zone: when a tagged collider enters, every looker turns (about the vertical only) toward it.</summary>
+[Needs(typeof(Collider))]
 public sealed class LookAtTrigger : Behaviour
 {
     /// <summary>Tags that count; each matching entry runs the reaction once.</summary>

@@ -7,6 +7,7 @@ namespace Duskblade.Game.Missions;
 
 /// <summary>A carry zone: a tagged collider that enters becomes a child of this object (so it rides along), and is
 /// put back at the scene root when it leaves, both keeping its world placement.</summary>
+[Needs(typeof(Collider))]
 public sealed class MakeChildEvent : Behaviour
 {
     /// <summary>Tags that count; each matching entry runs the reaction once.</summary>

@@ -7,6 +7,7 @@ namespace Duskblade.Game.Missions;
 
 /// <summary>A trigger volume that fires event lists when a tagged collider enters, stays in or leaves it, and calls
 /// the relays attached to it. Leaving also hides the action button of a ButtonEventsAssign on the same object.</summary>
+[Needs(typeof(Collider))]
 public sealed class TriggerEvents : Behaviour
 {
     /// <summary>Tags that count; each matching entry runs the reaction once.</summary>
