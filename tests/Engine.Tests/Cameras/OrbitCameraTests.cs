@@ -50,7 +50,7 @@ public class OrbitCameraTests
         var top = r.Orbit.TopRig;
         Assert.Equal(-top.Radius, r.Eye.X, 3);
         Assert.Equal(top.Height, r.Eye.Y, 3);
-        Assert.Equal(Vector3.UnitX, r.Orbit.HeadingForward, new Vec3Tolerance(1e-5f));
+        Assert.Equal(Vector3.UnitX, r.Orbit.HeadingForward, new Vec3Near(1e-5f));
     }
 
     [Theory]
@@ -149,11 +149,4 @@ public class OrbitCameraTests
         public float Speed = 6f;
         protected internal override void OnPhysicsStep() => Transform.Position += new Vector3(0, 0, Speed * Runtime.Time.DeltaTime);
     }
-}
-
-/// <summary>Compares vectors component by component within a tolerance.</summary>
-public sealed class Vec3Tolerance(float tolerance) : IEqualityComparer<Vector3>
-{
-    public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
-    public int GetHashCode(Vector3 v) => 0;
 }

@@ -139,10 +139,4 @@ public class CameraManagerTests
         rt.Frames(30);
         Assert.Equal(rest.Position, brain.CurrentView.Position, new Vec3Near(1e-3f));
     }
-
-    sealed class Vec3Near(float tolerance) : IEqualityComparer<Vector3>
-    {
-        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
-        public int GetHashCode(Vector3 v) => 0;
-    }
 }
