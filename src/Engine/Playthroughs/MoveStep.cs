@@ -1,13 +1,19 @@
 using System.Numerics;
+using Duskblade.Engine.Navigation;
 
 namespace Duskblade.Engine.Playthroughs;
 
 /// <summary><c>move to TARGET [within D] [timeout S] [running]</c>: steers "Horizontal" and "Vertical", relative to the
 /// rendering camera's view, so that the player walks towards a named object until it is within D metres on the
-/// ground plane. A player that makes no headway for a while sidesteps, alternating sides, to get round an obstacle.</summary>
+/// ground plane. Where the scene has a navigation surface under the player it follows a path round the walls
+/// (planned again twice a second); a player that makes no headway for a while sidesteps, alternating sides.</summary>
 internal sealed class MoveStep(int line, string target, float within, float timeout, bool running) : PlaythroughStep(line)
 {
-    const float StuckSeconds = 1f, SidestepSeconds = 0.6f, Headway = 0.15f;
+    const float StuckSeconds = 1f, SidestepSeconds = 0.6f, Headway = 0.15f, ReplanSeconds = 0.5f, CornerReached = 0.5f;
+
+    readonly Vector3[] _corners = new Vector3[64];
+    int _cornerCount, _nextCorner;
+    float _replanIn;
 
     float _best = float.MaxValue, _sinceHeadway, _sidestep;
     int _side = 1;
@@ -30,13 +36,29 @@ internal sealed class MoveStep(int line, string target, float within, float time
                 : $"still {_distance:0.0} m from '{target}' after {timeout:0.#} s");
         if (player is null || goal is null) return StepStatus.Running;
 
-        var direction = Vector3.Normalize(new Vector3(goal.Transform.Position.X - player.Transform.Position.X, 0f,
-            goal.Transform.Position.Z - player.Transform.Position.Z));
+        var from = player.Transform.Position;
+        var aim = Aim(context, from, goal.Transform.Position, dt);
+        var direction = Vector3.Normalize(new Vector3(aim.X - from.X, 0f, aim.Z - from.Z));
         if (Unstick(dt)) direction = new Vector3(direction.Z, 0f, -direction.X) * _side;
         Steer(context, direction);
         if (running) context.Set("Run", 1f);
         return StepStatus.Running;
     }
+
+    /// <summary>The next corner of the walkable path to the goal not yet reached, or the goal itself without a path.</summary>
+    Vector3 Aim(PlaythroughContext context, Vector3 from, Vector3 goal, float dt)
+    {
+        if (context.Runtime.FindSystem<NavigationSystem>() is { } nav && (_replanIn -= dt) <= 0f)
+        {
+            _replanIn = ReplanSeconds;
+            _cornerCount = nav.FindPath(from, goal, _corners);
+            _nextCorner = 0;
+        }
+        while (_nextCorner < _cornerCount - 1 && Planar(_corners[_nextCorner] - from) < CornerReached) _nextCorner++;
+        return _nextCorner < _cornerCount && Planar(_corners[_nextCorner] - from) >= 1e-3f ? _corners[_nextCorner] : goal;
+    }
+
+    static float Planar(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 
     /// <summary>True while sidestepping: after a second with no headway, for a short time, on alternating sides.</summary>
     bool Unstick(float dt)

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Data;
+using Duskblade.Engine.Navigation;
+using Duskblade.Engine.Physics;
 using Duskblade.Engine.Playthroughs;
 using Duskblade.Engine.UI;
 
@@ -92,6 +94,39 @@ public class PlaythroughScriptTests
         // Straight there: never more than a few centimetres off the line from the start.
         var line = Vector3.Normalize(door.Transform.Position);
         Assert.InRange(Vector3.Cross(line, scene.Player.Transform.Position).Length(), 0f, 0.1f);
+    }
+
+    [Fact]
+    public void MovingFollowsTheNavigationPathRoundAWallWhereTheSceneHasOne()
+    {
+        using var scene = new PlaythroughScene();
+        var rt = scene.Runtime;
+        void Box(string name, Vector3 centre, Vector3 size)
+        {
+            rt.SuspendWake();
+            var o = scene.Marker(name, centre);
+            o.Add<BoxCollider>().Size = size;
+            rt.ResumeWake();
+            rt.WakeTree(o);
+        }
+        Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(30, 1, 30));
+        Box("Wall", new Vector3(0, 1, 4), new Vector3(8, 2, 0.5f));
+        var ground = scene.Marker("Ground", Vector3.Zero).Add<NavigationSurface>();
+        ground.Size = new Vector3(30, 6, 30);
+        ground.Center = new Vector3(0, 2, 0);
+        scene.Marker("Door", new Vector3(0, 0, 8));
+
+        var player = scene.Play("move to Door within 0.5 timeout 20");
+        var crossings = new List<Vector3>();
+        while (!player.Finished)
+        {
+            rt.Frame(1f / 60f);
+            var p = scene.Player.Transform.Position;
+            if (p.Z > 3.5f && p.Z < 4.5f) crossings.Add(p);
+        }
+        Assert.Null(player.Failure);
+        Assert.NotEmpty(crossings);
+        Assert.All(crossings, p => Assert.True(MathF.Abs(p.X) > 4f, $"walked through the wall at {p}"));
     }
 
     [Fact]
