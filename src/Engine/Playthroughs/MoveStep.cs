@@ -1,12 +1,15 @@
 using System.Numerics;
+using Duskblade.Engine.Core;
 using Duskblade.Engine.Navigation;
+using Duskblade.Engine.Physics;
 
 namespace Duskblade.Engine.Playthroughs;
 
 /// <summary><c>move to TARGET [within D] [timeout S] [running]</c>: steers "Horizontal" and "Vertical", relative to the
 /// rendering camera's view, so that the player walks towards a named object until it is within D metres on the
-/// ground plane. Where the scene has a navigation surface under the player it follows a path round the walls
-/// (planned again twice a second); a player that makes no headway for a while sidesteps, alternating sides.</summary>
+/// ground plane. When a wall stands in the straight line and the scene has a navigation surface under the player, it
+/// follows a path round it (looked at again twice a second); a player that makes no headway for a while sidesteps,
+/// alternating sides.</summary>
 internal sealed class MoveStep(int line, string target, float within, float timeout, bool running) : PlaythroughStep(line)
 {
     const float StuckSeconds = 1f, SidestepSeconds = 0.6f, Headway = 0.15f, ReplanSeconds = 0.5f, CornerReached = 0.5f;
@@ -37,7 +40,7 @@ internal sealed class MoveStep(int line, string target, float within, float time
         if (player is null || goal is null) return StepStatus.Running;
 
         var from = player.Transform.Position;
-        var aim = Aim(context, from, goal.Transform.Position, dt);
+        var aim = Aim(context, from, goal, dt);
         var direction = Vector3.Normalize(new Vector3(aim.X - from.X, 0f, aim.Z - from.Z));
         if (Unstick(dt)) direction = new Vector3(direction.Z, 0f, -direction.X) * _side;
         Steer(context, direction);
@@ -45,17 +48,35 @@ internal sealed class MoveStep(int line, string target, float within, float time
         return StepStatus.Running;
     }
 
-    /// <summary>The next corner of the walkable path to the goal not yet reached, or the goal itself without a path.</summary>
-    Vector3 Aim(PlaythroughContext context, Vector3 from, Vector3 goal, float dt)
+    /// <summary>The goal, or while a wall blocks the straight line to it, the next corner of the walkable path round.</summary>
+    Vector3 Aim(PlaythroughContext context, Vector3 from, SceneObject goal, float dt)
     {
-        if (context.Runtime.FindSystem<NavigationSystem>() is { } nav && (_replanIn -= dt) <= 0f)
+        var to = goal.Transform.Position;
+        if ((_replanIn -= dt) <= 0f)
         {
             _replanIn = ReplanSeconds;
-            _cornerCount = nav.FindPath(from, goal, _corners);
-            _nextCorner = 0;
+            _cornerCount = _nextCorner = 0;
+            if (context.Runtime.FindSystem<NavigationSystem>() is { } nav && WallBetween(context, from, to, goal))
+                _cornerCount = nav.FindPath(from, to, _corners);
         }
         while (_nextCorner < _cornerCount - 1 && Planar(_corners[_nextCorner] - from) < CornerReached) _nextCorner++;
-        return _nextCorner < _cornerCount && Planar(_corners[_nextCorner] - from) >= 1e-3f ? _corners[_nextCorner] : goal;
+        return _nextCorner < _cornerCount && Planar(_corners[_nextCorner] - from) >= 1e-3f ? _corners[_nextCorner] : to;
+    }
+
+    /// <summary>True when a static collider stands in the straight line at knee height, other than the goal's own or
+    /// one that holds the goal (a marker on a crate).</summary>
+    static bool WallBetween(PlaythroughContext context, Vector3 from, Vector3 to, SceneObject goal)
+    {
+        if (context.Runtime.FindSystem<PhysicsWorld>() is not { } world) return false;
+        var line = new Vector3(to.X - from.X, 0f, to.Z - from.Z);
+        float length = line.Length();
+        if (length < 1e-3f || !world.Raycast(from + new Vector3(0f, 0.5f, 0f), line / length, out var hit, length, ignoreTriggers: true)) return false;
+        if (hit.Collider is not { AttachedBody: null } wall || wall is CharacterCapsule) return false;
+        for (var t = wall.Object.Transform; t is not null; t = t.Parent)
+            if (t.Object == goal) return false;
+        for (var t = goal.Transform; t is not null; t = t.Parent)
+            if (t.Object == wall.Object) return false;
+        return true;
     }
 
     static float Planar(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
