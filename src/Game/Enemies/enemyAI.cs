@@ -108,6 +108,9 @@ public class enemyAI : Behaviour
 
     protected override void OnWake() => getRagdoll();
 
+    // The ragdoll's bodies live in the physics world, not under the enemy: they go with it.
+    protected override void OnDestroyed() => ragRigids?.Destroy();
+
     protected override void OnStart()
     {
         navMesh = Get<NavAgent>();
