@@ -64,6 +64,20 @@ public class CommandLineTests
         if (code > 1) Assert.Single(lines);
     }
 
+    [Theory]
+    [InlineData("--script")]
+    [InlineData("--replay")]
+    public void AFifoGivenAsAFileEndsTheRunWithOneLine(string flag)
+    {
+        using var folder = new TempFolder();
+        string pipe = Path.Combine(folder.Path, "pipe");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", pipe)) mkfifo.WaitForExit();
+        string[] args = flag == "--script" ? ["--headless", "--level", "0", flag, pipe] : ["--headless", flag, pipe];
+        var r = GameProcess.Run(null, args);
+        Assert.True(r.ExitCode == 2, $"exit {r.ExitCode}: {r.Out}{r.Error}");
+        Assert.Contains("is a FIFO", Assert.Single(r.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
+
     [Fact]
     public void BrokenContentExitsNamingTheFile()
     {

@@ -34,11 +34,14 @@ public sealed class InputRecording
         w.Write("frames\n");
     }
 
+    // Hours of play at 60 frames a second, yet bounded: a device or a runaway file is refused.
+    const long MaxBytes = 64L << 20;
+
     /// <summary>Reads a recording file; a damaged one is a <see cref="ContentException"/> naming the line.</summary>
     public static InputRecording Load(string path)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        try { text = Core.SafeFile.ReadAllText(path, MaxBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ContentException(path, 0, "", $"cannot read the recording: {e.Message}", e);

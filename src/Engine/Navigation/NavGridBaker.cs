@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duskblade.Engine.Physics;
+using Duskblade.Engine.Data;
 
 namespace Duskblade.Engine.Navigation;
 
@@ -19,8 +20,12 @@ internal sealed class NavGridBaker
     public NavGrid Bake(Vector3 min, Vector3 max, float cellSize, NavAgentShape shape)
     {
         if (!(cellSize > 0f)) throw new ArgumentOutOfRangeException(nameof(cellSize), cellSize, "a navigation cell needs a positive size");
-        int width = System.Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / cellSize));
-        int depth = System.Math.Max(1, (int)MathF.Ceiling((max.Z - min.Z) / cellSize));
+        double cellsX = System.Math.Ceiling((max.X - min.X) / (double)cellSize), cellsZ = System.Math.Ceiling((max.Z - min.Z) / (double)cellSize);
+        if (cellsX * cellsZ > NavigationLimits.MaxCells)
+            throw new ArgumentOutOfRangeException(nameof(cellSize), cellSize,
+                $"a {max.X - min.X:0.#} x {max.Z - min.Z:0.#} m surface in {cellSize} m cells needs {cellsX * cellsZ:0} cells; at most {NavigationLimits.MaxCells}");
+        int width = System.Math.Max(1, (int)cellsX);
+        int depth = System.Math.Max(1, (int)cellsZ);
         float minNormalY = MathF.Cos(System.Math.Clamp(shape.MaxSlope, 0f, 89f) * MathF.PI / 180f);
         var columnStart = new int[width * depth + 1];
         var ys = new List<float>(width * depth);

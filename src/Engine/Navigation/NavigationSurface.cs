@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duskblade.Engine.Core;
+using Duskblade.Engine.Data;
 
 namespace Duskblade.Engine.Navigation;
 
@@ -9,13 +10,13 @@ namespace Duskblade.Engine.Navigation;
 public sealed class NavigationSurface : Behaviour
 {
     /// <summary>Full extents of the baked box, centred on Center; zero fits the colliders under this object.</summary>
-    public Vector3 Size;
+    [ContentRange(0, NavigationLimits.MaxSize)] public Vector3 Size;
 
     /// <summary>Centre of the box in this object's local space (position only; the box is not rotated).</summary>
     public Vector3 Center;
 
     /// <summary>Side of a grid cell in world units.</summary>
-    public float CellSize = 0.5f;
+    [ContentRange(NavigationLimits.MinCellSize, 100)] public float CellSize = 0.5f;
 
     /// <summary>Radius of the walkers: the grid keeps this far from walls.</summary>
     public float AgentRadius = 0.4f;
@@ -27,7 +28,7 @@ public sealed class NavigationSurface : Behaviour
     public float StepHeight = 0.35f;
 
     /// <summary>Steepest slope the walkers walk, in degrees.</summary>
-    public float MaxSlope = 45f;
+    [ContentRange(0, 90)] public float MaxSlope = 45f;
 
     /// <summary>The baked grid, or null until the bake ran.</summary>
     public NavGrid? Grid { get; internal set; }

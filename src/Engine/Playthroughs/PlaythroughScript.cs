@@ -41,7 +41,7 @@ public sealed class PlaythroughScript
     public static PlaythroughScript Load(string path)
     {
         string text;
-        try { text = System.IO.File.ReadAllText(path); }
+        try { text = Core.SafeFile.ReadAllText(path, ContentLimits.MaxFileBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ContentException(path, 0, "", $"cannot read the script: {e.Message}", e);

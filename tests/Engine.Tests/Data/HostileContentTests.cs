@@ -46,6 +46,7 @@ public class HostileContentTests
         ["empty label"] = (_ => Scene("components: [ DataProbe: { Label: ~ } ]"), "Hostile.yaml:3:", "expected text, found nothing"),
         ["key with no value before another colon"] = (_ => "objects:\n  - name: : \n", "Hostile.yaml:2:", "not valid YAML"),
         ["sound field named by a list"] = (f => Sound(f, "  - { wave: sine, length: 1 }\n? [a]\n: 1\n"), "{root}/sounds/s.yaml:3:", "expected a field name"),
+        ["navigation cells too small"] = (_ => Scene("components: [ NavigationSurface: { CellSize: 0.0001 } ]"), "Hostile.yaml:3:", "0.0001 is outside 0.05..100"),
         ["empty list entry"] = (_ => Scene("components: [ DataProbe: { Words: [a, ~] } ]"), "Hostile.yaml:3:", "Words[1]: expected text, found nothing"),
     };
 

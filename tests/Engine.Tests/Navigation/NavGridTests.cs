@@ -1,4 +1,6 @@
 using System.Numerics;
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Navigation;
 using Duskblade.Engine.Tests.Physics;
 
 namespace Duskblade.Engine.Tests.Navigation;
@@ -105,5 +107,22 @@ public class NavGridTests
         int column = grid.ColumnAt(Vector3.Zero);
         Assert.Equal(-1, grid.NodeInColumn(column, 0f, 0.2f));
         Assert.NotEqual(-1, grid.NodeInColumn(column, 1.1f, 0.2f));
+    }
+
+    [Fact]
+    public void ASurfaceOfMoreCellsThanTheLimitIsRefusedByNameInsteadOfOverflowing()
+    {
+        using var f = new NavFixture();
+        // 10 km in 5 cm cells would be 4e10 cells: the cell count overflows a whole number.
+        var e = Assert.ThrowsAny<ArgumentOutOfRangeException>(() =>
+        {
+            var o = new SceneObject("Huge");
+            var s = o.Add<NavigationSurface>();
+            s.Size = new Vector3(10_000f, 6f, 10_000f);
+            s.CellSize = 0.05f;
+            f.Runtime.WakeTree(o);
+            f.Nav.BakePending();
+        });
+        Assert.Contains("at most 4000000", e.Message);
     }
 }
