@@ -67,7 +67,7 @@ internal sealed class AdOverlay : Behaviour
             _left -= Runtime.Time.UnscaledDeltaTime;
             if (_left > 0f) { ShowCountdown(); return; }
             _counting = false;
-            _countdown.Text = _rewarded ? "Reward earned" : "";
+            _countdown.Text = _rewarded ? "Reward earned · Enter / A to close" : "Enter / A to close";
             _close.SetActive(true);
             _network.CountdownEnded(_rewarded);
             return;

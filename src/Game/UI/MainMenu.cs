@@ -25,7 +25,11 @@ public sealed class MainMenu : Behaviour
         var op = SceneLoads.Begin(Runtime, scene, Loading);
         if (op is null) yield break;
         operation = op;
-        while (!op.IsDone) yield return Wait.Frame;
+        while (!op.IsDone)
+        {
+            SceneLoads.ShowProgress(op, Loading);
+            yield return Wait.Frame;
+        }
         SceneLoads.End(op, Loading);
     }
 

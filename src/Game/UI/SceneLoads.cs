@@ -1,5 +1,7 @@
 using Duskblade.Engine.Core;
+using Duskblade.Engine.Math;
 using Duskblade.Engine.Scenes;
+using Duskblade.Engine.UI;
 
 namespace Duskblade.Game.UI;
 
@@ -19,6 +21,12 @@ public static class SceneLoads
         }
         panel?.SetActive(true);
         return op;
+    }
+
+    /// <summary>Fills the panel's progress bar, if it has one, from the load's progress (0.9 or more shows it full).</summary>
+    public static void ShowProgress(SceneLoadOperation op, SceneObject? panel)
+    {
+        if (panel?.GetInChildren<Slider>() is { } bar) bar.Value = EngineMath.Clamp01(op.Progress / 0.9f);
     }
 
     /// <summary>After a load is done: a failed one (already logged by the loader) hides the panel.</summary>
