@@ -30,7 +30,7 @@ public sealed class ObjectiveMarker : Behaviour
     /// <summary>Optional distance line, in whole metres.</summary>
     public Label? Distance;
 
-    /// <summary>Distance is measured from here (the player); the camera when not set.</summary>
+    /// <summary>Distance is measured from here; the player (the object tagged "Player") when not set, else the camera.</summary>
     public Transform? DistanceFrom;
 
     /// <summary>How far from the screen's edge the pin is held, in canvas units.</summary>
@@ -61,7 +61,11 @@ public sealed class ObjectiveMarker : Behaviour
     /// <summary>True when the goal is off screen and the pin waits at the edge.</summary>
     public bool IsAtEdge { get; private set; }
 
-    protected override void OnStart() => _canvas = Pin?.Object.GetInAncestors<Canvas>();
+    protected override void OnStart()
+    {
+        _canvas = Pin?.Object.GetInAncestors<Canvas>();
+        DistanceFrom ??= Runtime.Scenes.FindWithTag("Player")?.Transform;
+    }
 
     protected override void OnLateFrame()
     {
@@ -85,7 +89,8 @@ public sealed class ObjectiveMarker : Behaviour
         Pin.Position = place + new Vector2(0f, bob);
         IsAtEdge = atEdge;
         ShowArrow(atEdge ? (place.X < size.X * 0.5f ? -1 : 1) : 0);
-        ShowDistance(Vector3.Distance(DistanceFrom?.Position ?? view.Position, Target.Position));
+        var from = DistanceFrom is { IsLive: true } player ? player.Position : view.Position;
+        ShowDistance(Vector3.Distance(from, Target.Position));
     }
 
     /// <summary>Where the pin goes, in canvas units: the projected point when it is inside the screen less the margins,

@@ -36,6 +36,7 @@ public class ObjectiveMarkerTests
                 position: [0, 1, -10]
                 components: [ Camera: { FieldOfView: 60 } ]
               - { name: Parcel, position: [0, 0, 0] }
+              - { name: Runner, tag: Player, position: [3, 0, -4] }
               - { name: Behind, position: [8, 0, -30] }
               - name: HUD
                 components: [ Canvas ]
@@ -64,7 +65,7 @@ public class ObjectiveMarkerTests
         Assert.False(s.Find("HUD/Objective/Pin/Arrow").ActiveSelf);
         Assert.Equal(960f, pin.Position.X, 1f);
         Assert.InRange(pin.Position.Y, 540f - 20f, 540f + 20f);
-        Assert.Equal("10 m", s.Get<Label>("HUD/Objective/Pin/Metres").Text);
+        Assert.Equal("5 m", s.Get<Label>("HUD/Objective/Pin/Metres").Text);
 
         marker.SetTarget(s.Find("Behind").Transform);
         s.Frames(2);
