@@ -132,6 +132,16 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void TheReadmesFlagTableNamesEveryOptionTheHelpLists()
+    {
+        string readme = File.ReadAllText(Path.Combine(RepositoryFolder.Find("tests"), "..", "README.md"));
+        var flags = System.Text.RegularExpressions.Regex.Matches(CommandLine.Help, @"^\s+(--[a-z-]+)", System.Text.RegularExpressions.RegexOptions.Multiline)
+            .Select(m => m.Groups[1].Value).ToList();
+        Assert.Contains("--level", flags);
+        Assert.All(flags, f => Assert.True(readme.Contains($"| `{f}"), $"README's flag table lacks {f}"));
+    }
+
+    [Fact]
     public void HelpListsEveryOption()
     {
         var r = GameProcess.Run(null, "--help");
