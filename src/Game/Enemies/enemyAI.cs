@@ -158,7 +158,7 @@ public class enemyAI : Behaviour
             if (player is not null && Health > 0f) moveEnemy();
             else if (navMesh is not null) navMesh.IsStopped = true;
             if (canPatrol) patrol();
-            if (Health <= 0f) Die();
+            if (Health <= 0f) Die(IsAttacking);
         }
         if (alertAllies && enemySight_script is not null)
         {
@@ -246,10 +246,13 @@ public class enemyAI : Behaviour
         else if (Health > 0f) takeDownPoint?.SetActive(true);
     }
 
-    void Die()
+    /// <summary>The death sequence, once: the given attack parameter ("isAttacking" here, a gun enemy's
+    /// "shootEnemy") is cleared with "isDead" set.</summary>
+    protected void Die(int attackParameter)
     {
+        if (isDead) return;
         anim?.SetBool(IsDeadParam, true);
-        anim?.SetBool(IsAttacking, false);
+        anim?.SetBool(attackParameter, false);
         isDead = true;
         HUD?.SetActive(false);
         if (navMesh is not null) navMesh.IsStopped = true;
