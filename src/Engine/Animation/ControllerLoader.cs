@@ -231,7 +231,8 @@ internal sealed class ControllerLoader
             if (at <= 0) continue;
             string name = text[..at].Trim();
             string num = text[(at + op.Length)..].Trim();
-            if (!float.TryParse(num, NumberStyles.Float, CultureInfo.InvariantCulture, out var threshold))
+            if (!float.TryParse(num, NumberStyles.Float, CultureInfo.InvariantCulture, out var threshold) || !float.IsFinite(threshold)
+                || MathF.Abs(threshold) > ContentLimits.MaxMagnitude)
                 throw _y.Error(node, path, $"expected a number after '{op}', found '{num}'");
             int p = Parameter(name, node, path);
             var kind = _parameters[p].Kind;

@@ -63,14 +63,14 @@ public static class InputBindingsFile
             Name = name,
             NegativeKeys = EnumList<KeyCode>(file, fields, "negative", path),
             PositiveKeys = EnumList<KeyCode>(file, fields, "positive", path),
-            Gravity = Number(file, fields, "gravity", path, 3f),
-            Sensitivity = Number(file, fields, "sensitivity", path, 3f),
+            Gravity = Number(file, fields, "gravity", path, 3f, 0f, 1000f),
+            Sensitivity = Number(file, fields, "sensitivity", path, 3f, 0f, 1000f),
             Snap = Flag(file, fields, "snap", path, true),
             PadAxis = pad is null ? null : EnumValue<GamepadAxis>(file, pad, path + ".pad"),
-            DeadZone = Number(file, fields, "deadZone", path, 0.19f),
-            PadScale = Number(file, fields, "padScale", path, 1f),
+            DeadZone = Number(file, fields, "deadZone", path, 0.19f, 0f, 0.99f),
+            PadScale = Number(file, fields, "padScale", path, 1f, -100f, 100f),
             Mouse = Field(fields, "mouse") is { } m ? EnumValue<MouseMotion>(file, m, path + ".mouse") : MouseMotion.None,
-            MouseScale = Number(file, fields, "mouseScale", path, 0.1f),
+            MouseScale = Number(file, fields, "mouseScale", path, 0.1f, -100f, 100f),
             MouseWhileHeld = whileHeld is null ? null : EnumValue<MouseButton>(file, whileHeld, path + ".whileHeld"),
         };
     }
@@ -133,12 +133,16 @@ public static class InputBindingsFile
         throw Error(file, node, path, $"unknown {typeof(T).Name} '{s}'" + NameSuggestion.Hint(s, names));
     }
 
-    static float Number(string file, YamlMappingNode fields, string field, string path, float fallback)
+    // A dead zone of 1 or more would divide by nothing; the other ranges keep a typo from making input unusable.
+    static float Number(string file, YamlMappingNode fields, string field, string path, float fallback, float min, float max)
     {
         if (Field(fields, field) is not { } node) return fallback;
         string s = Scalar(file, node, path + "." + field);
-        if (float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)) return v;
-        throw Error(file, node, path + "." + field, $"expected a number, found '{s}'");
+        if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v))
+            throw Error(file, node, path + "." + field, $"expected a number, found '{s}'");
+        if (v < min || v > max)
+            throw Error(file, node, path + "." + field, string.Create(CultureInfo.InvariantCulture, $"{v} is outside {min}..{max}"));
+        return v;
     }
 
     static bool Flag(string file, YamlMappingNode fields, string field, string path, bool fallback)

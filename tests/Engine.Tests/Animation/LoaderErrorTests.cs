@@ -18,6 +18,8 @@ public class LoaderErrorTests
     [InlineData("layers: [ { states: [ { name: A, clip: missing.clip.yaml } ] } ]", 1, "not found")]
     [InlineData("layers: [ { states: [ { name: A, clip: { source: gallop } } ] } ]", 1, "no procedural source 'gallop'")]
     [InlineData("layers:\n  - { name: Arms, states: [ { name: A } ] }\n  - { name: Arms, states: [ { name: B } ] }", 3, "layer 'Arms' appears twice")]
+    [InlineData("parameters: { Speed: float }\nlayers:\n  - states:\n      - { name: A, transitions: [ { to: A, when: [Speed > NaN] } ] }", 4, "expected a number after '>', found 'NaN'")]
+    [InlineData("layers: [ { states: [ { name: A, clip: { length: 1e30 } } ] } ]", 1, "1e30 is outside")]
     public void BadControllersNameFileLineAndProblem(string yaml, int line, string message)
     {
         var e = Assert.Throws<ContentException>(() => ControllerLoader.Parse("bad.controller.yaml", yaml));

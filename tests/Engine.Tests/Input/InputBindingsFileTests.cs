@@ -74,6 +74,8 @@ public class InputBindingsFileTests
     [InlineData("buttons:\n  Jump: { keys: [Spcae] }\n", 2, "buttons.Jump.keys[0]", "did you mean 'Space'")]
     [InlineData("buttons:\n  Fire1: { pad: [X, RightTriger] }\n", 2, "buttons.Fire1.pad[1]", "did you mean 'RightTrigger'")]
     [InlineData("axes:\n  H: { gravity: fast }\n", 2, "axes.H.gravity", "expected a number")]
+    [InlineData("axes:\n  H: { pad: LeftX, deadZone: 1 }\n", 2, "axes.H.deadZone", "1 is outside 0..0.99")]
+    [InlineData("axes:\n  H: { sensitivity: 1e30 }\n", 2, "axes.H.sensitivity", "is outside 0..1000")]
     [InlineData("axes:\n  H: { pad: LeftX }\nbuttons:\n  H: { keys: [A] }\n", 4, "buttons.H", "defined twice")]
     [InlineData("axis:\n  H: {}\n", 1, "axis", "did you mean 'axes'")]
     [InlineData("buttons:\n  Jump: { keys: Space }\n", 2, "buttons.Jump.keys", "expected a list")]
