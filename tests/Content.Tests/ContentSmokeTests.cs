@@ -15,6 +15,12 @@ public class ContentSmokeTests
         ["LevelSelection"] = ["Unlocked Level : 0"],
         ["Gameplay"] = ["0", "Level 0 Activity Start"],
         ["Splash"] = ["Analytics: the analytics service is ready"],
+        ["AdTest"] =
+        [
+            "Analytics: the analytics service is ready", "Ads: local ad network, no traffic; integration valid",
+            "Ads: started with key 'local'", "Analytics: Mediation_Interstitial_Requested", "Analytics: Mediation_Interstitial_Loaded",
+            "Ads: rewarded video available: True", "Ads: banner loaded",
+        ],
     };
 
     // The same for templates spawned on their own.
