@@ -16,6 +16,7 @@ public static class Program
         ["animation-properties"] = Animation.PropertyAnimationBenchmark.Run,
         ["navigation"] = Navigation.NavigationBenchmark.Run,
         ["player-frame"] = Player.PlayerFrameBenchmark.Run,
+        ["level-frame"] = Missions.LevelFrameBenchmark.Run,
     };
 
     public static int Main(string[] args)

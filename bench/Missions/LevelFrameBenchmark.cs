@@ -1,0 +1,42 @@
+using System.Diagnostics;
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Data;
+using Duskblade.Game.Missions;
+
+namespace Duskblade.Bench.Missions;
+
+/// <summary>Cost of level 0's mission per frame in the gameplay scene (countdown, pick-up and carry zones, the lift
+/// shuttling, the objective marker following the goal) against the same scene with the level switched off.</summary>
+public static class LevelFrameBenchmark
+{
+    public static int Run(string[] args)
+    {
+        int frames = args.Length > 0 ? int.Parse(args[0]) : 3_000;
+        var (bareUs, bareBytes) = Measure(frames, withLevel: false);
+        var (levelUs, bytes) = Measure(frames, withLevel: true);
+        Console.WriteLine($"{"frame",-14} {"us/frame",10} {"B/frame",10}");
+        Console.WriteLine($"{"scene",-14} {bareUs,10:F2} {bareBytes,10:F1}");
+        Console.WriteLine($"{"scene+level 0",-14} {levelUs,10:F2} {bytes,10:F1}");
+        Console.WriteLine($"level-frame: {levelUs - bareUs:F1} us/frame for level 0's mission, {bytes - bareBytes:F1} B/frame");
+        return 0;
+    }
+
+    static (double us, double bytes) Measure(int frames, bool withLevel)
+    {
+        using var rt = new Runtime();
+        rt.Input.LoadBindings(Path.Combine(ContentRoot.Require(), "input.yaml"));
+        rt.Scenes.Load("Gameplay");
+        // Past the get-ready count: the clock runs and the marker points at the first parcel.
+        rt.Frames(300);
+        var level = rt.Scenes.Find("Activities/Level 0")!;
+        if (withLevel) level.Transform.Find("Lift")!.Object.Get<ShuttlePlatform>()!.StartMoving();
+        else level.SetActive(false);
+        rt.Frames(300);
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        rt.Frames(frames);
+        watch.Stop();
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        return (watch.Elapsed.TotalMilliseconds * 1000 / frames, bytes / (double)frames);
+    }
+}
