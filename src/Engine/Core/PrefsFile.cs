@@ -11,7 +11,7 @@ internal sealed class PrefsFile
 
     readonly Log _log;
     byte[]? _onDisk;
-    bool _blocked, _failing;
+    bool _blocked, _failing, _backupFailing;
 
     public PrefsFile(string folder, Log log)
     {
@@ -34,7 +34,7 @@ internal sealed class PrefsFile
         bool damaged = false;
         foreach (var path in new[] { MainPath, BackupPath })
         {
-            if (!File.Exists(path)) continue;
+            if (!Path.Exists(path)) continue;
             try
             {
                 var bytes = SafeFile.ReadAllBytes(path, MaxBytes);
@@ -61,7 +61,7 @@ internal sealed class PrefsFile
         {
             Directory.CreateDirectory(Folder);
             var bytes = PrefsFormat.Write(values);
-            if (_onDisk != null) WriteAtomically(BackupPath, _onDisk);
+            if (_onDisk != null) WriteBackup(_onDisk);
             WriteAtomically(MainPath, bytes);
             _onDisk = bytes;
             _failing = false;
@@ -72,6 +72,17 @@ internal sealed class PrefsFile
             if (!_failing) _log.Write($"Preferences could not be saved to '{MainPath}': {e.Message}");
             _failing = true;
             return false;
+        }
+    }
+
+    // A backup that cannot be written (a folder in its place, say) must not stop the progress itself being saved.
+    void WriteBackup(byte[] bytes)
+    {
+        try { WriteAtomically(BackupPath, bytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!_backupFailing) _log.Write($"Preferences backup could not be written to '{BackupPath}': {e.Message}");
+            _backupFailing = true;
         }
     }
 
@@ -103,7 +114,8 @@ internal sealed class PrefsFile
             if (File.Exists(aside) || Directory.Exists(aside)) continue;
             try
             {
-                File.Move(path, aside);
+                if (Directory.Exists(path)) Directory.Move(path, aside);   // a folder in the file's place
+                else File.Move(path, aside);
                 _log.Write($"Preferences file '{path}' is {what} ({problem}); moved it to '{aside}'");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -12,6 +12,9 @@ namespace Duskblade.Engine.Data;
 /// <summary>Checks a content value against the type of the member it sets and turns it into a <see cref="ValuePlan"/>.</summary>
 internal sealed class ValueCompiler(ContentLibrary library)
 {
+    // Ranges by member, looked up once: every number of a file is checked against its member's.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<MemberInfo, ContentRangeAttribute?> s_Ranges = new();
+
     readonly EventCallCompiler _calls = new();
 
     public ValuePlan Compile(YamlNode node, Type type, Where where, MemberInfo? member = null)
@@ -128,7 +131,7 @@ internal sealed class ValueCompiler(ContentLibrary library)
     {
         if (value is not (int or long or short or sbyte or byte or ushort or uint or ulong or float or double or decimal)) return value;
         double v = Convert.ToDouble(value, System.Globalization.CultureInfo.InvariantCulture);
-        if (member?.GetCustomAttribute<ContentRangeAttribute>() is { } range)
+        if (member is not null && s_Ranges.GetOrAdd(member, static m => m.GetCustomAttribute<ContentRangeAttribute>()) is { } range)
         {
             if (v < range.Min || v > range.Max) throw where.Error(node, $"{Number(v)} is outside {Number(range.Min)}..{Number(range.Max)}");
         }

@@ -145,6 +145,8 @@ public class PreferenceStoreTests
     [InlineData("fifo", 100, "prefs.json.unreadable-1")]
     [InlineData("folder in the way of the set-aside name", 100, "prefs.json.damaged-2")]
     [InlineData("byte-order mark", 250, null)]
+    [InlineData("folder in place of the file", 100, "prefs.json.unreadable-1")]
+    [InlineData("folder in place of the backup", 250, null)]
     public async Task OddFilesNeverStopTheStoreFromOpeningOrSaving(string spoil, int cash, string? aside)
     {
         using var folder = new TempFolder();
@@ -162,6 +164,14 @@ public class PreferenceStoreTests
             case "folder in the way of the set-aside name":
                 Directory.CreateDirectory(main + ".damaged-1");
                 File.WriteAllText(main, "{");
+                break;
+            case "folder in place of the file":
+                File.Delete(main);
+                Directory.CreateDirectory(main);
+                break;
+            case "folder in place of the backup":
+                File.Delete(folder.File("prefs.backup.json"));
+                Directory.CreateDirectory(folder.File("prefs.backup.json"));
                 break;
             default:
                 File.WriteAllBytes(main, [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(main)]);
