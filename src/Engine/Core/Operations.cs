@@ -10,7 +10,7 @@ public static class Operations
     /// <summary>A bound operation: target and optional argument.</summary>
     public delegate void Invoker(object target, object? argument);
 
-    static readonly ConcurrentDictionary<(Type, string, bool), Invoker?> s_Cache = new();
+    static readonly ConcurrentDictionary<(Type, string, Type?), Invoker?> s_Cache = new();
 
     /// <summary>Finds a public instance operation with no parameter or one; null when the type has none of that name.</summary>
     public static MethodInfo? Find(Type type, string name, Type? argumentType = null)
@@ -82,11 +82,12 @@ public static class Operations
     /// <summary>Calls the named operation on a target if its type has one; returns whether it did.</summary>
     public static bool Invoke(object target, string name, object? argument = null)
     {
-        // Given an argument, an operation that takes one is preferred over one that takes none, and the other way round.
-        var invoker = s_Cache.GetOrAdd((target.GetType(), name, argument is not null), static k =>
+        // Given an argument, an operation that takes one is preferred over one that takes none, and the other way round;
+        // among those that take one, the one whose parameter takes the argument as it is.
+        var invoker = s_Cache.GetOrAdd((target.GetType(), name, argument?.GetType()), static k =>
         {
             var (zero, one) = Scan(k.Item1, k.Item2, null);
-            var m = k.Item3 ? one ?? zero : zero ?? one;
+            var m = k.Item3 is null ? zero ?? one : Scan(k.Item1, k.Item2, k.Item3).one ?? one ?? zero;
             return m is null ? null : Bind(m);
         });
         if (invoker is null) return false;

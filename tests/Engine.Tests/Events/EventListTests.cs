@@ -102,6 +102,8 @@ public class EventListTests
         public readonly List<string> Got = new();
         public void Hit() => Got.Add("none");
         public void Hit(float damage) => Got.Add($"float:{damage}");
+        public void Aim(DayOfWeek day) => Got.Add($"enum:{day}");
+        public void Aim(int count) => Got.Add($"int:{count}");
     }
 
     [Fact]
@@ -113,7 +115,9 @@ public class EventListTests
         o.Send("Hit", 2.5f);
         o.Send("Hit");
         o.Send("Hit", 4);
-        Assert.Equal(["float:2.5", "none", "float:4"], t.Got);
+        o.Send("Aim", 2);                    // an int takes the int overload, not the enum one declared first
+        o.Send("Aim", DayOfWeek.Friday);
+        Assert.Equal(["float:2.5", "none", "float:4", "int:2", "enum:Friday"], t.Got);
     }
 
     [Fact]
