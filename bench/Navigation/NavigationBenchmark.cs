@@ -103,13 +103,13 @@ public static class NavigationBenchmark
         // Blocks 16 m square on a 24 m pitch, with kerbs, crates and lamp posts in the streets.
         int n = 0;
         for (float x = -60; x <= 60; x += 24)
-        for (float z = -60; z <= 60; z += 24)
-        {
-            Box(root, $"Block{n++}", new Vector3(x, 6, z), new Vector3(16, 12, 16));
-            Box(root, $"Kerb{n++}", new Vector3(x, 0.1f, z), new Vector3(18, 0.2f, 18));
-            Box(root, $"Crate{n++}", new Vector3(x + 10, 0.5f, z + 3), new Vector3(1, 1, 1));
-            Box(root, $"Post{n++}", new Vector3(x - 10, 2, z - 10), new Vector3(0.2f, 4, 0.2f));
-        }
+            for (float z = -60; z <= 60; z += 24)
+            {
+                Box(root, $"Block{n++}", new Vector3(x, 6, z), new Vector3(16, 12, 16));
+                Box(root, $"Kerb{n++}", new Vector3(x, 0.1f, z), new Vector3(18, 0.2f, 18));
+                Box(root, $"Crate{n++}", new Vector3(x + 10, 0.5f, z + 3), new Vector3(1, 1, 1));
+                Box(root, $"Post{n++}", new Vector3(x - 10, 2, z - 10), new Vector3(0.2f, 4, 0.2f));
+            }
         var s = root.Add<NavigationSurface>();
         rt.ResumeWake();
         rt.WakeTree(root);

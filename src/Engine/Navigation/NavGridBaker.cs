@@ -1,6 +1,6 @@
 using System.Numerics;
-using Duskblade.Engine.Physics;
 using Duskblade.Engine.Data;
+using Duskblade.Engine.Physics;
 
 namespace Duskblade.Engine.Navigation;
 
@@ -34,20 +34,20 @@ internal sealed class NavGridBaker
         Span<float> found = stackalloc float[MaxLayers];
         Span<Vector3> foundNormal = stackalloc Vector3[MaxLayers];
         for (int z = 0; z < depth; z++)
-        for (int x = 0; x < width; x++)
-        {
-            int c = z * width + x;
-            columnStart[c] = ys.Count;
-            var top = new Vector3(min.X + (x + 0.5f) * cellSize, max.Y, min.Z + (z + 0.5f) * cellSize);
-            int layers = Surfaces(top, max.Y - min.Y, minNormalY, found, foundNormal);
-            for (int i = layers - 1; i >= 0; i--)   // lowest first
+            for (int x = 0; x < width; x++)
             {
-                if (!StandsFree(new Vector3(top.X, found[i], top.Z), foundNormal[i], shape)) continue;
-                ys.Add(found[i]);
-                normals.Add(foundNormal[i]);
-                columns.Add(c);
+                int c = z * width + x;
+                columnStart[c] = ys.Count;
+                var top = new Vector3(min.X + (x + 0.5f) * cellSize, max.Y, min.Z + (z + 0.5f) * cellSize);
+                int layers = Surfaces(top, max.Y - min.Y, minNormalY, found, foundNormal);
+                for (int i = layers - 1; i >= 0; i--)   // lowest first
+                {
+                    if (!StandsFree(new Vector3(top.X, found[i], top.Z), foundNormal[i], shape)) continue;
+                    ys.Add(found[i]);
+                    normals.Add(foundNormal[i]);
+                    columns.Add(c);
+                }
             }
-        }
         columnStart[width * depth] = ys.Count;
         var nodeY = ys.ToArray();
         var nodeColumn = columns.ToArray();
