@@ -21,6 +21,9 @@ public sealed class EnemyHealthBar : Behaviour
     /// <summary>Full width of the fill.</summary>
     public float Width = 0.8f;
 
+    /// <summary>Hit points of a full bar; 0 takes the enemy's hit points at start.</summary>
+    public float MaxHealth;
+
     float _max;
     float _shown = 1f;
     Camera? _camera;
@@ -31,7 +34,7 @@ public sealed class EnemyHealthBar : Behaviour
     protected override void OnStart()
     {
         Enemy ??= Object.GetInAncestors<enemyAI>();
-        _max = Enemy?.Health ?? 0f;
+        _max = MaxHealth > 0f ? MaxHealth : Enemy?.Health ?? 0f;
         Bar?.SetActive(false);
     }
 
