@@ -62,4 +62,25 @@ public class FeedbackTests
         Assert.Equal(destroyed, barrel.IsDestroyed);
         Assert.Equal(destroyed, rt.Scenes.Find("Debris")!.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(9, true)]    // the first wave reaches the ninth lamp and starts the lighting wave at lamp 0
+    [InlineData(8, false)]   // a row no longer than NextRound dims once and stays dim
+    public void TrailWavesFollowEachOtherOnlyWhenTheRowIsLongerThanNextRound(int lamps, bool relit)
+    {
+        using var rt = new Runtime { RethrowExceptions = true };
+        var row = string.Join("\n", Enumerable.Range(0, lamps).Select(i => $"      - {{ name: L{i}, components: [ MeshRenderer ] }}"));
+        rt.Scenes.LoadText($$"""
+            objects:
+              - name: Row
+                components: [ Trail: { MainColor: [1, 1, 1], Alpha: [0.1, 0.1, 0.1], Speed: 0.1, NextRound: 8 } ]
+                children:
+            {{row}}
+            """, "Trail");
+        var first = rt.Scenes.Find("Row/L0")!.Get<Engine.Rendering.MeshRenderer>()!;
+        rt.Frames(30, 1f / 60f);   // half a second: every lamp so far dimmed
+        Assert.Equal(0.1f, first.Material.BaseColor.R, 3);
+        rt.Frames(60, 1f / 60f);
+        Assert.Equal(relit ? 1f : 0.1f, first.Material.BaseColor.R, 3);
+    }
 }
