@@ -17,6 +17,7 @@ internal sealed class AdOverlay : Behaviour
     float _left;
     bool _rewarded, _counting;
     float _timeScaleBefore = 1f;
+    int _shownSeconds = -1;
 
     internal bool IsShowing => Object.ActiveSelf;
 
@@ -54,6 +55,7 @@ internal sealed class AdOverlay : Behaviour
         _counting = true;
         _kind.Text = rewarded ? "Rewarded video · watch to the end for your reward" : "Advertisement";
         _close.SetActive(false);
+        _shownSeconds = -1;
         _timeScaleBefore = Runtime.Time.TimeScale;
         Runtime.Time.TimeScale = 0f;
         Object.SetActive(true);
@@ -78,9 +80,12 @@ internal sealed class AdOverlay : Behaviour
             Close();
     }
 
+    // The text changes once a second, so it is made only then.
     void ShowCountdown()
     {
         int s = (int)MathF.Ceiling(_left);
+        if (s == _shownSeconds) return;
+        _shownSeconds = s;
         string n = s.ToString(CultureInfo.InvariantCulture);
         _countdown.Text = _rewarded ? "Reward in " + n : "Close in " + n;
     }

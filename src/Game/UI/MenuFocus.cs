@@ -7,7 +7,7 @@ namespace Duskblade.Game.UI;
 
 /// <summary>Keyboard and gamepad for a menu: one of its buttons holds the focus (its "Focus" child shows), arrows,
 /// d-pad or the stick move it to the nearest button that way, Enter / A presses it and Escape / B presses Back.
-/// The mouse moves the focus to the button it hovers. Of several open menus only the last one opened listens.</summary>
+/// The mouse moves the focus to the button it moves onto. Of several open menus only the last one opened listens.</summary>
 public sealed class MenuFocus : Behaviour
 {
     static readonly ConditionalWeakTable<Runtime, List<MenuFocus>> s_Open = new();
@@ -74,7 +74,9 @@ public sealed class MenuFocus : Behaviour
         bool adJustClosed = _adWasUp;
         _adWasUp = adUp;
         if (!IsTop || adUp || adJustClosed) return;
-        foreach (var b in _buttons) if (b.IsHovered && Usable(b) && b != Focused) SetFocus(b);
+        // The mouse takes the focus when it moves onto a button, not when a menu opens under a resting pointer.
+        if (Runtime.Input.MouseDelta != Vector2.Zero)
+            foreach (var b in _buttons) if (b.IsHovered && Usable(b) && b != Focused) SetFocus(b);
         if (!Usable(Focused)) SetFocus(Usable(First) ? First : FirstUsable());
         // The key that opened this menu must not also act in it.
         if (Runtime.Time.FrameCount == _openedFrame) return;
