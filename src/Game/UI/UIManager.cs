@@ -43,6 +43,8 @@ public sealed class UIManager : Behaviour, IUpdateOptimizer
     /// <summary>The reward of the last completed activity.</summary>
     public int DoubleCoins;
 
+    static readonly Wait s_Second = Wait.Seconds(1f);
+
     bool _doubled;
     bool _claimed;
 
@@ -160,7 +162,7 @@ public sealed class UIManager : Behaviour, IUpdateOptimizer
         {
             if (timerText is not null) timerText.Text = CountdownText.Format(t);
             t -= 1f;
-            yield return Wait.Seconds(1f);
+            yield return s_Second;
             if (t < 0f) timerText?.Object.SetActive(false);
         }
     }
