@@ -86,7 +86,7 @@ public class ContentFuzzTests
     static Action<string> Through<T>(string temp, Func<string, T> load) => text =>
     {
         string path = Path.Combine(temp, "case.yaml");
-        File.WriteAllText(path, text);
+        File.WriteAllText(path, text, new UTF8Encoding(false));   // a split surrogate pair becomes U+FFFD, as an editor saves it
         load(path);
     };
 
