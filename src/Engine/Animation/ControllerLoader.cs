@@ -11,6 +11,7 @@ internal sealed class ControllerLoader
     readonly AssetYaml _y;
     readonly string _dir;
     readonly Dictionary<string, ClipAsset> _clips = new();
+    string? _realDir;
     readonly List<ParameterDef> _parameters = new();
 
     ControllerLoader(string file) { _y = new AssetYaml(file); _dir = Path.GetDirectoryName(Path.GetFullPath(file)) ?? "."; }
@@ -138,7 +139,9 @@ internal sealed class ControllerLoader
     {
         if (node is YamlMappingNode inline) return ClipLoader.Read(_y, inline, path, path);
         string rel = _y.Text(node, path);
-        string full = Path.GetFullPath(Path.Combine(_dir, rel));
+        // Clips sit beside the controller or below it; a path may not climb out or link out of its folder.
+        string full = ContentPath.Resolve(_realDir ??= ContentPath.RealPath(_dir), rel, out var problem, "the controller's folder")
+            ?? throw _y.Error(node, path, $"clip path {problem}");
         if (_clips.TryGetValue(full, out var cached)) return cached;
         if (!File.Exists(full)) throw _y.Error(node, path, $"clip file '{rel}' not found (looked in {full})");
         return _clips[full] = ClipAsset.Load(full);

@@ -9,14 +9,15 @@ public static class ContentPath
     static readonly StringComparison s_Case = OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase;
 
     /// <summary>The real full path of <paramref name="relative"/> under <paramref name="realRoot"/> (itself a
-    /// <see cref="RealPath"/>), or null with the reason in <paramref name="problem"/>.</summary>
-    public static string? Resolve(string realRoot, string relative, out string? problem)
+    /// <see cref="RealPath"/>), or null with the reason in <paramref name="problem"/>, which calls the folder
+    /// <paramref name="folder"/>.</summary>
+    public static string? Resolve(string realRoot, string relative, out string? problem, string folder = "the content folder")
     {
         problem = null;
         string quoted = ContentLimits.Quote(relative);
         if (relative.Length == 0 || relative.Contains('\0')) problem = $"'{quoted}' is not a path";
         else if (Path.IsPathRooted(relative) || relative.StartsWith('~') || relative.Contains(':'))
-            problem = $"'{quoted}' is not a path inside the content folder; write it relative to the folder, like sounds/coin.yaml";
+            problem = $"'{quoted}' is not a path inside {folder}; write it relative to the folder, like sounds/coin.yaml";
         if (problem is not null) return null;
         string real;
         try { real = RealPath(Path.Combine(realRoot, relative.Replace('/', Path.DirectorySeparatorChar))); }
@@ -26,7 +27,7 @@ public static class ContentPath
             return null;
         }
         if (real.StartsWith(realRoot + Path.DirectorySeparatorChar, s_Case)) return real;
-        problem = $"'{quoted}' leads outside the content folder";
+        problem = $"'{quoted}' leads outside {folder}";
         return null;
     }
 

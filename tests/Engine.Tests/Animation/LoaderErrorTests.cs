@@ -20,6 +20,7 @@ public class LoaderErrorTests
     [InlineData("layers:\n  - { name: Arms, states: [ { name: A } ] }\n  - { name: Arms, states: [ { name: B } ] }", 3, "layer 'Arms' appears twice")]
     [InlineData("parameters: { Speed: float }\nlayers:\n  - states:\n      - { name: A, transitions: [ { to: A, when: [Speed > NaN] } ] }", 4, "expected a number after '>', found 'NaN'")]
     [InlineData("layers: [ { states: [ { name: A, clip: { length: 1e30 } } ] } ]", 1, "1e30 is outside")]
+    [InlineData("layers: [ { states: [ { name: A, clip: ../../../../../../../../etc/hostname } ] } ]", 1, "leads outside the controller's folder")]
     public void BadControllersNameFileLineAndProblem(string yaml, int line, string message)
     {
         var e = Assert.Throws<ContentException>(() => ControllerLoader.Parse("bad.controller.yaml", yaml));
