@@ -21,16 +21,18 @@ internal sealed class BuildContext(Runtime runtime, ContentLibrary library, Scen
 
     public void Defer(Action work) => _deferred.Add(work);
 
-    /// <summary>Checks that every component that declares needs finds them on its object or an ancestor; the first
-    /// one that does not is a content error at the line the component is written.</summary>
+    /// <summary>Checks that every component that declares needs finds them on its object or an ancestor, and that every
+    /// self-checking component's wiring can work; the first that fails is a content error at its component's line.</summary>
     public void CheckNeeds()
     {
         foreach (var (c, plan) in Needing)
         {
             var missing = ComponentNeeds.Missing(c);
-            if (missing is null) continue;
-            throw new ContentException(plan.Where.File, plan.Line, "",
-                $"'{c.Object.Name}': needs {ComponentNeeds.Article(missing)} {missing.Name} for its {c.GetType().Name}");
+            if (missing is not null)
+                throw new ContentException(plan.Where.File, plan.Line, "",
+                    $"'{c.Object.Name}': needs {ComponentNeeds.Article(missing)} {missing.Name} for its {c.GetType().Name}");
+            if (c is IWiringCheck check && check.WiringProblem() is { } problem)
+                throw new ContentException(plan.Where.File, plan.Line, "", $"'{c.Object.Name}': {c.GetType().Name}: {problem}");
         }
     }
 

@@ -40,6 +40,9 @@ public sealed class GameManager : Behaviour
     /// <summary>Scene objects of the player's meshes; scene data no operation reads.</summary>
     public SceneObject[] PlayerMeshes = [];
 
+    /// <summary>The input handler of a ground-mechanics character; scene data no operation reads.</summary>
+    public Player.ControllerInputManager? Controller;
+
     protected override void OnWake() => SceneInstance<GameManager>.RecordIfNone(this);
 
     protected override void OnStart()

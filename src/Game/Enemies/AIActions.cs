@@ -1,0 +1,9 @@
+namespace Duskblade.Game.Enemies;
+
+/// <summary>Scripted actions of the AI characters, by the number their animator's "ActionID" selects.</summary>
+public enum AIActions
+{
+    None = 0,
+    LooksAround = 1,
+    Sleeping = 2,
+}
