@@ -8,10 +8,14 @@ namespace Duskblade.Engine.Animation;
 /// <summary>Spawns a rig's bone objects and body-part renderers under this object (when content builds it, or when it
 /// wakes); the animator on the same object drives them through the rig's mapping. Content reaches the bones and
 /// accessory groups by name.</summary>
-public sealed class Rig : Behaviour, IAttachmentHost
+public sealed class Rig : Behaviour, IAttachmentHost, IWiringCheck
 {
     /// <summary>The rig to build.</summary>
     public RigAsset? Asset;
+
+    /// <summary>Palette colours this character wears instead of the rig's own (an outfit); names the rig lacks are
+    /// a content error.</summary>
+    public List<OutfitColor> Outfit = new();
 
     readonly Dictionary<string, Transform> _points = new();
 
@@ -59,11 +63,30 @@ public sealed class Rig : Behaviour, IAttachmentHost
                 : p.Size;
             var r = part.Add<MeshRenderer>();
             r.Mesh = p.Shape;
-            if (!materials.TryGetValue(p.Color, out var mat))
-                materials[p.Color] = mat = new Material { Name = $"{Asset.Name}.{materials.Count}", BaseColor = p.Color };
+            var color = Worn(p);
+            if (!materials.TryGetValue(color, out var mat))
+                materials[color] = mat = new Material { Name = $"{Asset.Name}.{materials.Count}", BaseColor = color };
             r.Material = mat;
         }
         Get<Animator>()?.Rebind();
+    }
+
+    Color Worn(RigPart part)
+    {
+        if (part.PaletteName is null) return part.Color;
+        foreach (var o in Outfit)
+            if (o.Name == part.PaletteName) return o.Color;
+        return part.Color;
+    }
+
+    /// <summary>An outfit colour no part of the rig wears by that name would change nothing: a typo.</summary>
+    public string? WiringProblem()
+    {
+        if (Asset is null) return null;
+        foreach (var o in Outfit)
+            if (Array.FindIndex(Asset.Parts, p => p.PaletteName == o.Name) < 0)
+                return $"outfit colour '{o.Name}' is no palette colour of rig '{Asset.Name}'";
+        return null;
     }
 
     /// <summary>This rig, spawned (for chaining).</summary>

@@ -74,6 +74,7 @@ internal static class RigLoader
                 {
                     Group = group,
                     Active = y.Bool(m, "active", p, true),
+                    PaletteName = PaletteKey(y.Need(m, "color", p), palette),
                 });
             }
         }
@@ -117,6 +118,9 @@ internal static class RigLoader
         if (bones.Exists(b => b.Name == name)) return name;
         throw y.Error(node, path, $"no bone '{name}'{AssetYaml.Suggest(name, bones.ConvertAll(b => b.Name))}");
     }
+
+    static string? PaletteKey(YamlNode node, Dictionary<string, Color> palette) =>
+        node is YamlScalarNode { Value: { } t } && palette.ContainsKey(t) ? t : null;
 
     /// <summary>A colour is a palette name, "#rrggbb" or [r, g, b] in 0..1.</summary>
     static Color ReadColor(AssetYaml y, YamlNode node, string path, Dictionary<string, Color>? palette)

@@ -11,4 +11,6 @@ public sealed record RigPart(string Bone, PrimitiveMesh Shape, Vector3 Size, Vec
     public string? Group { get; init; }
     /// <summary>Whether the accessory starts shown.</summary>
     public bool Active { get; init; } = true;
+    /// <summary>The palette colour the part was given by name, or null for a written colour; an outfit can replace it.</summary>
+    public string? PaletteName { get; init; }
 }
