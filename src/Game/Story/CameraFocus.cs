@@ -60,20 +60,20 @@ public sealed class CameraFocus : Behaviour
     {
         var cameras = CameraManager.Instance;
         if (Live(VirtualCameraFocus) && VirtualCameraFocus!.Get<Animator>() is { } animator) cameras?.AddCameraAnimator(animator);
-        yield return Wait.Seconds(StartDelay);
+        if (StartDelay > 0f) yield return Wait.Seconds(StartDelay);
         cameras?.BlendModeChange(BlendModeStart);
         Raise();
         UIManager.Instance?.Focus(OffControls);
         GameManager.Instance?.SetControlls(!OffControls);
-        yield return Wait.Seconds(StartEventDelay);
+        if (StartEventDelay > 0f) yield return Wait.Seconds(StartEventDelay);
         On_VirtualCameraFocus_Start.Invoke();
-        yield return Wait.Seconds(FocusTimer);
+        if (FocusTimer > 0f) yield return Wait.Seconds(FocusTimer);
         cameras?.BlendModeChange(BlendModeEnd);
         yield return Wait.Seconds(0.1f);
         if (EndManually) yield break;
         Lower();
         _raised = System.Math.Max(0, _raised - 1);
-        yield return Wait.Seconds(EndEventDelay);
+        if (EndEventDelay > 0f) yield return Wait.Seconds(EndEventDelay);
         Finish();
     }
 
@@ -81,11 +81,12 @@ public sealed class CameraFocus : Behaviour
     {
         Lower();
         _raised = 0;
-        yield return Wait.Seconds(EndEventDelay);
+        if (EndEventDelay > 0f) yield return Wait.Seconds(EndEventDelay);
         Finish();
         Object.SetActive(!DisableAtEnd);
     }
 
+    // A wait of no time does not hold the shot back a frame: with the defaults the start events fire at once.
     void Raise()
     {
         _raised++;
