@@ -140,7 +140,7 @@ internal sealed class ValueCompiler(ContentLibrary library)
         return value;
     }
 
-    static string Number(double v) => v.ToString("G6", System.Globalization.CultureInfo.InvariantCulture);
+    static string Number(double v) => v.ToString("G7", System.Globalization.CultureInfo.InvariantCulture);
 
     public static float[] Floats(YamlNode node, Where where, int min, int max, Type type, MemberInfo? member = null)
     {

@@ -1,5 +1,6 @@
 using Duskblade.Engine.Cameras;
 using Duskblade.Engine.Core;
+using Duskblade.Engine.Data;
 
 namespace Duskblade.Engine.Rendering;
 
@@ -7,16 +8,16 @@ namespace Duskblade.Engine.Rendering;
 public sealed class Camera : Behaviour
 {
     /// <summary>Vertical field of view in degrees.</summary>
-    public float FieldOfView = 60f;
-    public float NearClip = 0.3f;
-    public float FarClip = 1000f;
+    [ContentRange(1, 179)] public float FieldOfView = 60f;
+    [ContentRange(0.001, 1000)] public float NearClip = 0.3f;
+    [ContentRange(0.01, 1_000_000)] public float FarClip = 1000f;
     /// <summary>Among enabled cameras the one of highest depth draws the screen.</summary>
     public float Depth;
     /// <summary>Draws the sky gradient behind the scene; when false the background colour fills it.</summary>
     public bool ClearToSky = true;
     public Color BackgroundColor = new(0.10f, 0.10f, 0.14f);
     /// <summary>Per layer, the distance past which objects of that layer are not drawn; 0 uses the far clip.</summary>
-    public float[] LayerCullDistances = new float[Layers.Count];
+    [ContentRange(0, 1_000_000)] public float[] LayerCullDistances = new float[Layers.Count];
 
     /// <summary>The camera's view as the renderer uses it.</summary>
     public CameraView View => new(Transform.Position, Transform.Rotation, FieldOfView, NearClip, FarClip);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duskblade.Engine.Core;
+using Duskblade.Engine.Data;
 
 namespace Duskblade.Engine.Rendering;
 
@@ -7,10 +8,10 @@ namespace Duskblade.Engine.Rendering;
 public sealed class DirectionalLight : Behaviour
 {
     public Color Color = new(1.0f, 0.78f, 0.55f);
-    public float Intensity = 1.3f;
+    [ContentRange(0, 100)] public float Intensity = 1.3f;
     public bool CastShadows = true;
     /// <summary>Half the width of the square around the camera focus that receives shadows, in metres.</summary>
-    public float ShadowDistance = 20f;
+    [ContentRange(0, 10_000)] public float ShadowDistance = 20f;
 
     /// <summary>Direction the light travels, in world space.</summary>
     public Vector3 Direction => Transform.Forward;

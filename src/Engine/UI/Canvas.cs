@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duskblade.Engine.Core;
+using Duskblade.Engine.Data;
 
 namespace Duskblade.Engine.UI;
 
@@ -12,7 +13,7 @@ public sealed class Canvas : Behaviour
     /// <summary>How the reference resolution meets the screen.</summary>
     public CanvasScaleMode ScaleMode = CanvasScaleMode.MatchWidthOrHeight;
     /// <summary>For MatchWidthOrHeight: 0 follows the width, 1 the height.</summary>
-    public float Match = 0.5f;
+    [ContentRange(0, 1)] public float Match = 0.5f;
     /// <summary>Drawing order among canvases; higher is drawn later, on top, and is hit first.</summary>
     public int SortOrder;
 

@@ -1,4 +1,5 @@
 using Duskblade.Engine.Rendering;
+using Duskblade.Engine.Data;
 
 namespace Duskblade.Engine.UI;
 
@@ -8,7 +9,7 @@ public sealed class Label : UIElement
     /// <summary>The text; line breaks start new lines.</summary>
     public string Text = "";
     /// <summary>Height of a line in canvas units.</summary>
-    public float FontSize = 32f;
+    [ContentRange(0, 1000)] public float FontSize = 32f;
     /// <summary>Where the text sits in the rectangle.</summary>
     public TextAlign Align = TextAlign.Center;
     /// <summary>Breaks lines at spaces to fit the rectangle's width.</summary>

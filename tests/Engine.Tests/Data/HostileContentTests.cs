@@ -33,7 +33,7 @@ public class HostileContentTests
         ["particle rate that never ends"] = (_ => Scene("components: [ ParticleEmitter: { Rate: 1e30 } ]"), "Hostile.yaml:3:", "1E+30 is outside 0..10000"),
         ["two billion particles"] = (_ => Scene("components: [ ParticleEmitter: { MaxParticles: 2000000000 } ]"), "Hostile.yaml:3:", "is outside 0..20000"),
         ["sphere too large for physics"] = (_ => Scene("components: [ SphereCollider: { Radius: 1e30 } ]"), "Hostile.yaml:3:", "is outside 0..10000"),
-        ["number beyond any level"] = (_ => Scene("position: [0, 1e9, 0]"), "Hostile.yaml:3:", "is outside -1E+06..1E+06"),
+        ["number beyond any level"] = (_ => Scene("position: [0, 1e9, 0]"), "Hostile.yaml:3:", "is outside -1000000..1000000"),
         ["mesh size not a number"] = (f => Mesh(f, "{ shape: block, size: [.nan, 1, 1] }"), "{root}/meshes/m.yaml:1:", "shapes[0].size: expected a number"),
         ["mesh size infinite"] = (f => Mesh(f, "{ shape: block, size: [.inf, 1, 1] }"), "{root}/meshes/m.yaml:1:", "expected a number"),
         ["mesh size negative"] = (f => Mesh(f, "{ shape: ramp, size: [1, -2, 1] }"), "{root}/meshes/m.yaml:1:", "-2 is outside 0..10000"),
@@ -47,6 +47,8 @@ public class HostileContentTests
         ["key with no value before another colon"] = (_ => "objects:\n  - name: : \n", "Hostile.yaml:2:", "not valid YAML"),
         ["sound field named by a list"] = (f => Sound(f, "  - { wave: sine, length: 1 }\n? [a]\n: 1\n"), "{root}/sounds/s.yaml:3:", "expected a field name"),
         ["navigation cells too small"] = (_ => Scene("components: [ NavigationSurface: { CellSize: 0.0001 } ]"), "Hostile.yaml:3:", "0.0001 is outside 0.05..100"),
+        ["camera with no field of view"] = (_ => Scene("components: [ Camera: { FieldOfView: 0 } ]"), "Hostile.yaml:3:", "FieldOfView: 0 is outside 1..179"),
+        ["negative cull distance patched in"] = (_ => Scene("components: [ Camera: { LayerCullDistances: { Props: -5 } } ]"), "Hostile.yaml:3:", "LayerCullDistances.Props: -5 is outside 0..1000000"),
         ["empty list entry"] = (_ => Scene("components: [ DataProbe: { Words: [a, ~] } ]"), "Hostile.yaml:3:", "Words[1]: expected text, found nothing"),
     };
 
