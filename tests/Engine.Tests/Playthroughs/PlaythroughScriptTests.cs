@@ -198,8 +198,9 @@ public class PlaythroughScriptTests
         next.Add<UIRect>().Size = new Vector2(200, 80);
         next.Add<Image>();
         int clicks = 0;
-        next.Add<Button>().OnClick.AddListener(() => clicks++);
-        var player = scene.Play("wait until shown HUD/Complete\nclick HUD/Complete/Next");
+        // The button closes its own panel, as menu buttons do: the click still counts as done.
+        next.Add<Button>().OnClick.AddListener(() => { clicks++; panel.SetActive(false); });
+        var player = scene.Play("wait until shown HUD/Complete\nclick HUD/Complete/Next timeout 1");
         scene.Runtime.Frames(20);
         Assert.False(player.Finished);
         fade.Alpha = 0.6f;
