@@ -1,4 +1,5 @@
 using Duskblade.Engine.Core;
+using Duskblade.Engine.Data;
 
 namespace Duskblade.Engine.Audio;
 
@@ -18,11 +19,11 @@ public sealed class AudioSource : Behaviour
     /// <summary>Plays the clip each time the source is switched on.</summary>
     public bool PlayOnWake = true;
     /// <summary>0 = heard the same everywhere, 1 = fully placed in the world (distance and pan).</summary>
-    public float SpatialBlend;
+    [ContentRange(0, 1)] public float SpatialBlend;
     /// <summary>Within this distance the sound is at full volume.</summary>
-    public float MinDistance = 1f;
+    [ContentRange(0, 100_000)] public float MinDistance = 1f;
     /// <summary>Beyond this distance the sound is silent.</summary>
-    public float MaxDistance = 500f;
+    [ContentRange(0, 100_000)] public float MaxDistance = 500f;
     /// <summary>The mixer group the source plays through, or none.</summary>
     public MixerGroup? Output;
     /// <summary>For content: the mixer whose group named <see cref="Group"/> becomes Output when the source is switched on.</summary>
@@ -34,6 +35,7 @@ public sealed class AudioSource : Behaviour
     internal bool MainPaused;
 
     /// <summary>Volume 0..1.</summary>
+    [ContentRange(0, 1)]
     public float Volume
     {
         get => _volume;
@@ -41,6 +43,7 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>Playback speed and pitch; 1 is normal, never below 0.</summary>
+    [ContentRange(0, 100)]
     public float Pitch
     {
         get => _pitch;
