@@ -20,6 +20,7 @@ public sealed class LookAtTrigger : Behaviour
     /// <summary>Fired after the lookers have turned; without it they do not turn.</summary>
     public EventList OnTriggerEnterEvent = new();
 
+    /// <summary>Fired when a tagged collider leaves.</summary>
     public EventList OnTriggerExitEvent = new();
 
     protected override void OnTriggerEnter(Collider other)

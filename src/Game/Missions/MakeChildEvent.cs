@@ -13,7 +13,10 @@ public sealed class MakeChildEvent : Behaviour
     /// <summary>Tags that count; each matching entry runs the reaction once.</summary>
     [Tag] public List<string> TriggerTags = ["Player"];
 
+    /// <summary>Fired after an entering rider has been made a child.</summary>
     public EventList OnTriggerEnterEvent = new();
+
+    /// <summary>Fired after a leaving rider has been let go.</summary>
     public EventList OnTriggerExitEvent = new();
 
     protected override void OnTriggerEnter(Collider other)

@@ -13,8 +13,13 @@ public sealed class TriggerEvents : Behaviour
     /// <summary>Tags that count; each matching entry runs the reaction once.</summary>
     [Tag] public List<string> TriggerTags = ["Player"];
 
+    /// <summary>Fired when a tagged collider enters.</summary>
     public EventList OnTriggerEnterEvent = new();
+
+    /// <summary>Fired each physics step a tagged collider stays inside.</summary>
     public EventList OnTriggerStayEvent = new();
+
+    /// <summary>Fired when a tagged collider leaves.</summary>
     public EventList OnTriggerExitEvent = new();
 
     /// <summary>Relay called after the enter list while attached.</summary>
