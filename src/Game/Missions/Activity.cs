@@ -80,7 +80,6 @@ public sealed class Activity : Behaviour
         OnComplete.Invoke();
         AdsManager.instance?.CallInterstitialAd();
         AnalyticsGameEvents.instance?.lvl_win();
-        ReportOutcome(true);
     }
 
     /// <summary>Shows the mission-failed panel, fires OnFailed, asks for an interstitial and reports the failure.</summary>
@@ -91,7 +90,6 @@ public sealed class Activity : Behaviour
         OnFailed.Invoke();
         AdsManager.instance?.CallInterstitialAd();
         AnalyticsGameEvents.instance?.lvl_fail();
-        ReportOutcome(false);
     }
 
     // Level n is the n-th child of the activity container.
@@ -102,12 +100,5 @@ public sealed class Activity : Behaviour
         for (int i = 0; i < container.ChildCount; i++)
             if (container.GetChild(i) == Transform) return i;
         return 0;
-    }
-
-    // Scripted playthroughs end on the first outcome of the level they run.
-    void ReportOutcome(bool complete)
-    {
-        int index = ActivityManager.Instance is { } manager ? manager.IndexOf(this) : -1;
-        Runtime.MissionOutcome.Report(index, complete);
     }
 }
