@@ -113,8 +113,14 @@ public sealed class UIManager : Behaviour, IUpdateOptimizer
     /// <summary>Reloads the gameplay scene (the same level).</summary>
     public void Restart() => StartLoading("Gameplay");
 
-    /// <summary>Reloads the gameplay scene; the stored level index picks the next level.</summary>
-    public void Next() => StartLoading("Gameplay");
+    /// <summary>Reloads the gameplay scene; the stored level index picks the next level. Past the last level there is
+    /// no next one: the level-selection screen comes instead of a replay.</summary>
+    public void Next()
+    {
+        var levels = Missions.ActivityManager.Instance;
+        bool pastTheLast = levels is { Activity.Length: > 0 } && Runtime.Prefs.GetInt(PrefKeys.Activity) >= levels.Activity.Length;
+        StartLoading(pastTheLast ? "LevelSelection" : "Gameplay");
+    }
 
     /// <summary>Loads a scene by name; going to "MainMenu" notes that the player comes from a level.</summary>
     public void LoadScene(string str)

@@ -94,4 +94,18 @@ public class UIManagerTests
         Assert.Equal(1f, s.Runtime.Time.TimeScale);
         Assert.True(s.Shown("Loading"));
     }
+
+    [Theory]
+    [InlineData(1, "Gameplay")]
+    [InlineData(2, "Gameplay")]
+    [InlineData(3, "LevelSelection")]
+    public void NextReloadsTheLevelsUntilThereIsNoNextOne(int storedAfterAdvance, string loads)
+    {
+        using var s = new LevelScene(levels: 3);
+        s.Runtime.Frame(1f / 60f);
+        s.Runtime.Prefs.SetInt(PrefKeys.Activity, storedAfterAdvance);
+        s.HUD.Next();
+        s.Runtime.RunUntil(() => s.Runtime.Scenes.ActiveScene.Name != "Level Test", 1f, "a scene loads");
+        Assert.Equal(loads, s.Runtime.Scenes.ActiveScene.Name);
+    }
 }
