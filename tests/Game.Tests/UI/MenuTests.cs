@@ -37,6 +37,16 @@ public class MenuTests
     }
 
     [Fact]
+    public void TheMenuShowsTheCoinBalanceWithoutAGameManager()
+    {
+        using var rt = new Runtime { RethrowExceptions = true };
+        rt.Prefs.SetInt(PrefKeys.Cash, 250);
+        rt.Scenes.Load("MainMenu");
+        rt.Frame(1f / 60f);
+        Assert.Equal("$250", rt.Scenes.Find("Menu/Coins/Amount")!.Get<Label>()!.Text);
+    }
+
+    [Fact]
     public void QuittingAsksTheHostAndThenLogs()
     {
         var (rt, log) = Menu();
