@@ -9,8 +9,8 @@ internal static class AssetLoader
     static readonly MethodInfo s_Load = typeof(AssetLoader).GetMethod(nameof(LoadTyped), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     /// <summary>True when the type loads itself from a content file.</summary>
-    public static bool IsAsset(Type type) => type.IsClass && type.GetInterfaces().Any(i =>
-        i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IContentAsset<>) && i.GetGenericArguments()[0] == type);
+    public static bool IsAsset(Type type) => type.IsClass && (typeof(IRecordAsset).IsAssignableFrom(type) || type.GetInterfaces().Any(i =>
+        i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IContentAsset<>) && i.GetGenericArguments()[0] == type));
 
     public static object Load(Type type, string fullPath)
     {

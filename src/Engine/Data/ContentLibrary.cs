@@ -89,13 +89,26 @@ public sealed class ContentLibrary
             throw where.Error(line, $"asset file '{ContentLimits.Quote(path)}' not found under the content folder");
         if (new FileInfo(full).Length > ContentLimits.MaxFileBytes)
             throw where.Error(line, $"asset file '{path}' is larger than {ContentLimits.MaxFileBytes >> 20} MB");
-        try { a = AssetLoader.Load(type, full); }
+        try { a = typeof(IRecordAsset).IsAssignableFrom(type) ? RecordAsset(type, full, path) : AssetLoader.Load(type, full); }
         catch (Exception e) when (e is not ContentException)
         {
             throw where.Error(line, $"cannot load {type.Name} from '{path}': {e.Message}");
         }
         _assets[(type, path)] = a;
         return a;
+    }
+
+    // A record asset's file compiles like an inline value of its type; references have nothing to resolve against.
+    object RecordAsset(Type type, string full, string path)
+    {
+        var where = new Where(path, "");
+        var plan = _objects.Values.Compile(YamlText.Load(full, path), type, where);
+        if (!plan.IsImmediate) throw where.Error(1, $"a {type.Name} file cannot refer to scene objects; name them where the asset is used");
+        object? made = null;
+        plan.Assign(null!, default, v => made = v);
+        var asset = (IRecordAsset)made!;
+        asset.Validate(path);
+        return asset;
     }
 
     // The real path of a content path, refused when it leads outside the content folder or names something that is

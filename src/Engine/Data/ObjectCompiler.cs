@@ -12,6 +12,9 @@ internal sealed class ObjectCompiler(ContentLibrary library)
 
     readonly ValueCompiler _values = new(library);
 
+    /// <summary>The value compiler, for files that hold one value.</summary>
+    public ValueCompiler Values => _values;
+
     /// <summary>The root objects of a scene file (a mapping with an <c>objects</c> list).</summary>
     public List<ObjectPlan> CompileScene(YamlMappingNode root, string file)
     {

@@ -38,6 +38,7 @@ internal sealed class ValueCompiler(ContentLibrary library)
         if (type == typeof(Quaternion)) { var f = Floats(node, where, 3, 3, type); return new ConstantPlan(EngineMath.FromEuler(f[0], f[1], f[2])); }
         if (type == typeof(Color)) return new ConstantPlan(ColorValue(node, where));
         if (type == typeof(Template)) return new ConstantPlan(TemplateValue(node, where));
+        if (type == typeof(Audio.MixerSnapshot)) return new ConstantPlan(Snapshot(node, where));
         if (IsReferenceType(type)) return Reference(node, type, where);
         // An asset type may also be written inline as a mapping of its fields (made fresh per object).
         if (AssetLoader.IsAsset(type) && node is not YamlMappingNode || type == typeof(byte[]) && Prefixed(node, "asset:") is not null)
@@ -180,6 +181,19 @@ internal sealed class ValueCompiler(ContentLibrary library)
     {
         var path = Prefixed(node, "asset:") ?? throw where.Error(node, $"expected an asset reference like \"asset:folder/file\" for {type.Name}");
         return library.Asset(type, path, where, Where.LineOf(node));
+    }
+
+    // "asset:sounds/mixers/main.yaml#Tense": a snapshot by name in a mixer file.
+    Audio.MixerSnapshot Snapshot(YamlNode node, Where where)
+    {
+        var text = Prefixed(node, "asset:");
+        int hash = text?.LastIndexOf('#') ?? -1;
+        if (text is null || hash <= 0 || hash == text.Length - 1)
+            throw where.Error(node, "expected a mixer snapshot like \"asset:sounds/mixers/main.yaml#Cutscene\"");
+        var mixer = (Audio.AudioMixer)library.Asset(typeof(Audio.AudioMixer), text[..hash], where, Where.LineOf(node));
+        var name = text[(hash + 1)..];
+        return mixer.FindSnapshot(name) ?? throw where.Error(node, $"mixer '{mixer.Name}' has no snapshot '{name}'"
+            + NameSuggestion.Hint(name, mixer.Snapshots.Select(s => s.Name).ToList()));
     }
 
     public ReferencePlan Reference(YamlNode node, Type type, Where where) => Reference(YamlText.Scalar(node), Where.LineOf(node), type, where);

@@ -8,4 +8,7 @@ public sealed class Material
     public Color Emission = Color.Black;
     /// <summary>Blends by the base colour's alpha instead of being opaque.</summary>
     public bool Transparent;
+
+    /// <summary>A new material with the same look, owned by whoever made it; changing it leaves this one alone.</summary>
+    public Material Copy() => new() { Name = Name + " (copy)", BaseColor = BaseColor, Emission = Emission, Transparent = Transparent };
 }

@@ -4,7 +4,7 @@ using Duskblade.Engine.Core;
 namespace Duskblade.Engine.Rendering;
 
 /// <summary>Draws a mesh with a material at its object's world placement.</summary>
-public sealed class MeshRenderer : Behaviour
+public sealed class MeshRenderer : Behaviour, IMaterialSlots
 {
     /// <summary>The built-in mesh drawn when no static mesh is set.</summary>
     public PrimitiveMesh Mesh = PrimitiveMesh.Box;
@@ -12,6 +12,18 @@ public sealed class MeshRenderer : Behaviour
     public StaticMesh? StaticMesh;
     public Material Material = new();
     public bool CastShadows = true;
+
+    /// <summary>One slot: <see cref="Material"/>.</summary>
+    public int SlotCount => 1;
+
+    /// <summary>The material drawn in a slot.</summary>
+    public Material GetMaterial(int slot) => slot == 0 ? Material : throw new ArgumentOutOfRangeException(nameof(slot));
+
+    /// <summary>Draws the first material given.</summary>
+    public void SetMaterials(Material[] materials)
+    {
+        if (materials.Length > 0) Material = materials[0];
+    }
 
     /// <summary>A sphere around the drawn mesh in world space.</summary>
     public void GetWorldBounds(out Vector3 center, out float radius)

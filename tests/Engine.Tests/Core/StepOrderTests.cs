@@ -48,9 +48,6 @@ public class StepOrderTests
         Assert.Single(o.Components);
     }
 
-    [StepsBefore(nameof(AnimationSystem))]
-    sealed class Timeline : EngineSystem;
-
     [Fact]
     public void SystemsStepInTheOrderTheyDeclareWhateverOrderTheyAreMadeIn()
     {
@@ -61,10 +58,10 @@ public class StepOrderTests
         rt.System<RenderWorld>();
         rt.System<PhysicsWorld>();
         rt.System<AnimationSystem>();
-        rt.System<Timeline>();
+        rt.System<Engine.Timeline.TimelineSystem>();
         rt.System<Engine.Navigation.NavigationSystem>();
         rt.System<Engine.Cameras.CameraSystem>();
-        Assert.Equal(["Timeline", "AnimationSystem", "PhysicsWorld", "NavigationSystem", "IKSystem", "CameraSystem",
+        Assert.Equal(["TimelineSystem", "AnimationSystem", "PhysicsWorld", "NavigationSystem", "IKSystem", "CameraSystem",
             "RenderWorld", "UISystem", "AudioSystem"], rt.Systems.Select(s => s.Name));
     }
 

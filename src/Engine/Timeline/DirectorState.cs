@@ -1,0 +1,9 @@
+namespace Duskblade.Engine.Timeline;
+
+/// <summary>Whether a director is playing its timeline.</summary>
+public enum DirectorState
+{
+    Stopped,
+    Playing,
+    Paused,
+}
