@@ -1,0 +1,59 @@
+using System.Numerics;
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Math;
+using Duskblade.Game.Core;
+
+namespace Duskblade.Game.Player;
+
+/// <summary>The input side of a ground-mechanics character that follows someone (an escorted character): every
+/// frame it walks towards the target when farther than <see cref="FollowDistance"/>, jogs when farther than
+/// <see cref="JogDistance"/>, and stands when close; only while <see cref="Following"/>.</summary>
+public sealed class GroundFollower : Behaviour, IUpdateOptimizer
+{
+    /// <summary>Who to follow; when empty, the game manager's player.</summary>
+    public Transform? Target;
+    /// <summary>Closer than this the character stands.</summary>
+    public float FollowDistance = 2f;
+    /// <summary>Farther than this the character jogs instead of walking.</summary>
+    public float JogDistance = 5f;
+    public GroundMechanics? m_Character;
+    /// <summary>Off, the character is left alone (its scripted acts play).</summary>
+    public bool Following;
+
+    protected override void OnStart() => m_Character ??= Get<GroundMechanics>();
+
+    protected override void OnEnabled() => AddUpdate();
+
+    protected override void OnDisabled() => RemoveUpdate();
+
+    public void AddUpdate() => GameManager.Instance?.m_TickUpdate.Add(TickUpdate);
+
+    public void RemoveUpdate()
+    {
+        var gm = GameManager.Instance;
+        if (Live(gm)) gm!.m_TickUpdate.Remove(TickUpdate);
+    }
+
+    /// <summary>One step towards the target.</summary>
+    public void TickUpdate()
+    {
+        if (m_Character is null || !Following) return;
+        var target = Target ?? GameManager.Instance?.Player?.Transform;
+        if (target is null) { m_Character.Move(Vector3.Zero); return; }
+        var to = target.Position - Transform.Position;
+        to.Y = 0f;
+        float distance = to.Length();
+        float pace = distance > JogDistance ? 1f : distance > FollowDistance ? 0.5f : 0f;
+        m_Character.Move(EngineMath.SafeNormalize(to) * pace);
+    }
+
+    /// <summary>Starts or stops following; stopping stands the character still.</summary>
+    public void Follow(bool on)
+    {
+        Following = on;
+        if (!on) m_Character?.Move(Vector3.Zero);
+    }
+
+    /// <summary>Follows a new target (event lists hand the player or a marker over).</summary>
+    public void SetTarget(Transform t) => Target = t;
+}
