@@ -64,16 +64,24 @@ public class CommandLineTests
         if (code > 1) Assert.Single(lines);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("--script")]
     [InlineData("--replay")]
+    [InlineData("--record")]
     public void AFifoGivenAsAFileEndsTheRunWithOneLine(string flag)
     {
+        bool window = flag == "--record";
+        Skip.If(window && VirtualDisplay.Name is null, VirtualDisplay.Reason);
         using var folder = new TempFolder();
         string pipe = Path.Combine(folder.Path, "pipe");
         using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", pipe)) mkfifo.WaitForExit();
-        string[] args = flag == "--script" ? ["--headless", "--level", "0", flag, pipe] : ["--headless", flag, pipe];
-        var r = GameProcess.Run(null, args);
+        string[] args = flag switch
+        {
+            "--script" => ["--headless", "--level", "0", flag, pipe],
+            "--record" => ["--frames", "5", "--mute", flag, pipe],
+            _ => ["--headless", flag, pipe],
+        };
+        var r = GameProcess.Run(window ? VirtualDisplay.Name : null, args);
         Assert.True(r.ExitCode == 2, $"exit {r.ExitCode}: {r.Out}{r.Error}");
         Assert.Contains("is a FIFO", Assert.Single(r.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
     }
