@@ -7,9 +7,9 @@ public sealed class ActivationMixer(PostPlayback post) : TrackMixer
 {
     bool _wasActive;
 
-    protected internal override void OnGraphStart(object? binding) => _wasActive = (binding as SceneObject)?.ActiveSelf ?? false;
+    protected override void OnGraphStart(object? binding) => _wasActive = (binding as SceneObject)?.ActiveSelf ?? false;
 
-    protected internal override void ProcessFrame(in TimelineFrame frame, object? binding)
+    protected override void ProcessFrame(in TimelineFrame frame, object? binding)
     {
         if (binding is not SceneObject obj) return;
         bool on = false;
@@ -17,7 +17,7 @@ public sealed class ActivationMixer(PostPlayback post) : TrackMixer
         if (obj.ActiveSelf != on) obj.SetActive(on);
     }
 
-    protected internal override void OnGraphStop(object? binding)
+    protected override void OnGraphStop(object? binding)
     {
         if (binding is not SceneObject obj) return;
         switch (post)

@@ -7,14 +7,14 @@ public sealed class AnimationTrackMixer : TrackMixer
 {
     ClipSampler? _sampler;
 
-    protected internal override void OnGraphStart(object? binding)
+    protected override void OnGraphStart(object? binding)
     {
         if (binding is not Animator animator) return;
         var log = animator.Runtime.Log;
         _sampler = new ClipSampler(animator.Transform, animator.Mapping ?? animator.Get<Rig>()?.Asset?.Mapping, log.Write);
     }
 
-    protected internal override void ProcessFrame(in TimelineFrame frame, object? binding)
+    protected override void ProcessFrame(in TimelineFrame frame, object? binding)
     {
         if (binding is not Animator || _sampler is null) return;
         _sampler.Begin();

@@ -8,7 +8,7 @@ public sealed class AudioTrackMixer : TrackMixer
 {
     int _playing = -1;
 
-    protected internal override void ProcessFrame(in TimelineFrame frame, object? binding)
+    protected override void ProcessFrame(in TimelineFrame frame, object? binding)
     {
         if (binding is not AudioSource source) return;
         int current = -1;
@@ -28,7 +28,7 @@ public sealed class AudioTrackMixer : TrackMixer
         if (current >= 0) source.Volume = ((AudioTrackClip)GetInput(current).Clip).Volume * GetInputWeight(current);
     }
 
-    protected internal override void OnGraphStop(object? binding)
+    protected override void OnGraphStop(object? binding)
     {
         if (_playing >= 0 && binding is AudioSource source) source.Stop();
         _playing = -1;

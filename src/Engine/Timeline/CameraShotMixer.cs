@@ -8,7 +8,7 @@ public sealed class CameraShotMixer(int shotPriority) : TrackMixer
     VirtualCamera? _live;
     int _ownPriority;
 
-    protected internal override void ProcessFrame(in TimelineFrame frame, object? binding)
+    protected override void ProcessFrame(in TimelineFrame frame, object? binding)
     {
         VirtualCamera? shot = null;
         for (int i = 0; i < InputCount; i++)
@@ -21,7 +21,7 @@ public sealed class CameraShotMixer(int shotPriority) : TrackMixer
         shot.Priority = shotPriority;
     }
 
-    protected internal override void OnGraphStop(object? binding) => GiveBack();
+    protected override void OnGraphStop(object? binding) => GiveBack();
 
     void GiveBack()
     {

@@ -3,7 +3,7 @@ namespace Duskblade.Engine.Timeline;
 /// <summary>Mixer of a <see cref="SignalTrack"/>: fires each signal the playhead passed since the last evaluation.</summary>
 public sealed class SignalMixer : TrackMixer
 {
-    protected internal override void ProcessFrame(in TimelineFrame frame, object? binding)
+    protected override void ProcessFrame(in TimelineFrame frame, object? binding)
     {
         if (binding is not SignalReactions reactions) return;
         for (int i = 0; i < InputCount; i++)

@@ -35,7 +35,7 @@ public sealed class TimelineGraph
         }
         _mixers = mixers.ToArray();
         _bindings = bindings.ToArray();
-        for (int m = 0; m < _mixers.Length; m++) _mixers[m].OnGraphStart(Live(_bindings[m]));
+        for (int m = 0; m < _mixers.Length; m++) _mixers[m].Start(Live(_bindings[m]));
     }
 
     /// <summary>The director playing this graph.</summary>
@@ -71,13 +71,13 @@ public sealed class TimelineGraph
                 mixer.Weights[i] = ClipWeights.Evaluate(clips, i, frame.Time, out var local);
                 mixer.Inputs[i].LocalTime = local;
             }
-            mixer.ProcessFrame(frame, Live(_bindings[m]));
+            mixer.Process(frame, Live(_bindings[m]));
         }
     }
 
     internal void Destroy()
     {
-        for (int m = 0; m < _mixers.Length; m++) _mixers[m].OnGraphStop(Live(_bindings[m]));
+        for (int m = 0; m < _mixers.Length; m++) _mixers[m].Finish(Live(_bindings[m]));
     }
 
     // A destroyed binding reaches the mixer as none.

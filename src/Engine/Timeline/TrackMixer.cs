@@ -29,11 +29,17 @@ public abstract class TrackMixer
     public float GetInputWeight(int i) => Weights[i];
 
     /// <summary>Called once the inputs exist, before the first evaluation.</summary>
-    protected internal virtual void OnGraphStart(object? binding) { }
+    protected virtual void OnGraphStart(object? binding) { }
 
     /// <summary>Applies the inputs at their weights to the binding (null when the track is unbound or its object is gone).</summary>
-    protected internal abstract void ProcessFrame(in TimelineFrame frame, object? binding);
+    protected abstract void ProcessFrame(in TimelineFrame frame, object? binding);
 
     /// <summary>Called when the graph is taken down (the director stopped): undo what should not outlive it.</summary>
-    protected internal virtual void OnGraphStop(object? binding) { }
+    protected virtual void OnGraphStop(object? binding) { }
+
+    internal void Start(object? binding) => OnGraphStart(binding);
+
+    internal void Process(in TimelineFrame frame, object? binding) => ProcessFrame(frame, binding);
+
+    internal void Finish(object? binding) => OnGraphStop(binding);
 }

@@ -12,6 +12,10 @@ public sealed class Button : Selectable
     /// <summary>The image tinted by state; the image on the same object when not set.</summary>
     public Image? Target;
 
+    /// <summary>When false, releasing the pointer on the button does not fire OnClick: a component decides when it
+    /// fires (a hold-to-confirm button fires once held long enough).</summary>
+    public bool ClickOnRelease = true;
+
     public Color NormalColor = Color.White;
     public Color HoverColor = new(0.96f, 0.96f, 0.96f);
     public Color PressedColor = new(0.78f, 0.78f, 0.78f);
@@ -23,7 +27,7 @@ public sealed class Button : Selectable
 
     internal override void PointerUp(bool over)
     {
-        if (over && IsInteractableInTree) OnClick.Invoke();
+        if (over && ClickOnRelease && IsInteractableInTree) OnClick.Invoke();
     }
 
     internal override void Layout()

@@ -21,14 +21,14 @@ public sealed class ProbeClip : TimelineClip
 
 public sealed class ProbeMixer(ProbeTrack track) : TrackMixer
 {
-    protected internal override void OnGraphStart(object? binding) => track.Calls.Add("start " + (binding as SceneObject)?.Name);
+    protected override void OnGraphStart(object? binding) => track.Calls.Add("start " + (binding as SceneObject)?.Name);
 
-    protected internal override void ProcessFrame(in TimelineFrame frame, object? binding)
+    protected override void ProcessFrame(in TimelineFrame frame, object? binding)
     {
         var w = new float[InputCount];
         for (int i = 0; i < w.Length; i++) w[i] = GetInputWeight(i);
         track.Frames.Add((frame.Time, w));
     }
 
-    protected internal override void OnGraphStop(object? binding) => track.Calls.Add("stop " + (binding as SceneObject)?.Name);
+    protected override void OnGraphStop(object? binding) => track.Calls.Add("stop " + (binding as SceneObject)?.Name);
 }
