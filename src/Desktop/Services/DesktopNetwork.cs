@@ -30,17 +30,32 @@ sealed class DesktopNetwork(bool offline) : INetwork
         }
     }
 
-    public IPing Ping(string host) => new Echo(offline ? null : Send(host));
+    public IPing Ping(string host) => offline ? new Echo(null, null) : Send(host);
 
-    static Task<PingReply>? Send(string host)
+    static Echo Send(string host)
     {
-        try { return new Ping().SendPingAsync(host, PingTimeoutMs); }
-        catch (Exception e) when (e is PingException or InvalidOperationException or ArgumentException) { return null; }
+        var ping = new Ping();
+        try { return new Echo(ping, ping.SendPingAsync(host, PingTimeoutMs)); }
+        catch (Exception e) when (e is PingException or InvalidOperationException or ArgumentException)
+        {
+            ping.Dispose();
+            return new Echo(null, null);
+        }
     }
 
-    sealed class Echo(Task<PingReply>? task) : IPing
+    // The pinger is let go as soon as its answer is seen.
+    sealed class Echo(Ping? ping, Task<PingReply>? task) : IPing
     {
-        public bool IsDone => task is null || task.IsCompleted;
+        public bool IsDone
+        {
+            get
+            {
+                if (task is not null && !task.IsCompleted) return false;
+                ping?.Dispose();
+                ping = null;
+                return true;
+            }
+        }
 
         public int Time => task is { IsCompletedSuccessfully: true } t && t.Result.Status == IPStatus.Success
             ? (int)Math.Min(int.MaxValue, t.Result.RoundtripTime)
