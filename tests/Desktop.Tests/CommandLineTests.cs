@@ -43,6 +43,25 @@ public class CommandLineTests
         Assert.DoesNotContain('\n', error!);
     }
 
+    [Fact]
+    public void RandomCommandLinesParseOrFailWithOneLine()
+    {
+        string[] words = ["--help", "--windowed", "--fullscreen", "--size", "--mute", "--touch", "--audio-log", "--headless",
+            "--profile", "--data-dir", "--scene", "--seed", "--frames", "--screenshot", "--level", "--script", "--record",
+            "--replay", "--offline", "--developer", "", "-", "--", "-1", "0", "7", "2147483647", "99999999999", "1280x720", "2147483647x2147483647",
+            "0x0", "x", "320x", "5:shot.png", "0:a", ":", "a:b", "-5:x", "10:", "\0", new string('9', 400), "é", "NaN", "1e9"];
+        var random = new Random(17);
+        for (int i = 0; i < 5000; i++)
+        {
+            var args = new string[random.Next(0, 6)];
+            for (int j = 0; j < args.Length; j++) args[j] = words[random.Next(words.Length)];
+            var o = CommandLine.Parse(args, out var error);
+            Assert.True(o is not null ^ error is not null, string.Join(' ', args));
+            if (error is not null) Assert.DoesNotContain('\n', error);
+            if (o is not null && !o.Help) Assert.True(o.Width is >= 320 and <= 16384 && o.Height is >= 200 and <= 16384, string.Join(' ', args));
+        }
+    }
+
     [Theory]
     [InlineData(0, "ran 30 frames", null, "--headless", "--frames", "30", "--seed", "3")]
     [InlineData(0, "scene 'RenderTest'", null, "--headless", "--scene", "rendertest", "--frames", "5")]
