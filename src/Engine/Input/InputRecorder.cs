@@ -1,9 +1,11 @@
+using System.Numerics;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.UI;
 
 namespace Duskblade.Engine.Input;
 
-/// <summary>Passes the devices through and writes each frame's device state and time step to a recording (see
+/// <summary>Passes the devices through and writes each frame's device state, window size (the UI lays out by it) and
+/// focus (the game pauses when it loses it) and time step to a recording (see
 /// <see cref="InputRecording"/>); <see cref="InputReplay"/> plays it back exactly. Disposing flushes the file.</summary>
 public sealed class InputRecorder : IInputBackend, IDisposable
 {
@@ -28,12 +30,15 @@ public sealed class InputRecorder : IInputBackend, IDisposable
         var l = _line;
         l.Clear();
         l.Word(_runtime.Time.UnscaledDeltaTime, first: true);
-        l.Word((d.CursorCaptured ? 1 : 0) | (d.GamepadConnected ? 2 : 0) | (d.TouchesCanceled ? 4 : 0));
+        l.Word((d.CursorCaptured ? 1 : 0) | (d.GamepadConnected ? 2 : 0) | (d.TouchesCanceled ? 4 : 0) | (_runtime.Platform.IsFocused ? 0 : 8));
         l.Word(d.MousePosition.X);
         l.Word(d.MousePosition.Y);
         l.Word(d.MouseDelta.X);
         l.Word(d.MouseDelta.Y);
         l.Word(d.MouseWheel);
+        var screen = _runtime.FindSystem<UISystem>()?.ScreenSize ?? Vector2.Zero;
+        l.Word(screen.X);
+        l.Word(screen.Y);
         Buttons(l, d.Keys);
         Buttons(l, d.Mouse);
         Buttons(l, d.PadButtons);

@@ -6,10 +6,11 @@ namespace Duskblade.Engine.Input;
 
 /// <summary>A recorded session: how it started (seed, scene, level, touch mode, the preferences just before the first
 /// scene loaded) and the device state of every frame with its time step. Text, one line per frame:
-/// <c>dt flags mouseX mouseY deltaX deltaY wheel | keys | mouse buttons | pad buttons | pad axes | touches | pointer</c>.</summary>
+/// <c>dt flags mouseX mouseY deltaX deltaY wheel screenWidth screenHeight | keys | mouse buttons | pad buttons | pad axes | touches | pointer</c>;
+/// the flags add 1 for a captured cursor, 2 for a connected pad, 4 for cancelled touches, 8 for a window without the focus.</summary>
 public sealed class InputRecording
 {
-    internal const string Signature = "duskblade input recording 1";
+    internal const string Signature = "duskblade input recording 2";
 
     internal readonly List<RecordedFrame> Frames = new();
 
@@ -93,14 +94,14 @@ public sealed class InputRecording
         try
         {
             var head = Floats(fields[0]);
-            if (head.Length != 7) throw new FormatException("the first field holds dt, flags, mouse position, mouse motion and wheel");
+            if (head.Length != 9) throw new FormatException("the first field holds dt, flags, mouse position, mouse motion, wheel and screen size");
             int flags = (int)head[1];
             var touches = Floats(fields[5]);
             var pointer = Floats(fields[6]);
             var f = new RecordedFrame
             {
-                Delta = head[0], CursorCaptured = (flags & 1) != 0, GamepadConnected = (flags & 2) != 0, TouchesCanceled = (flags & 4) != 0,
-                MousePosition = new Vector2(head[2], head[3]), MouseDelta = new Vector2(head[4], head[5]), MouseWheel = head[6],
+                Delta = head[0], CursorCaptured = (flags & 1) != 0, GamepadConnected = (flags & 2) != 0, TouchesCanceled = (flags & 4) != 0, Unfocused = (flags & 8) != 0,
+                MousePosition = new Vector2(head[2], head[3]), MouseDelta = new Vector2(head[4], head[5]), MouseWheel = head[6], ScreenSize = new Vector2(head[7], head[8]),
                 Keys = Ints(fields[1]), MouseButtons = Ints(fields[2]), PadButtons = Ints(fields[3]), PadAxes = Floats(fields[4]),
                 Touches = new (int, Vector2)[touches.Length / 3],
                 HasPointer = pointer.Length == 3,

@@ -1,10 +1,11 @@
+using System.Numerics;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.UI;
 
 namespace Duskblade.Engine.Input;
 
-/// <summary>Plays a recording back as the input backend: each sample writes the next recorded frame's device state
-/// (and the mouse pointer the UI was given). The host runs each frame with <see cref="NextDelta"/>, so the game
+/// <summary>Plays a recording back as the input backend: each sample writes the next recorded frame's device state,
+/// the mouse pointer the UI was given, the window's size and whether it had the focus. The host runs each frame with <see cref="NextDelta"/>, so the game
 /// sees the same input values frame for frame.</summary>
 public sealed class InputReplay(Runtime runtime, InputRecording recording) : IInputBackend
 {
@@ -21,6 +22,9 @@ public sealed class InputReplay(Runtime runtime, InputRecording recording) : IIn
         if (Finished) return;
         var f = recording.Frames[_next++];
         var d = input.Devices;
+        // In place of the replaying window's own focus and size.
+        runtime.Platform.IsFocused = !f.Unfocused;
+        if (f.ScreenSize != Vector2.Zero) runtime.System<UISystem>().ScreenSize = f.ScreenSize;
         d.GamepadConnected = f.GamepadConnected;
         d.CursorCaptured = f.CursorCaptured;
         d.MousePosition = f.MousePosition;

@@ -10,7 +10,8 @@ public class InputRecordingTests
 {
     static readonly string[] s_Names = ["Horizontal", "Mouse Y", "Jump", "Fire1"];
 
-    /// <summary>A scripted session of keys, mouse, pad and fingers with an uneven clock, plus a mouse pointer handed to the UI.</summary>
+    /// <summary>A scripted session of keys, mouse, pad and fingers with an uneven clock, a mouse pointer handed to the UI
+    /// and the window resized and losing the focus for a few frames.</summary>
     sealed class Session : IInputBackend
     {
         readonly Runtime _runtime;
@@ -26,6 +27,8 @@ public class InputRecordingTests
             int frame = _script.Frame;
             _script.Sample(input);
             if (frame % 4 == 1) _runtime.System<UISystem>().SetPointer(UISystem.MousePointerId, new Vector2(frame * 7.5f, 33), frame % 8 == 1);
+            _runtime.Platform.IsFocused = frame is < 15 or > 18;
+            _runtime.System<UISystem>().ScreenSize = frame < 10 ? new Vector2(1280, 720) : new Vector2(1600, 900);
         }
     }
 
@@ -39,7 +42,7 @@ public class InputRecordingTests
     static string Snapshot(Runtime rt)
     {
         var i = rt.Input;
-        var parts = new List<string> { $"dt {rt.Time.UnscaledDeltaTime:R}", $"mouse {i.MousePosition} {i.MouseDelta}" };
+        var parts = new List<string> { $"dt {rt.Time.UnscaledDeltaTime:R}", $"focused {rt.Platform.IsFocused} {rt.System<UISystem>().ScreenSize}", $"mouse {i.MousePosition} {i.MouseDelta}" };
         foreach (var n in s_Names) parts.Add($"{n} {i.GetAxis(n):R} {i.GetAxisRaw(n):R} {i.IsHeld(n)} {i.IsPressed(n)} {i.IsReleased(n)}");
         for (int t = 0; t < i.TouchCount; t++) parts.Add($"touch {i.GetTouch(t).FingerId} {i.GetTouch(t).Phase} {i.GetTouch(t).Position}");
         parts.Add($"over ui {rt.System<UISystem>().TryGetReportedPointer(UISystem.MousePointerId, out var p, out bool d)} {p} {d}");
@@ -82,11 +85,11 @@ public class InputRecordingTests
 
     [Theory]
     [InlineData("not a recording\n", 1, "not an input recording")]
-    [InlineData("duskblade input recording 1\nseed x\nframes\n", 2, "expected a whole number")]
-    [InlineData("duskblade input recording 1\ncolour blue\nframes\n", 2, "unknown header line 'colour'")]
-    [InlineData("duskblade input recording 1\nseed 1\n", 3, "no 'frames' line")]
-    [InlineData("duskblade input recording 1\nframes\n0.1 0 0 0 0 0 0|||||\n", 3, "7 fields")]
-    [InlineData("duskblade input recording 1\nframes\n0.1 0 0 zero 0 0 0||||||\n", 3, "a damaged frame")]
+    [InlineData("duskblade input recording 2\nseed x\nframes\n", 2, "expected a whole number")]
+    [InlineData("duskblade input recording 2\ncolour blue\nframes\n", 2, "unknown header line 'colour'")]
+    [InlineData("duskblade input recording 2\nseed 1\n", 3, "no 'frames' line")]
+    [InlineData("duskblade input recording 2\nframes\n0.1 0 0 0 0 0 0 0 0|||||\n", 3, "7 fields")]
+    [InlineData("duskblade input recording 2\nframes\n0.1 0 0 zero 0 0 0 0 0||||||\n", 3, "a damaged frame")]
     public void ADamagedRecordingNamesItsLine(string text, int line, string message)
     {
         var e = Assert.Throws<ContentException>(() => InputRecording.Parse(text, "bug.rec"));
