@@ -25,6 +25,10 @@ public sealed class swordDamage : Behaviour
     /// <summary>Blood effect spawned where the blow lands.</summary>
     public Template? bloodParticle;
 
+    /// <summary>Hit points a blow to a head (a collider tagged "Head") takes; 0 leaves heads to the body's volume, as
+    /// blades do (a swing through head and body would count twice). Arrows set it.</summary>
+    public float headShotDamage;
+
     /// <summary>Freezes the game for a moment when a blow lands (the sword's volume sets it, thrown weapons not).</summary>
     public HitStop? hitStop;
 
@@ -36,6 +40,12 @@ public sealed class swordDamage : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         var enemy = other.Object;
+        float amount = damage;
+        if (enemy.CompareTag("Head") && headShotDamage > 0f && enemy.GetInAncestors<enemyAI>() is { } owner)
+        {
+            enemy = owner.Object;
+            amount = headShotDamage;
+        }
         if (!enemy.CompareTag("Enemy")) return;
         var ai = enemy.Get<enemyAI>();
         var sight = enemy.Get<enemySIght>();
@@ -48,7 +58,7 @@ public sealed class swordDamage : Behaviour
         // The enemy runs the reset, so a sword put away within the two seconds does not leave it hurt for good.
         ai.Run(ClearHurtLater(ai));
         TurnAlliesToPlayer(sight);
-        ai.Health -= damage;
+        ai.Health -= amount;
         bloodParticle?.Spawn(Transform.Position, Quaternion.Identity);
         hitStop?.Freeze();
     }

@@ -160,12 +160,16 @@ public class enemyAI : Behaviour
             if (canPatrol) patrol();
             if (Health <= 0f) Die(IsAttacking);
         }
-        if (alertAllies && enemySight_script is not null)
-        {
-            var allies = enemySight_script.radiusAllies;
-            for (int i = 0; i < allies.Count; i++)
-                if (allies[i].IsLive && allies[i].Get<enemySIght>() is { } sight) sight.viewAngle = 360f;
-        }
+        widenAlliesView();
+    }
+
+    /// <summary>Once alerted, the allies found at start see all around.</summary>
+    protected void widenAlliesView()
+    {
+        if (!alertAllies || enemySight_script is null) return;
+        var allies = enemySight_script.radiusAllies;
+        for (int i = 0; i < allies.Count; i++)
+            if (allies[i].IsLive && allies[i].Get<enemySIght>() is { } sight) sight.viewAngle = 360f;
     }
 
     protected void moveEnemy()
@@ -174,24 +178,7 @@ public class enemyAI : Behaviour
         float d = Vector3.Distance(Transform.Position, target);
         if (d > distanceFromPlayer)
         {
-            if (d <= 20f)
-            {
-                if (navMesh is not null)
-                {
-                    navMesh.SetDestination(target);
-                    navMesh.IsStopped = false;
-                    navMesh.Speed = tempMoveSpeed;
-                }
-                anim?.SetBool(FollowPlayer, true);
-            }
-            else
-            {
-                if (navMesh is not null) navMesh.IsStopped = true;
-                anim?.SetBool(FollowPlayer, false);
-            }
-            anim?.SetBool(IsPatrolling, false);
-            anim?.SetBool(IsAttacking, false);
-            isAggresive = false;
+            chase(target, d, IsAttacking);
             return;
         }
         if (navMesh is not null) navMesh.IsStopped = true;
@@ -207,7 +194,37 @@ public class enemyAI : Behaviour
             }
             else anim.SetBool(IsAttacking, true);
         }
+        turnTowards(target);
+    }
+
+    /// <summary>Out of range: runs at the target within 20 units, stands beyond; the attack parameter is cleared.</summary>
+    protected void chase(Vector3 target, float d, int attackParameter)
+    {
+        if (d <= 20f)
+        {
+            if (navMesh is not null)
+            {
+                navMesh.SetDestination(target);
+                navMesh.IsStopped = false;
+                navMesh.Speed = tempMoveSpeed;
+            }
+            anim?.SetBool(FollowPlayer, true);
+        }
+        else
+        {
+            if (navMesh is not null) navMesh.IsStopped = true;
+            anim?.SetBool(FollowPlayer, false);
+        }
+        anim?.SetBool(IsPatrolling, false);
+        anim?.SetBool(attackParameter, false);
+        isAggresive = false;
+    }
+
+    /// <summary>Turns a little further towards the target (spherical interpolation by 5 × frame time).</summary>
+    protected void turnTowards(Vector3 target)
+    {
         Target = target - Transform.Position;
+        if (Target.LengthSquared() < 1e-8f) return;   // standing on the target: no direction to turn to
         Transform.Rotation = EngineMath.Slerp(Transform.Rotation, EngineMath.LookRotation(Target), 5f * Runtime.Time.DeltaTime);
     }
 

@@ -22,6 +22,9 @@ public sealed class PlayerInput : Behaviour
     /// <summary>The weapon the shuriken button throws with; scene data.</summary>
     public Combat.MeleeWeapon? melee_script;
 
+    /// <summary>The combat record whose bow mode the bow button toggles; the player's own when not set.</summary>
+    public Combat.playerStats? stats;
+
     Vector2 m_Movement;
     Vector2 m_Camera;
     bool m_Jump;
@@ -45,6 +48,7 @@ public sealed class PlayerInput : Behaviour
     {
         m_AttackInputWait = new WaitSeconds(k_AttackInputDuration);
         m_AttackRoutine = new AttackPulse(this);
+        stats ??= Get<Combat.playerStats>();
         var recorded = Runtime.Managers.RecordIfNone(this);
         if (recorded != this)
             throw new InvalidOperationException("There cannot be more than one PlayerInput script.  The instances are "
@@ -59,6 +63,9 @@ public sealed class PlayerInput : Behaviour
         m_Jump = input.IsHeld("Jump");
         if (input.IsPressed("Fire1")) StartAttackPulse();
         m_Pause = input.IsPressed("Pause");
+        if (Blocked || stats is { IsDead: true }) return;
+        if (input.IsPressed("Bow")) stats?.BowZoom();
+        else if (input.IsPressed("Shuriken") && stats is not { InBowMode: true }) shirukenInherit();
     }
 
     /// <summary>The shuriken button: starts the throw, then raises the attack input as a press does.</summary>

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Duskblade.Engine.Animation;
+using Duskblade.Engine.Audio;
+using Duskblade.Engine.Cameras;
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Math;
+using Duskblade.Engine.Physics;
+using Duskblade.Engine.Scenes;
+
+namespace Duskblade.Game.Combat;
+
+/// <summary>The bow's aiming rig (tagged "crossHair"), live only in bow mode: the look axes turn and pitch the
+/// player, the move axes walk him, a release of the shoot button looses an arrow once the recoil time has passed,
+/// and a ray along the rig's forward keeps what is aimed at. An arrow loosed while the ray rests on a head is a
+/// head shot: it is tagged "headArrow" and the head-shot camera follows it.</summary>
+public sealed class bowScript : Behaviour
+{
+    /// <summary>Lowest and highest pitch in degrees.</summary>
+    public const float MinPitch = -40f, MaxPitch = 5f;
+
+    /// <summary>Reach of the aim ray.</summary>
+    public const float AimRange = 500f;
+
+    /// <summary>The player character; turned by the rig, its rotation given to arrows.</summary>
+    public SceneObject? player;
+
+    /// <summary>The bow's camera; its forward is the aim when the ray finds nothing.</summary>
+    public VirtualCamera? bowCamera;
+
+    /// <summary>Inverts the vertical look axis.</summary>
+    public bool invert;
+
+    /// <summary>The player's animator ("ForwardSpeed", "recoilArrow").</summary>
+    public Animator? playerAnim;
+
+    /// <summary>The arrow (carries arrowShoot and a body).</summary>
+    public Template? arrowPrefab;
+
+    /// <summary>Where arrows appear.</summary>
+    public Transform? arrowInstPoint;
+
+    /// <summary>Layers the aim ray can hit.</summary>
+    public int arrowLayer = PhysicsWorld.DefaultRaycastLayers;
+
+    /// <summary>The player's capsule, walked in bow mode.</summary>
+    public CharacterCapsule? c_controller;
+
+    /// <summary>The latest aim ray's result.</summary>
+    public RayHit hit;
+
+    /// <summary>Shot sound.</summary>
+    public AudioSource? arrowAudio;
+
+    /// <summary>The scene's music; ducked on each shot (the recoil animation brings it back).</summary>
+    public AudioSource? mainAudio;
+
+    /// <summary>Seconds between shots.</summary>
+    public float recoilForArrow = 1.5f;
+
+    /// <summary>The cross-hair's side bars, kicked on each shot.</summary>
+    public Animator? crossHairSide1, crossHairSide2;
+
+    /// <summary>Shown while the aim ray hits something.</summary>
+    public SceneObject? aimLockImage;
+
+    /// <summary>The head-shot camera object (carries headShotZoom).</summary>
+    public SceneObject? zoomCamera;
+
+    /// <summary>Look sensitivity.</summary>
+    public float cameraRotMultiplier = 2f;
+
+    /// <summary>Name of the button whose release looses an arrow.</summary>
+    public string shootButton = "Shoot";
+
+    Vector2 lookAngles;
+    float tempRecoil;
+
+    static readonly int ForwardSpeed = Animator.Hash("ForwardSpeed");
+    static readonly int RecoilArrow = Animator.Hash("recoilArrow");
+    static readonly int SideBar1 = Animator.Hash("crossHairSideBar1");
+    static readonly int SideBar2 = Animator.Hash("crossHairSideBar2");
+
+    /// <summary>Pitch (x) and yaw (y) in degrees.</summary>
+    public Vector2 LookAngles => lookAngles;
+
+    /// <summary>Seconds since the last shot, counted up to the recoil time.</summary>
+    public float RecoilTime => tempRecoil;
+
+    protected override void OnFrame()
+    {
+        var input = Runtime.Input;
+        float dt = Runtime.Time.DeltaTime;
+        Look(input.GetAxis("Mouse X"), input.GetAxis("Mouse Y"));
+        Walk(input.GetAxis("Horizontal"), input.GetAxis("Vertical"), dt);
+        if (tempRecoil < recoilForArrow) tempRecoil += dt;
+        if (input.IsReleased(shootButton)) shootArrow();
+        Aim();
+    }
+
+    /// <summary>Adds look input to the angles (pitch clamped) and turns the player to them.</summary>
+    public void Look(float mouseX, float mouseY)
+    {
+        if (!float.IsFinite(mouseX) || !float.IsFinite(mouseY)) return;
+        float s = invert ? 1f : -1f;
+        lookAngles.X = Math.Clamp(lookAngles.X + mouseY * cameraRotMultiplier * s, MinPitch, MaxPitch);
+        lookAngles.Y += mouseX * cameraRotMultiplier;
+        if (player is not null) player.Transform.Rotation = EngineMath.FromEuler(lookAngles.X, lookAngles.Y, 0f);
+    }
+
+    void Walk(float horizontal, float vertical, float dt)
+    {
+        if (c_controller is null) return;
+        var move = Vector3.TransformNormal(new Vector3(horizontal, 0f, vertical), Matrix4x4.CreateFromQuaternion(Transform.Rotation));
+        // Pitching the aim tilts the rig; the feet stay on the ground, so only the level part of the move counts.
+        float length = move.Length();
+        move.Y = 0f;
+        move = EngineMath.SafeNormalize(move) * length;
+        c_controller.Move(move * dt);
+        playerAnim?.SetFloat(ForwardSpeed, c_controller.Velocity != Vector3.Zero ? 1.7f : 0.5f);
+    }
+
+    void Aim()
+    {
+        if (!PhysicsQuery.Raycast(Transform.Position, Transform.Forward, out hit, AimRange, arrowLayer, ignoreTriggers: true))
+            hit = default;
+        aimLockImage?.SetActive(hit.Collider is not null);
+    }
+
+    /// <summary>Looses an arrow unless the recoil time has not passed; aimed at a head, it is a head shot.</summary>
+    void shootArrow()
+    {
+        if (tempRecoil < recoilForArrow) return;
+        CameraShake.Shake(0.02f, 1f);
+        SceneObject? arrow = null;
+        if (arrowPrefab is not null && arrowInstPoint is not null)
+            arrow = arrowPrefab.Spawn(arrowInstPoint.Position, player?.Transform.Rotation ?? Transform.Rotation);
+        crossHairSide1?.Play(SideBar1);
+        crossHairSide2?.Play(SideBar2);
+        tempRecoil = 0f;
+        playerAnim?.SetTrigger(RecoilArrow);
+        if (mainAudio is not null) mainAudio.Volume = 0.2f;
+        arrowAudio?.Play();
+        if (hit.Object is { } aimed && aimed.CompareTag("Head"))
+        {
+            if (arrow is not null) arrow.Tag = "headArrow";
+            zoomCamera?.SetActive(true);
+        }
+    }
+}

@@ -1,0 +1,47 @@
+using Duskblade.Engine.Animation;
+using Duskblade.Engine.Audio;
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Physics;
+using Duskblade.Game.Combat;
+using Duskblade.Game.Player;
+
+namespace Duskblade.Game.Enemies;
+
+/// <summary>The take-down volume at an enemy's back. The player walking in while the enemy is alive and unaware (the
+/// enemy shows the volume only then) and at the start of an animation cycle begins the take-down: music ducked, the
+/// enemy held for its take-down animation, bow mode left, the player turned the way the volume faces with his
+/// controls hidden. The two animations' events finish it.</summary>
+public sealed class takenDownScript : Behaviour
+{
+    /// <summary>The enemy's animator; found on this object or its ancestors at start.</summary>
+    public Animator? anim;
+
+    AudioSource? mainAudio;
+    enemyAI? AIScript;
+
+    static readonly int TakenDown = Animator.Hash("takenDown");
+    static readonly int TakingDown = Animator.Hash("takingDown");
+
+    protected override void OnStart()
+    {
+        mainAudio = Runtime.Scenes.FindWithTag("MainAudio")?.Get<AudioSource>();
+        AIScript = Object.GetInAncestors<enemyAI>();
+        anim ??= Object.GetInAncestors<Animator>();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var player = other.Object;
+        if (!player.CompareTag("Player") || AIScript is not { Health: > 0f }) return;
+        if (player.Get<PlayerController>() is not { } controller || !controller.ResturnStateTime()) return;
+        if (mainAudio is not null) mainAudio.Volume = 0.2f;
+        AIScript.canPatrol = false;
+        var stats = player.Get<playerStats>();
+        if (stats is { InBowMode: true }) stats.bowOut();
+        anim?.SetBool(TakenDown, true);
+        player.Transform.Rotation = Transform.Rotation;
+        stats?.Controls?.SetActive(false);
+        player.Get<Animator>()?.SetBool(TakingDown, true);
+        Object.SetActive(false);
+    }
+}
