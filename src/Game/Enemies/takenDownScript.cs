@@ -8,7 +8,7 @@ using Duskblade.Game.Player;
 namespace Duskblade.Game.Enemies;
 
 /// <summary>The take-down volume at an enemy's back. The player walking in while the enemy is alive and unaware (the
-/// enemy shows the volume only then) and at the start of an animation cycle begins the take-down: music ducked, the
+/// enemy shows the volume only then) begins, at the start of one of his animation cycles, the take-down: music ducked, the
 /// enemy held for its take-down animation, bow mode left, the player turned the way the volume faces with his
 /// controls hidden. The two animations' events finish it.</summary>
 public sealed class takenDownScript : Behaviour
@@ -29,7 +29,13 @@ public sealed class takenDownScript : Behaviour
         anim ??= Object.GetInAncestors<Animator>();
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other) => TryTakeDown(other);
+
+    // Standing in the volume counts too: the take-down begins the moment the player's animation cycle comes round
+    // to its start, instead of only when the entry happens to fall in that tenth of the cycle.
+    protected override void OnTriggerStay(Collider other) => TryTakeDown(other);
+
+    void TryTakeDown(Collider other)
     {
         var player = other.Object;
         if (!player.CompareTag("Player") || AIScript is not { Health: > 0f }) return;

@@ -75,11 +75,12 @@ public sealed class PlayerScene : IDisposable
     public readonly Animator Animator;
     public readonly DamageReceiver Damage;
 
-    public PlayerScene()
+    /// <summary>The scene, with more objects (YAML list items) when given.</summary>
+    public PlayerScene(string extra = "")
     {
         Runtime.Time.FixedDeltaTime = Dt;
         Runtime.UseGameInput();
-        Runtime.Scenes.LoadText(Yaml, "PlayerTest");
+        Runtime.Scenes.LoadText(Yaml + "\n" + extra, "PlayerTest");
         var player = Runtime.Scenes.Find("Player")!;
         Controller = player.Get<PlayerController>()!;
         Input = player.Get<PlayerInput>()!;

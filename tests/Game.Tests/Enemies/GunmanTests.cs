@@ -1,0 +1,116 @@
+using System.Numerics;
+using Duskblade.Game.Enemies;
+
+namespace Duskblade.Game.Tests.Enemies;
+
+public class GunmanTests
+{
+    static readonly int Follow = Engine.Animation.Animator.Hash("followPlayer");
+    static readonly int Shoot = Engine.Animation.Animator.Hash("shootEnemy");
+
+    // A gunman at the origin's south facing the player (+Z), with a wide view, standing and firing from 10 units.
+    static string Gunman(float z, float radius = 30f, string extra = "") => $$"""
+          - name: Gunman
+            tag: Enemy
+            layer: Enemy
+            position: [0, 0, {{z}}]
+            components:
+              - CharacterCapsule: { Radius: 0.35, Height: 1.8, Center: [0, 0.9, 0] }
+              - NavAgent: { Radius: 0.35 }
+              - Animator: { Controller: "asset:animation/enemy.controller.yaml", ApplyRootMotion: false }
+              - enemySIght:
+                  AI_script: "@Gunman:gunManEnemy"
+                  viewRadius: {{radius}}
+                  viewAngle: 90
+                  eyeHeight: 1.6
+                  targetMask: [Player]
+                  obstacleMask: [Default]
+              - gunManEnemy:
+                  playerStats_Script: "@Player:playerStats"
+                  enemySight_script: "@Gunman:enemySIght"
+                  distanceFromPlayer: 10
+                  recoilTime: 2
+                  Damage: 10
+                  Health: 30
+                  bulletPoint: "@Gunman/Muzzle"
+                  tracer: "@Gunman/Tracer:Tracer"
+                  takeDownPoint: "@Gunman/takeDownPoint"
+            children:
+              - { name: Muzzle, position: [0.2, 1.4, 0.5] }
+              - name: Tracer
+                components: [ MeshRenderer: { Mesh: Box }, Tracer: { Visual: "./:MeshRenderer", ShowFor: 1 } ]
+              - name: takeDownPoint
+                position: [0, 1, -0.8]
+                components: [ BoxCollider: { IsTrigger: true, Size: [0.8, 1.6, 0.6] } ]
+        {{extra}}
+        """;
+
+    [Theory]
+    [InlineData(15.1f, false)]   // beyond 15 units: dropped, though the sight reaches 30
+    [InlineData(14.9f, true)]
+    public void TheGunmanDropsItsTargetBeyondFifteenUnitsAndItsSightFindsItAgain(float distance, bool kept)
+    {
+        using var s = new EnemyScene(Gunman(-distance));
+        var gunman = s.Obj("Gunman").Get<gunManEnemy>()!;
+        s.Frames(1);
+        gunman.player = s.Player;
+        s.Frames(2);   // the frame that drops the target hides the volume; the next shows it
+
+        Assert.Equal(kept, gunman.player is not null);
+        Assert.Equal(!kept, s.Obj("Gunman/takeDownPoint").ActiveSelf);   // alive, unaware and standing still
+        if (kept) return;
+        Assert.False(s.Anim("Gunman").GetBool(Follow));
+        s.Frames(13);   // the sight looks five times a second
+        Assert.Equal(s.Player, s.Sight("Gunman").visibleTargets.Single());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]   // a wall between the muzzle and the player: no damage, the timer starts over anyway
+    public void TheFirstShotComesAfterTheRecoilTimeInRangeAndAWallStopsIt(bool walled)
+    {
+        const string wall = """
+              - name: Wall
+                position: [0, 1.5, -3]
+                components: [ BoxCollider: { Size: [6, 3, 0.4] } ]
+            """;
+        using var s = new EnemyScene(Gunman(-8f, extra: walled ? wall : ""));
+        var gunman = s.Obj("Gunman").Get<gunManEnemy>()!;
+        s.Frames(1);
+        gunman.player = s.Player;
+        s.Seconds(1.9f);
+        Assert.Equal(100f, s.Stats.Health);
+        Assert.True(s.Anim("Gunman").GetBool(Shoot));
+
+        s.Seconds(0.2f);
+        Assert.Equal(walled ? 100f : 90f, s.Stats.Health);
+        Assert.InRange(gunman.ShotTimer, 0f, 0.2f);
+        Assert.Equal(!walled, s.Obj("Gunman/Tracer").Get<Tracer>()!.IsShowing);   // drawn for a second in this scene
+        s.Seconds(2f);
+        Assert.Equal(walled ? 100f : 80f, s.Stats.Health);
+    }
+
+    [Fact]
+    public void AHurtGunmanHoldsFireAndTheTimerKeepsItsValueWhileThePlayerIsOutOfRange()
+    {
+        using var s = new EnemyScene(Gunman(-8f));
+        var gunman = s.Obj("Gunman").Get<gunManEnemy>()!;
+        s.Frames(1);
+        gunman.player = s.Player;
+        s.Seconds(1f);
+        s.PlacePlayer(new Vector3(0, 0, 6));   // 14 units: out of range, chased
+        s.Seconds(0.5f);
+        float kept = gunman.ShotTimer;
+        Assert.InRange(kept, 0.9f, 1.1f);
+        Assert.False(s.Anim("Gunman").GetBool(Shoot));
+
+        s.PlacePlayer(Vector3.Zero);
+        for (int i = 0; i < 180; i++)   // kept hurt by blow after blow (the hurt animation clears it as it ends)
+        {
+            s.Anim("Gunman").SetBool(Engine.Animation.Animator.Hash("Hurting"), true);
+            s.Frames(1);
+        }
+        Assert.Equal(100f, s.Stats.Health);
+        Assert.Equal(kept, gunman.ShotTimer);
+    }
+}
