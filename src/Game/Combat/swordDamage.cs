@@ -25,8 +25,9 @@ public sealed class swordDamage : Behaviour
     /// <summary>Blood effect spawned where the blow lands.</summary>
     public Template? bloodParticle;
 
-    /// <summary>Hit points a blow to a head (a collider tagged "Head") takes; 0 leaves heads to the body's volume, as
-    /// blades do (a swing through head and body would count twice). Arrows set it.</summary>
+    /// <summary>Hit points a blow to a head takes (a collider tagged "Head", or any part of an enemy struck by an arrow
+    /// tagged "headArrow"); 0 leaves heads to the body's volume, as blades do (a swing through head and body would
+    /// count twice). Arrows set it.</summary>
     public float headShotDamage;
 
     /// <summary>Freezes the game for a moment when a blow lands (the sword's volume sets it, thrown weapons not).</summary>
@@ -40,12 +41,10 @@ public sealed class swordDamage : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         var enemy = other.Object;
-        float amount = damage;
-        if (enemy.CompareTag("Head") && headShotDamage > 0f && enemy.GetInAncestors<enemyAI>() is { } owner)
-        {
-            enemy = owner.Object;
-            amount = headShotDamage;
-        }
+        bool headShot = headShotDamage > 0f && (enemy.CompareTag("Head") || Object.CompareTag("headArrow"));
+        if (headShot && enemy.CompareTag("Head") && enemy.GetInAncestors<enemyAI>() is { } owner) enemy = owner.Object;
+        // An arrow loosed at a head is a head shot even where the body's capsule round the head meets it first.
+        float amount = headShot ? headShotDamage : damage;
         if (!enemy.CompareTag("Enemy")) return;
         var ai = enemy.Get<enemyAI>();
         var sight = enemy.Get<enemySIght>();

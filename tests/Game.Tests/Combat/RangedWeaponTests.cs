@@ -1,0 +1,212 @@
+using System.Numerics;
+using Duskblade.Engine.Core;
+using Duskblade.Engine.Math;
+using Duskblade.Engine.UI;
+using Duskblade.Game.Combat;
+using Duskblade.Game.Enemies;
+using Duskblade.Game.Tests.Player;
+
+namespace Duskblade.Game.Tests.Combat;
+
+public class RangedWeaponTests
+{
+    // The real player with his bow, a real thug 10 m ahead with his back turned, and the head-shot camera.
+    const string Range = """
+          - name: Ground
+            components: [ NavigationSurface: { Size: [40, 6, 40], Center: [0, 2, 0] } ]
+          - { name: Thug, template: enemies/thug, position: [0, 0, 10], components: [ enemyAI: { canPatrol: false } ] }
+          - name: Head Shot Camera
+            active: false
+            components:
+              - VirtualCamera: { Priority: 40 }
+              - headShotZoom: { zoomCamera: "./:VirtualCamera" }
+        """;
+
+    sealed class BowRange : IDisposable
+    {
+        public readonly PlayerScene S = new(Range);
+        public playerStats Stats => S.Player.Get<playerStats>()!;
+        public bowScript Bow => S.Runtime.Scenes.Find("Player/Bow Rig")!.Get<bowScript>()!;
+        public SceneObject Zoom => S.Runtime.Scenes.Find("Head Shot Camera")!;
+        public float TimeScale => S.Runtime.Time.TimeScale;
+
+        public BowRange()
+        {
+            Bow.zoomCamera = Zoom;
+            Stats.BowZoom();
+            S.Frames(2);
+        }
+
+        public List<SceneObject> Arrows()
+        {
+            var found = new List<SceneObject>();
+            S.Runtime.Scenes.FindAllWithTag("Arrow", found);
+            S.Runtime.Scenes.FindAllWithTag("headArrow", found);
+            found.RemoveAll(a => a.IsDestroying);
+            return found;
+        }
+
+        /// <summary>Turns the rig's ray onto a world point, through the look input as the mouse would.</summary>
+        public void AimAt(Vector3 point)
+        {
+            for (int i = 0; i < 3; i++)   // turning moves the rig round the player: settle in a few passes
+            {
+                var d = Vector3.Normalize(point - Bow.Transform.Position);
+                float yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI, pitch = -MathF.Asin(d.Y) * 180f / MathF.PI;
+                Bow.Look((yaw - Bow.LookAngles.Y) / 2f, -(pitch - Bow.LookAngles.X) / 2f);
+            }
+            S.Frames(2);
+        }
+
+        public void Loose()
+        {
+            S.Button("Shoot", true);
+            S.Frames(1);
+            S.Button("Shoot", false);
+            S.Frames(1);
+        }
+
+        public void Dispose() => S.Dispose();
+    }
+
+    [Theory]
+    [InlineData(100f, 0f, -40f, 0f)]      // pitch held at its upper limit
+    [InlineData(-100f, 0f, 5f, 0f)]       // and at its lower one
+    [InlineData(1f, 300f, -2f, 600f)]     // yaw has no limit
+    [InlineData(float.NaN, 5f, 0f, 0f)]   // a broken axis leaves the aim as it was
+    public void LookInputPitchesWithinItsLimitsAndTurnsThePlayer(float mouseY, float mouseX, float pitch, float yaw)
+    {
+        using var r = new BowRange();
+        r.Bow.Look(mouseX, mouseY);
+        Assert.Equal(new Vector2(pitch, yaw), r.Bow.LookAngles);
+        Assert.True(EngineMath.Angle(EngineMath.FromEuler(pitch, yaw, 0f), r.S.Player.Transform.Rotation) < 0.01f);
+    }
+
+    [Fact]
+    public void TwoReleasesWithinTheRecoilTimeLooseOneArrow()
+    {
+        using var r = new BowRange();
+        r.AimAt(new Vector3(6, 2, 30));
+        r.S.Seconds(1.5f);
+        r.Loose();
+        var first = Assert.Single(r.Arrows());
+        r.S.Seconds(0.5f);
+        r.Loose();
+        Assert.Equal(first, Assert.Single(r.Arrows()));
+        r.S.Seconds(1.1f);
+        r.Loose();
+        Assert.Contains(r.Arrows(), a => a != first);
+    }
+
+    [Fact]
+    public void AnArrowAimedAtNothingFliesAlongTheBowCameraAndIsRemovedAfterItsTime()
+    {
+        using var r = new BowRange();
+        r.AimAt(r.Bow.Transform.Position + new Vector3(0, 0.8f, -1));   // turned round, high over the open floor
+        r.S.Seconds(1.5f);
+        Assert.Null(r.Bow.hit.Collider);
+        r.Loose();
+        var arrow = Assert.Single(r.Arrows());
+        var along = Vector3.Dot(arrow.Transform.Forward, r.Bow.bowCamera!.Transform.Forward);
+        Assert.True(along > 0.999f, $"arrow forward {arrow.Transform.Forward}");
+        Assert.False(r.Zoom.ActiveSelf);
+        r.S.Seconds(2.3f);
+        Assert.True(arrow.IsLive && !arrow.IsDestroying);
+        r.S.Seconds(0.3f);
+        Assert.Empty(r.Arrows());
+    }
+
+    [Fact]
+    public void AHeadShotSlowsTimeUntilTheArrowStrikesKillsAndTheZoomLetsGoAfterTwoGameSeconds()
+    {
+        using var r = new BowRange();
+        var head = r.S.Runtime.Scenes.FindWithTag("Head")!;
+        r.AimAt(head.Transform.Position + new Vector3(0, 0.1f, 0));
+        r.S.Seconds(1.5f);
+        Assert.Equal("Head", r.Bow.hit.Object?.Tag);
+        double shotAt = r.S.Runtime.Time.Time;
+        r.Loose();
+        Assert.True(r.Zoom.ActiveSelf);
+        Assert.Equal(0.5f, r.TimeScale);
+        Assert.Equal("headArrow", Assert.Single(r.Arrows()).Tag);
+
+        r.S.Until(() => r.TimeScale == 1f, 2f, "the arrow strikes and time runs on");
+        var thug = r.S.Runtime.Scenes.Find("Thug")!.Get<enemyAI>()!;
+        r.S.Frames(2);
+        Assert.True(thug.IsDead);
+        Assert.Empty(r.Arrows());
+        Assert.True(r.Zoom.ActiveSelf);   // the camera stays for its two seconds of game time
+        r.S.Until(() => !r.Zoom.ActiveSelf, 3f, "the head-shot camera lets go");
+        Assert.InRange(r.S.Runtime.Time.Time - shotAt, 1.95, 2.1);
+    }
+
+    [Fact]
+    public void WithoutAStrikeTheSlowMotionLastsTwoSecondsOfGameTime()
+    {
+        using var r = new BowRange();
+        var head = r.S.Runtime.Scenes.FindWithTag("Head")!;
+        r.AimAt(head.Transform.Position + new Vector3(0, 0.1f, 0));
+        r.S.Seconds(1.5f);
+        r.Loose();
+        Assert.Single(r.Arrows()).Get<Engine.Physics.Collider>()!.Enabled = false;   // an arrow that strikes nothing
+        double shotAt = r.S.Runtime.Time.Time;
+        r.S.Until(() => r.TimeScale == 1f, 6f, "time runs at its speed again");
+        Assert.InRange(r.S.Runtime.Time.Time - shotAt, 1.95, 2.1);
+        Assert.False(r.Zoom.ActiveSelf);
+    }
+
+    [Fact]
+    public void BowModeInAndOutKeepsThePlayerHurtable()
+    {
+        using var r = new BowRange();
+        Assert.True(r.Stats.InBowMode);
+        Assert.False(r.S.Controller.Enabled);
+        Assert.True(r.Stats.TakeBlow(10f));
+        Assert.False(r.S.Damage.IsInvulnerable);
+
+        r.S.Seconds(1f);   // past the blade grace
+        r.S.Button("Bow", true);
+        r.S.Frames(1);
+        r.S.Button("Bow", false);
+        r.S.Frames(2);
+        Assert.False(r.Stats.InBowMode);
+        Assert.True(r.S.Controller.Enabled);
+        Assert.True(r.Stats.TakeBlow(10f));
+        Assert.False(r.S.Damage.IsInvulnerable);
+        Assert.Equal(280f, r.Stats.Health);
+    }
+
+    [Fact]
+    public void AShurikenFliesStraightAtItsSpeedAndIsGoneAfterFiveSeconds()
+    {
+        using var s = new SceneFixture("objects: []");
+        var template = s.Runtime.Scenes.Content.Template("weapons/shuriken");
+        var star = template.Spawn(new Vector3(0, 1, 0), EngineMath.FromEuler(0f, 90f, 0f));
+        float speed = star.Get<shurikenMovement>()!.Speed;
+        s.Runtime.Frames(60, 1f / 60f);
+        Assert.Equal(speed, star.Transform.Position.X, 0.05f);
+        Assert.Equal(1f, star.Transform.Position.Y, 0.001f);
+        s.Runtime.Frames(234, 1f / 60f);
+        Assert.True(star.IsLive && !star.IsDestroying);
+        s.Runtime.Frames(12, 1f / 60f);
+        Assert.False(star.IsLive);
+    }
+
+    [Theory]
+    [InlineData(24.9f, true)]
+    [InlineData(25f, false)]
+    public void TheZoomImageShowsBelowTwentyFive(float value, bool shown)
+    {
+        using var s = new SceneFixture("""
+            objects:
+              - name: Zoom
+                components: [ Canvas, Slider: { MaxValue: 100 } ]
+              - name: Image
+              - name: Check
+                components: [ ZoomCheck: { myslider: "@Zoom:Slider", ZOOMIMG: "@Image" } ]
+            """);
+        s.Get<Slider>("Zoom").Value = value;
+        s.Frames(3);
+        Assert.Equal(shown, s.Find("Image").ActiveSelf);
+    }
+}
