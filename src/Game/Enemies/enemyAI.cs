@@ -145,20 +145,26 @@ public class enemyAI : Behaviour
             ragRigids = RigRagdoll.Create(rig);
     }
 
+    /// <summary>The animator bool that says this enemy attacks ("isAttacking"; a gun enemy's "shootEnemy").</summary>
+    protected virtual int attackParameter => IsAttacking;
+
+    /// <summary>What the enemy does with a target while alive: the sword enemy's chase and strike.</summary>
+    protected virtual void engage() => moveEnemy();
+
     protected void tacticalMovement()
     {
         if (playerStats_Script is not null && playerStats_Script.Health <= 0f)
         {
-            anim?.SetBool(IsAttacking, false);
+            anim?.SetBool(attackParameter, false);
             isAggresive = false;
             return;
         }
         if (!isDead)
         {
-            if (player is not null && Health > 0f) moveEnemy();
+            if (player is not null && Health > 0f) engage();
             else if (navMesh is not null) navMesh.IsStopped = true;
             if (canPatrol) patrol();
-            if (Health <= 0f) Die(IsAttacking);
+            if (Health <= 0f) Die(attackParameter);
         }
         widenAlliesView();
     }
@@ -253,18 +259,25 @@ public class enemyAI : Behaviour
     }
 
     /// <summary>Drops a target beyond the lose-target range; the take-down volume is there only while unaware.</summary>
-    protected void freePlayer()
+    protected void freePlayer() => freePlayer(followPlayerRange);
+
+    /// <summary>Drops a target beyond a range (and stops following it); the take-down volume is there only while
+    /// unaware and alive.</summary>
+    protected void freePlayer(float range)
     {
         if (player is not null)
         {
-            if (Vector3.Distance(Transform.Position, player.Transform.Position) > followPlayerRange) player = null;
+            if (Vector3.Distance(Transform.Position, player.Transform.Position) > range)
+            {
+                player = null;
+                anim?.SetBool(FollowPlayer, false);
+            }
             takeDownPoint?.SetActive(false);
         }
         else if (Health > 0f) takeDownPoint?.SetActive(true);
     }
 
-    /// <summary>The death sequence, once: the given attack parameter ("isAttacking" here, a gun enemy's
-    /// "shootEnemy") is cleared with "isDead" set.</summary>
+    /// <summary>The death sequence, once: the given attack parameter is cleared with "isDead" set.</summary>
     protected void Die(int attackParameter)
     {
         if (isDead) return;

@@ -68,40 +68,17 @@ public sealed class gunManEnemy : enemyAI
         gunShotAudio ??= Get<AudioSource>();
     }
 
+    protected override int attackParameter => ShootEnemy;
+
+    // Lose the target first (beyond 15 units, whatever the sight's radius), then the enemy's own step with shooting
+    // in place of the sword attack.
     protected override void OnFrame()
     {
-        loseTarget();
-        if (playerStats_Script is not null && playerStats_Script.Health <= 0f)
-        {
-            isAggresive = false;
-            anim?.SetBool(ShootEnemy, false);
-            return;
-        }
-        if (!isDead)
-        {
-            if (player is not null && Health > 0f) keepDistanceAndShoot();
-            else if (navMesh is not null) navMesh.IsStopped = true;
-            if (canPatrol) patrol();
-            if (Health <= 0f) Die(ShootEnemy);
-        }
-        widenAlliesView();
+        freePlayer(LoseTargetRange);
+        tacticalMovement();
     }
 
-    void loseTarget()
-    {
-        if (player is not null)
-        {
-            if (System.Numerics.Vector3.Distance(Transform.Position, player.Transform.Position) > LoseTargetRange)
-            {
-                player = null;
-                anim?.SetBool(FollowPlayer, false);
-            }
-            takeDownPoint?.SetActive(false);
-        }
-        else if (Health > 0f) takeDownPoint?.SetActive(true);
-    }
-
-    void keepDistanceAndShoot()
+    protected override void engage()
     {
         var target = player!.Transform.Position;
         float d = System.Numerics.Vector3.Distance(Transform.Position, target);
