@@ -70,6 +70,21 @@ public class HostileContentTests
         Assert.InRange(e.Message.Length, 1, 400);
     }
 
+    [Theory]
+    [InlineData("notes/real.txt")]
+    [InlineData("notes/./real.txt")]
+    [InlineData("sub/../notes/real.txt")]
+    [InlineData("notes/link.txt")]
+    [InlineData("linked/real.txt")]
+    public void PathsAndLinksThatStayInsideTheFolderLoad(string path)
+    {
+        using var f = new ContentFolder(("notes/real.txt", "inside"), ("sub/keep.txt", ""));
+        File.CreateSymbolicLink(Path.Combine(f.Root, "notes", "link.txt"), "../notes/real.txt");
+        Directory.CreateSymbolicLink(Path.Combine(f.Root, "linked"), "notes");
+        var scene = f.Runtime.Scenes.LoadText(Note(path), "Inside");
+        Assert.Equal("inside", scene.Find("A")!.Get<DataProbe>()!.Note!.Text);
+    }
+
     static string Scene(string body, string name = "A") => $"objects:\n  - name: {name}\n    {body}\n";
 
     static string Mesh(ContentFolder f, string shape)
