@@ -59,6 +59,17 @@ public class PauseMenuTests
     }
 
     [Fact]
+    public void TheHudsPauseButtonTakesAClickAndTheResumeButtonToo()
+    {
+        var (rt, _) = Level();
+        using var __ = rt;
+        rt.PlayToEnd("click \"HUD/Controls/Pause Button\"\nwait 0.1");
+        Assert.True(Paused(rt));
+        rt.PlayToEnd("click \"HUD/Pause Menu/Resume\"\nwait 0.1");
+        Assert.False(Paused(rt));
+    }
+
+    [Fact]
     public void NoPauseOverTheMissionPanels()
     {
         var (rt, keys) = Level();
