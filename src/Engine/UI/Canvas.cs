@@ -16,6 +16,9 @@ public sealed class Canvas : Behaviour
     [ContentRange(0, 1)] public float Match = 0.5f;
     /// <summary>Drawing order among canvases; higher is drawn later, on top, and is hit first.</summary>
     public int SortOrder;
+    /// <summary>The scale never drops below this many pixels per unit (0: no floor), so text stays readable on small
+    /// or narrow screens; the layout then sees a smaller reference area and stretched rects shrink to fit.</summary>
+    [ContentRange(0, 16)] public float MinScale;
 
     /// <summary>Screen pixels per canvas unit, as of the latest layout.</summary>
     public float Scale { get; private set; } = 1f;
@@ -25,12 +28,13 @@ public sealed class Canvas : Behaviour
     {
         if (ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f || screen.X <= 0f || screen.Y <= 0f) return 1f;
         float w = screen.X / ReferenceResolution.X, h = screen.Y / ReferenceResolution.Y;
-        return ScaleMode switch
+        float scale = ScaleMode switch
         {
             CanvasScaleMode.Fit => MathF.Min(w, h),
             CanvasScaleMode.ConstantPixelSize => 1f,
             _ => MathF.Pow(2f, float.Lerp(MathF.Log2(w), MathF.Log2(h), System.Math.Clamp(Match, 0f, 1f))),
         };
+        return MathF.Max(scale, MinScale);
     }
 
     internal void UpdateScale(Vector2 screen) => Scale = ScaleFor(screen);

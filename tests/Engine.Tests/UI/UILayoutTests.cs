@@ -28,16 +28,20 @@ public class UILayoutTests
     }
 
     [Theory]
-    [InlineData(CanvasScaleMode.MatchWidthOrHeight, 0f, 960f, 1080f, 0.5f)]
-    [InlineData(CanvasScaleMode.MatchWidthOrHeight, 1f, 960f, 1080f, 1f)]
-    [InlineData(CanvasScaleMode.MatchWidthOrHeight, 0.5f, 3840f, 2160f, 2f)]
-    [InlineData(CanvasScaleMode.Fit, 0f, 1280f, 1080f, 1280f / 1920f)]
-    [InlineData(CanvasScaleMode.ConstantPixelSize, 0f, 640f, 480f, 1f)]
-    public void CanvasScalesTheReferenceResolutionToTheScreen(CanvasScaleMode mode, float match, float w, float h, float scale)
+    [InlineData(CanvasScaleMode.MatchWidthOrHeight, 0f, 960f, 1080f, 0.5f, 0f)]
+    [InlineData(CanvasScaleMode.MatchWidthOrHeight, 1f, 960f, 1080f, 1f, 0f)]
+    [InlineData(CanvasScaleMode.MatchWidthOrHeight, 0.5f, 3840f, 2160f, 2f, 0f)]
+    [InlineData(CanvasScaleMode.Fit, 0f, 1280f, 1080f, 1280f / 1920f, 0f)]
+    [InlineData(CanvasScaleMode.ConstantPixelSize, 0f, 640f, 480f, 1f, 0f)]
+    // A floor holds small windows at half size; above it the mode decides.
+    [InlineData(CanvasScaleMode.MatchWidthOrHeight, 0.5f, 640f, 360f, 0.5f, 0.5f)]
+    [InlineData(CanvasScaleMode.MatchWidthOrHeight, 0.5f, 3840f, 2160f, 2f, 0.5f)]
+    public void CanvasScalesTheReferenceResolutionToTheScreen(CanvasScaleMode mode, float match, float w, float h, float scale, float minScale)
     {
         using var f = new UIFixture();
         f.Canvas.ScaleMode = mode;
         f.Canvas.Match = match;
+        f.Canvas.MinScale = minScale;
         f.UI.ScreenSize = new Vector2(w, h);
         var label = f.Rect("L", 100, 50, 200, 40).Object.Add<Label>();
         label.FontSize = 20;
