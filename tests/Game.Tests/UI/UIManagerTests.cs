@@ -108,4 +108,17 @@ public class UIManagerTests
         s.Runtime.RunUntil(() => s.Runtime.Scenes.ActiveScene.Name != "Level Test", 1f, "a scene loads");
         Assert.Equal(loads, s.Runtime.Scenes.ActiveScene.Name);
     }
+
+    [Fact]
+    public void TheMissionPanelsButtonsTakeMouseClicksInTheGameplayScene()
+    {
+        using var rt = new Engine.Core.Runtime { RethrowExceptions = true }.UseGameInput();
+        rt.Scenes.Load("Gameplay");
+        rt.RunSeconds(3.2f);
+        rt.Scenes.Find("Activities/Level 0")!.Get<Duskblade.Game.Missions.Activity>()!.ActivityComplete();
+        rt.PlayToEnd("click \"HUD/Mission Complete/Claim\"\nclick \"HUD/Mission Complete/Next\"");
+        Assert.Equal(100, rt.Prefs.GetInt(PrefKeys.Cash));
+        rt.RunUntil(() => rt.Scenes.Find("Activities/Level 1") is { ActiveSelf: true }, 2f, "level 1 is on after Next");
+        Assert.Equal(1, Util.GetLevelStatus(1));
+    }
 }
