@@ -7,7 +7,7 @@ namespace Duskblade.Engine.Navigation;
 /// <summary>Marks the ground agents walk on: when it is enabled, the navigation system bakes a walkable grid from the
 /// static colliders inside its box (before the agents next move, or at the first query). A zero Size takes the box
 /// around the static colliders under this object.</summary>
-public sealed class NavigationSurface : Behaviour
+public sealed class NavigationSurface : Behaviour, IWiringCheck
 {
     /// <summary>Full extents of the baked box, centred on Center; zero fits the colliders under this object.</summary>
     [ContentRange(0, NavigationLimits.MaxSize)] public Vector3 Size;
@@ -46,4 +46,14 @@ public sealed class NavigationSurface : Behaviour
 
     /// <summary>Bakes the grid again now, for ground that changed.</summary>
     public void Rebake() => Runtime.System<NavigationSystem>().Bake(this);
+
+    /// <summary>A box given in content must bake within the cell limit (a box fitted to the colliders is checked
+    /// when it bakes).</summary>
+    public string? WiringProblem()
+    {
+        double cells = System.Math.Ceiling(Size.X / CellSize) * System.Math.Ceiling(Size.Z / CellSize);
+        return cells <= NavigationLimits.MaxCells ? null
+            : string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"a {Size.X:0.#} x {Size.Z:0.#} m box in {CellSize} m cells needs {cells:0} cells; at most {NavigationLimits.MaxCells}");
+    }
 }

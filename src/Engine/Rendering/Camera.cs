@@ -5,7 +5,7 @@ using Duskblade.Engine.Data;
 namespace Duskblade.Engine.Rendering;
 
 /// <summary>Draws the scene from its object's placement: lens, clip planes, per-layer cull distances and background.</summary>
-public sealed class Camera : Behaviour
+public sealed class Camera : Behaviour, IWiringCheck
 {
     /// <summary>Vertical field of view in degrees.</summary>
     [ContentRange(1, 179)] public float FieldOfView = 60f;
@@ -34,4 +34,8 @@ public sealed class Camera : Behaviour
     protected internal override void OnEnabled() => Runtime.System<RenderWorld>().Add(this);
 
     protected internal override void OnDisabled() => Runtime.System<RenderWorld>().Remove(this);
+
+    /// <summary>A near clip at or past the far clip leaves nothing to draw (and breaks the projection).</summary>
+    public string? WiringProblem() => NearClip < FarClip ? null
+        : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"NearClip {NearClip} must be below FarClip {FarClip}");
 }

@@ -49,6 +49,9 @@ public class HostileContentTests
         ["navigation cells too small"] = (_ => Scene("components: [ NavigationSurface: { CellSize: 0.0001 } ]"), "Hostile.yaml:3:", "0.0001 is outside 0.05..100"),
         ["camera with no field of view"] = (_ => Scene("components: [ Camera: { FieldOfView: 0 } ]"), "Hostile.yaml:3:", "FieldOfView: 0 is outside 1..179"),
         ["negative cull distance patched in"] = (_ => Scene("components: [ Camera: { LayerCullDistances: { Props: -5 } } ]"), "Hostile.yaml:3:", "LayerCullDistances.Props: -5 is outside 0..1000000"),
+        ["camera near clip past its far clip"] = (_ => Scene("components: [ Camera: { NearClip: 10, FarClip: 5 } ]"), "Hostile.yaml:3:", "NearClip 10 must be below FarClip 5"),
+        ["navigation box of too many cells"] = (_ => Scene("components: [ NavigationSurface: { Size: [10000, 5, 10000], CellSize: 0.05 } ]"),
+            "Hostile.yaml:3:", "needs 40000000000 cells; at most 4000000"),
         ["empty list entry"] = (_ => Scene("components: [ DataProbe: { Words: [a, ~] } ]"), "Hostile.yaml:3:", "Words[1]: expected text, found nothing"),
     };
 
