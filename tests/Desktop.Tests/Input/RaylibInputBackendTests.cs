@@ -45,40 +45,35 @@ public class RaylibInputBackendTests
         int clicks = 0;
         control.Add<Button>().OnClick.AddListener(() => clicks++);
 
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        InitWindow(640, 360, Title);
-        try
+        TestWindow.Use(640, 360, Title);
+        rt.InputBackend = new RaylibInputBackend(rt, touchMode: false);
+        bool jump = false, fire = false, fireDuringUIClick = false, looked = false;
+        using var xdo = Xdo(
+            "search --sync --name \"" + Title + "\" windowfocus --sync",
+            "mousemove --window %1 100 100 sleep 0.3 key --delay 200 space sleep 0.3",
+            "mousedown 1 sleep 0.15 mouseup 1 sleep 0.3",
+            "mousemove --window %1 450 100 sleep 0.3 mousedown 1 sleep 0.15 mouseup 1 sleep 0.3",
+            "mousemove --window %1 100 200 sleep 0.2 mousedown 3 sleep 0.2 mousemove_relative 60 0 sleep 0.2 mousemove_relative 60 0 sleep 0.2 mouseup 3");
+        var clock = Stopwatch.StartNew();
+        while (!xdo.HasExited && clock.Elapsed < TimeSpan.FromSeconds(20))
         {
-            rt.InputBackend = new RaylibInputBackend(rt, touchMode: false);
-            bool jump = false, fire = false, fireDuringUIClick = false, looked = false;
-            using var xdo = Xdo(
-                "search --sync --name \"" + Title + "\" windowfocus --sync",
-                "mousemove --window %1 100 100 sleep 0.3 key --delay 200 space sleep 0.3",
-                "mousedown 1 sleep 0.15 mouseup 1 sleep 0.3",
-                "mousemove --window %1 450 100 sleep 0.3 mousedown 1 sleep 0.15 mouseup 1 sleep 0.3",
-                "mousemove --window %1 100 200 sleep 0.2 mousedown 3 sleep 0.2 mousemove_relative 60 0 sleep 0.2 mousemove_relative 60 0 sleep 0.2 mouseup 3");
-            var clock = Stopwatch.StartNew();
-            while (!xdo.HasExited && clock.Elapsed < TimeSpan.FromSeconds(20))
-            {
-                rt.Frame(1f / 60f);
-                var ui = rt.System<UISystem>();
-                jump |= rt.Input.IsHeld("Jump");
-                bool overButton = ui.IsOverUI(rt.Input.MousePosition);
-                fire |= rt.Input.IsHeld("Fire1") && !overButton;
-                fireDuringUIClick |= rt.Input.IsHeld("Fire1") && overButton;
-                looked |= rt.Input.GetAxisRaw("Mouse X") > 0f;
-                BeginDrawing();
-                ClearBackground(Raylib_cs.Color.Black);
-                EndDrawing();
-            }
-            Skip.If(xdo.ExitCode != 0, $"xdotool could not drive the window: {xdo.StandardError.ReadToEnd()}");
-            Assert.True(jump, "Space did not reach Jump");
-            Assert.True(fire, "a click in the game view did not reach Fire1");
-            Assert.Equal(1, clicks);
-            Assert.False(fireDuringUIClick, "a click on the UI button also counted as Fire1");
-            Assert.True(looked, "a right-button drag did not turn Mouse X");
+            rt.Frame(1f / 60f);
+            var ui = rt.System<UISystem>();
+            jump |= rt.Input.IsHeld("Jump");
+            bool overButton = ui.IsOverUI(rt.Input.MousePosition);
+            fire |= rt.Input.IsHeld("Fire1") && !overButton;
+            fireDuringUIClick |= rt.Input.IsHeld("Fire1") && overButton;
+            looked |= rt.Input.GetAxisRaw("Mouse X") > 0f;
+            BeginDrawing();
+            ClearBackground(Raylib_cs.Color.Black);
+            EndDrawing();
         }
-        finally { CloseWindow(); }
+        Skip.If(xdo.ExitCode != 0, $"xdotool could not drive the window: {xdo.StandardError.ReadToEnd()}");
+        Assert.True(jump, "Space did not reach Jump");
+        Assert.True(fire, "a click in the game view did not reach Fire1");
+        Assert.Equal(1, clicks);
+        Assert.False(fireDuringUIClick, "a click on the UI button also counted as Fire1");
+        Assert.True(looked, "a right-button drag did not turn Mouse X");
     }
 
     // In touch mode the left button is finger 0: it presses an on-screen Jump button and is never "Fire1".
@@ -91,33 +86,28 @@ public class RaylibInputBackendTests
         using var rt = new Runtime { RethrowExceptions = true };
         ControlOnScreen(rt, "Jump").Add<TouchButton>().Button = "Jump";
 
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        InitWindow(640, 360, Title);
-        try
+        TestWindow.Use(640, 360, Title);
+        rt.InputBackend = new RaylibInputBackend(rt, touchMode: true);
+        bool jump = false, fire = false, finger = false;
+        using var xdo = Xdo(
+            "search --sync --name \"" + Title + "\" windowfocus --sync",
+            "mousemove --window %1 450 100 sleep 0.3 mousedown 1 sleep 0.3 mouseup 1 sleep 0.2",
+            "mousemove --window %1 100 200 sleep 0.2 mousedown 1 sleep 0.3 mouseup 1 sleep 0.2");
+        var clock = Stopwatch.StartNew();
+        while (!xdo.HasExited && clock.Elapsed < TimeSpan.FromSeconds(20))
         {
-            rt.InputBackend = new RaylibInputBackend(rt, touchMode: true);
-            bool jump = false, fire = false, finger = false;
-            using var xdo = Xdo(
-                "search --sync --name \"" + Title + "\" windowfocus --sync",
-                "mousemove --window %1 450 100 sleep 0.3 mousedown 1 sleep 0.3 mouseup 1 sleep 0.2",
-                "mousemove --window %1 100 200 sleep 0.2 mousedown 1 sleep 0.3 mouseup 1 sleep 0.2");
-            var clock = Stopwatch.StartNew();
-            while (!xdo.HasExited && clock.Elapsed < TimeSpan.FromSeconds(20))
-            {
-                rt.Frame(1f / 60f);
-                jump |= rt.Input.IsHeld("Jump");
-                fire |= rt.Input.IsHeld("Fire1");
-                for (int i = 0; i < rt.Input.TouchCount; i++) finger |= rt.Input.GetTouch(i).FingerId == 0;
-                BeginDrawing();
-                ClearBackground(Raylib_cs.Color.Black);
-                EndDrawing();
-            }
-            Skip.If(xdo.ExitCode != 0, $"xdotool could not drive the window: {xdo.StandardError.ReadToEnd()}");
-            Assert.True(finger, "the left button did not act as finger 0");
-            Assert.True(jump, "the finger did not hold the on-screen Jump button");
-            Assert.False(fire, "in touch mode the left button still reached Fire1");
+            rt.Frame(1f / 60f);
+            jump |= rt.Input.IsHeld("Jump");
+            fire |= rt.Input.IsHeld("Fire1");
+            for (int i = 0; i < rt.Input.TouchCount; i++) finger |= rt.Input.GetTouch(i).FingerId == 0;
+            BeginDrawing();
+            ClearBackground(Raylib_cs.Color.Black);
+            EndDrawing();
         }
-        finally { CloseWindow(); }
+        Skip.If(xdo.ExitCode != 0, $"xdotool could not drive the window: {xdo.StandardError.ReadToEnd()}");
+        Assert.True(finger, "the left button did not act as finger 0");
+        Assert.True(jump, "the finger did not hold the on-screen Jump button");
+        Assert.False(fire, "in touch mode the left button still reached Fire1");
     }
 
     static Process Xdo(params string[] chains)

@@ -6,8 +6,8 @@ using static Raylib_cs.Raylib;
 
 namespace Duskblade.Desktop.Tests.UI;
 
-/// <summary>Opens a hidden window, lays out a UI built by the caller, draws it with the desktop UI renderer and
-/// reads the frame back. Raylib has one window per process, so every user is in the window collection.</summary>
+/// <summary>Lays out a UI built by the caller, draws it in the test window with the desktop UI renderer and reads the
+/// frame back. Raylib has one window per process, so every user is in the window collection.</summary>
 static class UIShot
 {
     public static string? SkipReason => VirtualDisplay.Name is null ? VirtualDisplay.Reason : null;
@@ -21,27 +21,21 @@ static class UIShot
         ui.ScreenSize = new System.Numerics.Vector2(width, height);
         runtime.Frames(2);
 
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.HiddenWindow);
-        InitWindow(width, height, "ui shot");
-        try
-        {
-            using var renderer = new RaylibUIRenderer(Path.Combine(AppContext.BaseDirectory, "content"), runtime.Log);
-            BeginDrawing();
-            ClearBackground(background);
-            renderer.Draw(ui.DrawList);
-            Rlgl.DrawRenderBatchActive();
-            var image = LoadImageFromScreen();
-            EndDrawing();
-            var pixels = new Raylib_cs.Color[image.Width, image.Height];
-            for (int y = 0; y < image.Height; y++)
-                for (int x = 0; x < image.Width; x++) pixels[x, y] = GetImageColor(image, x, y);
-            string dir = Path.Combine(AppContext.BaseDirectory, "shots");
-            Directory.CreateDirectory(dir);
-            ExportImage(image, Path.Combine(dir, name + ".png"));
-            UnloadImage(image);
-            return pixels;
-        }
-        finally { CloseWindow(); }
+        TestWindow.Use(width, height, "ui shot");
+        using var renderer = new RaylibUIRenderer(Path.Combine(AppContext.BaseDirectory, "content"), runtime.Log);
+        BeginDrawing();
+        ClearBackground(background);
+        renderer.Draw(ui.DrawList);
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        EndDrawing();
+        var pixels = new Raylib_cs.Color[image.Width, image.Height];
+        for (int y = 0; y < image.Height; y++)
+            for (int x = 0; x < image.Width; x++) pixels[x, y] = GetImageColor(image, x, y);
+        string dir = Path.Combine(AppContext.BaseDirectory, "shots");
+        Directory.CreateDirectory(dir);
+        ExportImage(image, Path.Combine(dir, name + ".png"));
+        UnloadImage(image);
+        return pixels;
     }
 }
