@@ -110,6 +110,21 @@ public class MenuTests
     }
 
     [Theory]
+    [InlineData(Engine.Input.GamepadAxis.LeftX, 1f, "Level 2")]
+    [InlineData(Engine.Input.GamepadAxis.LeftY, -1f, "Back")]   // sticks are +Y up: pushing down goes down
+    public void AStickPushStepsTheFocusOnceHoweverLongItIsHeld(Engine.Input.GamepadAxis axis, float push, string lands)
+    {
+        using var rt = new Runtime { RethrowExceptions = true }.UseGameInput();
+        Util.SetLevelStatus(2, 1);
+        Util.SetLevelStatus(3, 1);
+        rt.Scenes.Load("LevelSelection");
+        rt.Frames(2);
+        rt.Script().PadAxis(axis, push, 2, 40);
+        rt.Frames(45);
+        Assert.Equal(lands, rt.Scenes.Find("Screen")!.Get<MenuFocus>()!.Focused!.Object.Name);
+    }
+
+    [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
     public void TheNetworkAlertsFollowTheNetwork(bool online, bool alertShown)
