@@ -56,6 +56,7 @@ public sealed class CameraFocus : Behaviour
     /// <summary>Starts the manual end.</summary>
     public void FocusEnd() => Run(EndSequence());
 
+    // A wait of no time does not hold the shot back a frame: with the defaults the start events fire at once.
     IEnumerator FocusSequence()
     {
         var cameras = CameraManager.Instance;
@@ -86,7 +87,6 @@ public sealed class CameraFocus : Behaviour
         Object.SetActive(!DisableAtEnd);
     }
 
-    // A wait of no time does not hold the shot back a frame: with the defaults the start events fire at once.
     void Raise()
     {
         _raised++;

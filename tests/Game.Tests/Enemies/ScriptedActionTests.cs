@@ -156,4 +156,26 @@ public class ScriptedActionTests
         var flat = Vector3.Normalize(new Vector3(x, 0, z));
         Assert.True(Vector3.Dot(facing, flat) > 0.999f, $"faces {facing}, not {flat}");
     }
+
+    [Fact]
+    public void AnAICharacterFindsItsAnimatorBelowItAndStopsFully()
+    {
+        using var s = new SceneFixture("""
+            objects:
+              - { name: GameManager, components: [ GameManager ] }
+              - name: Guard
+                components: [ HumanoidAIBehaviour ]
+                children:
+                  - { name: Body, components: [ Animator: { Controller: "asset:animation/townsfolk.controller.yaml" } ] }
+                  - { name: Nap, components: [ AIActionTrigger: { ActionToPerform: Sleeping, Behavior: "@Guard" } ] }
+            """);
+        s.Frames(1);
+        var animator = s.Get<Animator>("Guard/Body");
+        var nap = s.Get<AIActionTrigger>("Guard/Nap");
+        nap.SetAction();
+        Assert.Equal((int)AIActions.Sleeping, animator.GetInteger("ActionID"));
+        Assert.True(animator.GetBool("Action"));
+        nap.StopAction(false);
+        Assert.False(animator.GetBool("Action"));
+    }
 }
