@@ -14,11 +14,18 @@ static class WindowHost
 {
     public static int Run(HostOptions o)
     {
-        if (!WindowSupport.CanOpen(out string? why, out var screen))
+        if (!WindowSupport.CanOpen(out string? why, out var screen, out nint probe))
         {
             Console.Error.WriteLine($"duskblade: cannot open a window: {why}; --headless runs without one");
             return 3;
         }
+        // Held for the whole run, so the server cannot reset between the check and the window opening.
+        try { return Run(o, screen); }
+        finally { WindowSupport.Release(probe); }
+    }
+
+    static int Run(HostOptions o, (int Width, int Height)? screen)
+    {
         ShutdownSignals.Catch();
         using var session = GameSession.Open(o, persistent: true, out var error);
         if (session is null)

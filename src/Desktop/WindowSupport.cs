@@ -7,11 +7,14 @@ namespace Duskblade.Desktop;
 static partial class WindowSupport
 {
     /// <summary>True when a window can be opened; on X11 also the default screen's size in pixels, asked on the same
-    /// connection so that the answer is there whenever a window can be opened.</summary>
-    public static bool CanOpen(out string? reason, out (int Width, int Height)? screen)
+    /// connection so that the answer is there whenever a window can be opened. The connection stays open (give it to
+    /// <see cref="Release"/> when the run ends): an X server whose last client leaves resets, and a window that
+    /// connects during the reset fails to open, which crashes raylib.</summary>
+    public static bool CanOpen(out string? reason, out (int Width, int Height)? screen, out nint connection)
     {
         reason = null;
         screen = null;
+        connection = 0;
         if (!OperatingSystem.IsLinux()) return true;
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
@@ -21,7 +24,7 @@ static partial class WindowSupport
         }
         try
         {
-            nint connection = XOpenDisplay(0);
+            connection = XOpenDisplay(0);
             if (connection == 0)
             {
                 reason = $"cannot connect to the X display '{display}'";
@@ -29,7 +32,6 @@ static partial class WindowSupport
             }
             int number = XDefaultScreen(connection);
             screen = (XDisplayWidth(connection, number), XDisplayHeight(connection, number));
-            XCloseDisplay(connection);
             return true;
         }
         catch (DllNotFoundException)
@@ -37,6 +39,12 @@ static partial class WindowSupport
             reason = "the X11 client library is missing (libX11.so.6)";
             return false;
         }
+    }
+
+    /// <summary>Closes the connection <see cref="CanOpen"/> left open.</summary>
+    public static void Release(nint connection)
+    {
+        if (connection != 0) XCloseDisplay(connection);
     }
 
     /// <summary>The window size to open: the asked size held to the screen, with a line saying so when it was larger

@@ -21,12 +21,13 @@ public class ShutdownSignalTests
         var stderr = game.StandardError.ReadToEndAsync();
         string log = Path.Combine(data.Path, "duskblade.log");
         var wait = Stopwatch.StartNew();
-        while (!File.Exists(log) && !game.HasExited && wait.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(20);
+        while (!File.Exists(log) && !game.HasExited && wait.Elapsed < GameProcess.ExitWait) Thread.Sleep(20);
+        Assert.True(File.Exists(log) || game.HasExited, $"no log file after {wait.Elapsed.TotalSeconds:0} s");
         Thread.Sleep(300);   // into the frame loop
         // Only a live child: a finished one's number may already belong to another process.
         if (game.HasExited) Assert.Fail($"exit {game.ExitCode} before the signal: {stderr.Result}");
         using (var kill = Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit();
-        if (!game.WaitForExit(60_000)) game.Kill();
+        if (!game.WaitForExit(GameProcess.ExitWait)) game.Kill();
 
         Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {stdout.Result}{stderr.Result}");
         var lines = File.ReadAllLines(log);

@@ -8,34 +8,22 @@ public static class GameProcess
 {
     public record Result(int ExitCode, string Out, string Error);
 
+    /// <summary>How long a run may take to end: a hang guard, far above a run's few seconds even on a loaded machine.</summary>
+    public static readonly TimeSpan ExitWait = TimeSpan.FromMinutes(3);
+
     /// <summary>Runs duskblade with arguments; display null removes DISPLAY from its environment.</summary>
     public static Result Run(string? display, params string[] args) => Run(display, args, new());
 
-    /// <summary>Runs duskblade with arguments and extra environment variables. On the test run's own virtual display a
-    /// window the display refused to open is tried again, twice at most: several windows opening at once on one Xvfb
-    /// now and then lose their connection (the game then says it cannot connect, or GLFW fails and the process
-    /// dies), which is the display's fault, not the game's. A game that always fails still fails.</summary>
+    /// <summary>Runs duskblade with arguments and extra environment variables.</summary>
     public static Result Run(string? display, string[] args, Dictionary<string, string> environment)
-    {
-        var result = RunOnce(display, args, environment);
-        for (int retry = 0; retry < 2 && display is not null && display == VirtualDisplay.Name && DisplayRefused(result); retry++)
-            result = RunOnce(display, args, environment);
-        return result;
-    }
-
-    static bool DisplayRefused(Result r) =>
-        r.ExitCode == 3 && r.Error.Contains("cannot connect to the X display")
-        || r.ExitCode == 139 && (r.Out + r.Error).Contains("X11: Failed to open display");
-
-    static Result RunOnce(string? display, string[] args, Dictionary<string, string> environment)
     {
         using var p = Start(display, args, environment);
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(180_000))
+        if (!p.WaitForExit(ExitWait))
         {
             p.Kill();
-            throw new TimeoutException($"duskblade {string.Join(' ', args)} did not exit");
+            throw new TimeoutException($"duskblade {string.Join(' ', args)} did not exit within {ExitWait.TotalSeconds} s");
         }
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }

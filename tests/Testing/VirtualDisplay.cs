@@ -3,11 +3,14 @@ using System.Runtime.InteropServices;
 
 namespace Duskblade.Testing;
 
-/// <summary>The X display window tests draw on: DISPLAY when set, otherwise an Xvfb this test run starts and puts
-/// in this process's DISPLAY, for windows opened in-process; null with a reason when neither can be had. A small
-/// shell watchdog ends the Xvfb within a second of this process ending, even when the test host crashes.</summary>
+/// <summary>The X display window tests draw on: DISPLAY when it can be reached, otherwise an Xvfb this test run starts
+/// and puts in this process's DISPLAY, for windows opened in-process; null with a reason when neither can be had.
+/// The test run keeps a connection of its own to the display until it ends: an X server whose last client leaves
+/// resets, and a window that connects during the reset fails (raylib then crashes the process that opened it).
+/// A small shell watchdog ends a started Xvfb within a second of this process ending, even when the test host crashes.</summary>
 public static class VirtualDisplay
 {
+    static readonly TimeSpan s_StartWait = TimeSpan.FromSeconds(60);
     static readonly Lazy<string?> s_Display = new(Find);
     static string s_Reason = "";
 
@@ -19,30 +22,57 @@ public static class VirtualDisplay
     static string? Find()
     {
         if (!OperatingSystem.IsLinux()) { s_Reason = "window tests run on Linux under X11"; return null; }
+        if (!NativeLibrary.TryLoad("libX11.so.6", out _)) { s_Reason = "the X11 client library is missing (libX11.so.6)"; return null; }
         string? env = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(env)) return env;
+        // A display set from outside may still be starting (a script that launched it a moment ago).
+        if (!string.IsNullOrEmpty(env) && Hold(env)) return env;
         string? xvfb = FindOnPath("Xvfb");
-        if (xvfb is null) { s_Reason = "no DISPLAY and no Xvfb installed (apt-get install xvfb libgl1-mesa-dri libglx-mesa0)"; return null; }
-        for (int n = 90 + Environment.ProcessId % 50; n < 200; n++)
+        if (xvfb is null)
         {
-            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) continue;
-            string script = $"{xvfb} :{n} -screen 0 1920x1080x24 -nolisten tcp >/dev/null 2>&1 & x=$!; " +
-                $"while kill -0 {Environment.ProcessId} 2>/dev/null && kill -0 $x 2>/dev/null; do sleep 1; done; kill $x 2>/dev/null";
-            var psi = new ProcessStartInfo("/bin/sh");
-            psi.ArgumentList.Add("-c");
-            psi.ArgumentList.Add(script);
-            var p = Process.Start(psi);
-            if (p is null) break;
-            for (int i = 0; i < 100 && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"); i++) Thread.Sleep(50);
-            if (p.HasExited) continue;
-            // .NET keeps its own copy of the environment on Unix; the native windowing code reads the C one.
-            Environment.SetEnvironmentVariable("DISPLAY", $":{n}");
-            setenv("DISPLAY", $":{n}", 1);
-            return $":{n}";
+            s_Reason = string.IsNullOrEmpty(env)
+                ? "no DISPLAY and no Xvfb installed (apt-get install xvfb libgl1-mesa-dri libglx-mesa0)"
+                : $"cannot connect to the X display '{env}' and no Xvfb installed";
+            return null;
         }
-        s_Reason = "Xvfb would not start";
-        return null;
+        string? started = StartXvfb(xvfb);
+        if (started is null || !Hold(started)) { s_Reason = $"Xvfb would not start: {s_Reason}"; return null; }
+        // .NET keeps its own copy of the environment on Unix; the native windowing code reads the C one.
+        Environment.SetEnvironmentVariable("DISPLAY", started);
+        setenv("DISPLAY", started, 1);
+        return started;
     }
+
+    // Xvfb picks a free display number itself and writes it once it accepts connections, so two test runs starting
+    // at once never share one server. No reset: the server keeps its state when its clients come and go.
+    static string? StartXvfb(string xvfb)
+    {
+        string script = $"{xvfb} -displayfd 3 -noreset -screen 0 1920x1080x24 -nolisten tcp 3>&1 >/dev/null 2>&1 & x=$!; " +
+            $"while kill -0 {Environment.ProcessId} 2>/dev/null && kill -0 $x 2>/dev/null; do sleep 1; done; kill $x 2>/dev/null";
+        var psi = new ProcessStartInfo("/bin/sh") { RedirectStandardOutput = true };
+        psi.ArgumentList.Add("-c");
+        psi.ArgumentList.Add(script);
+        var shell = Process.Start(psi);
+        if (shell is null) { s_Reason = "/bin/sh would not run"; return null; }
+        var line = shell.StandardOutput.ReadLineAsync();
+        if (!line.Wait(s_StartWait)) { s_Reason = $"no display number within {s_StartWait.TotalSeconds} s"; return null; }
+        if (!int.TryParse(line.Result, out int number)) { s_Reason = "it exited"; return null; }
+        return $":{number}";
+    }
+
+    // Opens the run's own connection, never closed, waiting for a server that is still coming up.
+    static bool Hold(string display)
+    {
+        var clock = Stopwatch.StartNew();
+        while (XOpenDisplay(display) == 0)
+        {
+            if (clock.Elapsed > s_StartWait) { s_Reason = $"cannot connect to the X display '{display}'"; return false; }
+            Thread.Sleep(100);
+        }
+        return true;
+    }
+
+    [DllImport("libX11.so.6", CharSet = CharSet.Ansi)]
+    static extern nint XOpenDisplay(string name);
 
     [DllImport("libc", CharSet = CharSet.Ansi)]
     static extern int setenv(string name, string value, int overwrite);
