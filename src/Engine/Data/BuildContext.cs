@@ -16,8 +16,10 @@ internal sealed class BuildContext(Runtime runtime, ContentLibrary library, Scen
     /// <summary>Root objects created by this build, for clean-up when it fails.</summary>
     public List<SceneObject> Roots { get; } = new();
 
-    /// <summary>Components made here whose type declares components it needs, with the plan they came from.</summary>
-    public List<(Component Component, ComponentPlan Plan)> Needing { get; } = new();
+    List<(Component Component, ComponentPlan Plan)>? _needing;
+
+    /// <summary>Notes a component whose wiring is checked once the build is done, with the plan it came from.</summary>
+    public void Needs(Component c, ComponentPlan plan) => (_needing ??= new()).Add((c, plan));
 
     public void Defer(Action work) => _deferred.Add(work);
 
@@ -25,7 +27,8 @@ internal sealed class BuildContext(Runtime runtime, ContentLibrary library, Scen
     /// self-checking component's wiring can work; the first that fails is a content error at its component's line.</summary>
     public void CheckNeeds()
     {
-        foreach (var (c, plan) in Needing)
+        if (_needing is null) return;
+        foreach (var (c, plan) in _needing)
         {
             var missing = ComponentNeeds.Missing(c);
             if (missing is not null)

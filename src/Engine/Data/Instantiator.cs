@@ -33,7 +33,7 @@ internal static class Instantiator
         foreach (var cp in plan.Components)
         {
             var c = Add(o, cp);
-            if (ComponentNeeds.Of(cp.Type).Length > 0 || c is IWiringCheck) build.Needing.Add((c, cp));
+            if (ComponentNeeds.Of(cp.Type).Length > 0 || c is IWiringCheck) build.Needs(c, cp);
             foreach (var (member, value) in cp.Members)
             {
                 if (value is ConstantPlan constant) Set(member, c, constant.Value, cp);
