@@ -8,7 +8,7 @@ namespace Duskblade.Engine.Playthroughs;
 public sealed class PlaythroughScript
 {
     const float DefaultTimeout = 30f, DefaultWithin = 1f, DefaultTurnTimeout = 10f;
-    static readonly string[] s_Keywords = ["wait", "hold", "tap", "move", "turn", "click"];
+    static readonly string[] s_Keywords = ["wait", "hold", "tap", "move", "turn", "aim", "click"];
 
     readonly List<PlaythroughStep> _steps;
 
@@ -93,6 +93,7 @@ public sealed class PlaythroughScript
             "tap" => Tap(line),
             "move" => Move(line),
             "turn" => Turn(line),
+            "aim" => Aim(line),
             "click" => new ClickStep(line.Number, line.Word("a UI element to click"), Timeout(line, DefaultTimeout)),
             _ => throw line.Error($"unknown step '{keyword}'" + NameSuggestion.Hint(keyword, s_Keywords)),
         };
@@ -135,6 +136,14 @@ public sealed class PlaythroughScript
             else break;
         }
         return new MoveStep(line.Number, target, within, timeout, running);
+    }
+
+    static AimStep Aim(ScriptLine line)
+    {
+        if (!line.Accept("at")) throw line.Error("expected 'aim at TARGET'");
+        string target = line.Word("an object to aim at");
+        float lift = line.Accept("offset") ? line.ReadNumber("metres above the object's origin") : 0f;
+        return new AimStep(line.Number, target, lift, Timeout(line, DefaultTurnTimeout));
     }
 
     static TurnStep Turn(ScriptLine line)

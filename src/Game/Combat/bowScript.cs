@@ -86,6 +86,13 @@ public sealed class bowScript : Behaviour
     /// <summary>Seconds since the last shot, counted up to the recoil time.</summary>
     public float RecoilTime => tempRecoil;
 
+    // Drawing the bow keeps the way the player faces (a rig that started at yaw 0 would spin him round to the world's
+    // north); the pitch carries over from the last time.
+    protected override void OnEnabled()
+    {
+        if (player is not null) lookAngles.Y = EngineMath.ToEuler(player.Transform.Rotation).Y;
+    }
+
     protected override void OnFrame()
     {
         var input = Runtime.Input;

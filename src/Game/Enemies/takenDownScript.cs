@@ -29,11 +29,28 @@ public sealed class takenDownScript : Behaviour
         anim ??= Object.GetInAncestors<Animator>();
     }
 
-    protected override void OnTriggerEnter(Collider other) => TryTakeDown(other);
+    Collider? _inside;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Object.CompareTag("Player")) _inside = other;
+        TryTakeDown(other);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other == _inside) _inside = null;
+    }
 
     // Standing in the volume counts too: the take-down begins the moment the player's animation cycle comes round
-    // to its start, instead of only when the entry happens to fall in that tenth of the cycle.
-    protected override void OnTriggerStay(Collider other) => TryTakeDown(other);
+    // to its start, instead of only when the entry happens to fall in that tenth of the cycle. (Kept here rather than
+    // left to the physics' stay reports, which stop while both sides stand still.)
+    protected override void OnPhysicsStep()
+    {
+        if (_inside is { IsActiveAndEnabled: true } player) TryTakeDown(player);
+    }
+
+    protected override void OnDisabled() => _inside = null;
 
     void TryTakeDown(Collider other)
     {

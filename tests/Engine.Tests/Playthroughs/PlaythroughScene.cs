@@ -15,6 +15,7 @@ sealed class PlaythroughScene : IDisposable
           Horizontal: { negative: [A], positive: [D] }
           Vertical: { negative: [S], positive: [W] }
           Mouse X: { mouse: X }
+          Mouse Y: { mouse: Y }
         buttons:
           Jump: { keys: [Space] }
           Run: { keys: [LeftShift] }
@@ -24,14 +25,20 @@ sealed class PlaythroughScene : IDisposable
     public readonly SceneObject Player;
     public readonly SceneObject Camera;
 
-    public PlaythroughScene(float cameraHeading = 0f, float turnSign = 1f)
+    /// <summary>With aim signs, the camera is a direct-drive sight (as the bow's) instead of a turning one.</summary>
+    public PlaythroughScene(float cameraHeading = 0f, float turnSign = 1f, Vector2? aimSigns = null)
     {
         Runtime.Input.SetBindings(InputBindingsFile.Parse(Bindings, "test.yaml"));
         Runtime.Scenes.CreateEmpty("Playthrough");
         Camera = new SceneObject("Camera");
         Camera.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(cameraHeading * MathF.PI / 180f, 0.3f, 0f);
         Camera.Add<Camera>();
-        Camera.Add<TurnByMouse>().Sign = turnSign;
+        if (aimSigns is { } signs)
+        {
+            Camera.Transform.Rotation = Quaternion.Identity;   // the sight starts level, as its angles do
+            Camera.Add<AimByMouse>().Sign = signs;
+        }
+        else Camera.Add<TurnByMouse>().Sign = turnSign;
         Player = new SceneObject("Player") { Tag = "Player" };
         Player.Add<WalkByStick>().Camera = Camera.Transform;
     }
@@ -82,5 +89,20 @@ sealed class TurnByMouse : Behaviour
     {
         float yaw = Runtime.Input.GetAxisRaw("Mouse X") * Sign * MathF.PI * Runtime.Time.DeltaTime;
         Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw) * Transform.Rotation;
+    }
+}
+
+/// <summary>A sight driven straight by the look axes: each unit of "Mouse X"/"Mouse Y" turns it two degrees at once,
+/// times a sign per axis (positive Y looks up).</summary>
+sealed class AimByMouse : Behaviour
+{
+    public Vector2 Sign = Vector2.One;
+    float _yaw, _pitch;
+
+    protected internal override void OnFrame()
+    {
+        _yaw += Runtime.Input.GetAxisRaw("Mouse X") * Sign.X * 2f;
+        _pitch = System.Math.Clamp(_pitch + Runtime.Input.GetAxisRaw("Mouse Y") * Sign.Y * 2f, -80f, 80f);
+        Transform.Rotation = Quaternion.CreateFromYawPitchRoll(_yaw * MathF.PI / 180f, -_pitch * MathF.PI / 180f, 0f);
     }
 }

@@ -184,6 +184,21 @@ public class PlaythroughScriptTests
         Assert.InRange(MathF.Atan2(f.X, f.Z) * 180f / MathF.PI, -135f - 4f, -135f + 4f);
     }
 
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(-1f, -1f)]   // a sight that reads both axes the other way round
+    public void AimingPutsTheMiddleOfTheViewOnAPointWithinAQuarterDegree(float signX, float signY)
+    {
+        using var scene = new PlaythroughScene(aimSigns: new Vector2(signX, signY));
+        scene.Marker("Head", new Vector3(-6, 5, 14));
+        var player = scene.Play("aim at Head offset 0.5");
+        scene.RunToEnd(player);
+        Assert.Null(player.Failure);
+        var wanted = Vector3.Normalize(new Vector3(-6, 5.5f, 14) - scene.Camera.Transform.Position);
+        float off = MathF.Acos(System.Math.Clamp(Vector3.Dot(wanted, scene.Camera.Transform.Forward), -1f, 1f)) * 180f / MathF.PI;
+        Assert.InRange(off, 0f, 0.36f);
+    }
+
     [Fact]
     public void WaitingForAPanelToShowFollowsItsFadeAndAClickPressesItsButton()
     {
