@@ -74,6 +74,20 @@ public class TakeDownTests
     }
 
     [Fact]
+    public void StandingStillInTheVolumeStartsTheTakeDownWhenTheCycleComesRound()
+    {
+        using var s = Scene();
+        s.Controller.Enabled = false;
+        s.Animator.SetFloat(StateTime, 0.5f);
+        s.Player.Transform.Position = new Vector3(0, 0, 4.3f);
+        s.Seconds(1f);   // in, and standing still
+        Assert.False(s.Animator.GetBool(TakingDown));
+        s.Animator.SetFloat(StateTime, 0.02f);
+        s.Frames(3);
+        Assert.True(s.Animator.GetBool(TakingDown));
+    }
+
+    [Fact]
     public void ATakeDownInBowModeLeavesBowModeFirst()
     {
         using var s = Scene();
