@@ -7,7 +7,7 @@ namespace Duskblade.Game.Player;
 
 /// <summary>The input side of a ground-mechanics character that follows someone (an escorted character): every
 /// frame it walks towards the target when farther than <see cref="FollowDistance"/>, jogs when farther than
-/// <see cref="JogDistance"/>, and stands when close; only while <see cref="Following"/>.</summary>
+/// <see cref="JogDistance"/>, and stands when close or while not <see cref="Following"/>.</summary>
 public sealed class GroundFollower : Behaviour, IUpdateOptimizer
 {
     /// <summary>Who to follow; when empty, the game manager's player.</summary>
@@ -17,7 +17,7 @@ public sealed class GroundFollower : Behaviour, IUpdateOptimizer
     /// <summary>Farther than this the character jogs instead of walking.</summary>
     public float JogDistance = 5f;
     public GroundMechanics? m_Character;
-    /// <summary>Off, the character is left alone (its scripted acts play).</summary>
+    /// <summary>Off, the character is sent no movement every frame, so it stands (and its scripted acts play).</summary>
     public bool Following;
 
     protected override void OnStart() => m_Character ??= Get<GroundMechanics>();
@@ -37,9 +37,10 @@ public sealed class GroundFollower : Behaviour, IUpdateOptimizer
     /// <summary>One step towards the target.</summary>
     public void TickUpdate()
     {
-        if (m_Character is null || !Following) return;
+        if (m_Character is null) return;
         var target = Target ?? GameManager.Instance?.Player?.Transform;
-        if (target is null) { m_Character.Move(Vector3.Zero); return; }
+        // The damped animator amounts need a zero every frame to settle, or she would walk on the spot.
+        if (!Following || target is null) { m_Character.Move(Vector3.Zero); return; }
         var to = target.Position - Transform.Position;
         to.Y = 0f;
         float distance = to.Length();
@@ -47,12 +48,8 @@ public sealed class GroundFollower : Behaviour, IUpdateOptimizer
         m_Character.Move(EngineMath.SafeNormalize(to) * pace);
     }
 
-    /// <summary>Starts or stops following; stopping stands the character still.</summary>
-    public void Follow(bool on)
-    {
-        Following = on;
-        if (!on) m_Character?.Move(Vector3.Zero);
-    }
+    /// <summary>Starts or stops following.</summary>
+    public void Follow(bool on) => Following = on;
 
     /// <summary>Follows a new target (event lists hand the player or a marker over).</summary>
     public void SetTarget(Transform t) => Target = t;

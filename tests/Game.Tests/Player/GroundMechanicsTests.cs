@@ -132,4 +132,26 @@ public class GroundMechanicsTests
         Assert.True(walker.m_IsGrounded);
         Assert.Equal(-2f, walker.Transform.Position.Y, 1);
     }
+
+    [Fact]
+    public void AFollowerWalksToItsTargetAndStandsStillWhenLetGo()
+    {
+        using var s = new SceneFixture(Scene.Replace("PITCH", "10")
+            .Replace("""- ControllerInputManager: { m_Cam: "@Cam" }""", """- GroundFollower: { Target: "@Cam" }"""));
+        s.Frames(2);
+        var walker = s.Find("Walker").Transform;
+        var follower = s.Get<GroundFollower>("Walker");
+        follower.Follow(true);
+        s.Seconds(6f);
+        var flat = new Vector3(walker.Position.X, 0, walker.Position.Z);
+        Assert.InRange(Vector3.Distance(flat, new Vector3(0, 0, -4)), 0f, 2.3f);
+        follower.Target = s.Find("Lower Street").Transform;
+        s.Seconds(0.5f);
+        follower.Follow(false);
+        s.Seconds(1f);
+        Assert.True(s.Get<Animator>("Walker").GetFloat("Forward") < 0.02f);
+        var stopped = walker.Position;
+        s.Seconds(1f);
+        Assert.True(Vector3.Distance(stopped, walker.Position) < 0.02f, $"drifted from {stopped} to {walker.Position}");
+    }
 }
