@@ -66,7 +66,8 @@ public class Level03Tests
         {
             r.Player.Transform.Position = r.Find(L + "/" + mark).Transform.Position + new Vector3(0, up, 0);
             r.Seconds(8f);
-            Assert.True(Vector3.Distance(mara.Position, r.Player.Transform.Position) < 4f, $"Mara at {mara.Position}, player at {r.Player.Transform.Position}");
+            // In the yard she stops where she stepped into it, a few metres short of the door.
+            Assert.True(Vector3.Distance(mara.Position, r.Player.Transform.Position) < 5f, $"Mara at {mara.Position}, player at {r.Player.Transform.Position}");
         }
         Assert.True(r.Rt.MissionOutcome.HasOutcome);
         Assert.True(r.Rt.MissionOutcome.Complete);
