@@ -29,6 +29,14 @@ public class FrontEndFlowTests
             else _input.HoldKey(verb switch { "Submit" => KeyCode.Enter, "Up" => KeyCode.Up, _ => KeyCode.Right }, _input.Frame, 2);
             runtime.RunSeconds(0.1f);
         }
+
+        // Holds the skip input until the skip ring is full.
+        public void HoldSkip()
+        {
+            if (gamepad) _input.HoldPad(GamepadButton.B, _input.Frame, 75);
+            else _input.HoldKey(KeyCode.Tab, _input.Frame, 75);
+            runtime.RunSeconds(1.3f);
+        }
     }
 
     static Runtime Start(PreferenceStore? prefs = null)
@@ -100,6 +108,10 @@ public class FrontEndFlowTests
         var controls = rt.Scenes.Find("HUD/Controls")!.Get<FadeGroup>()!;
         var fader = rt.Scenes.Find("Fader")!.Get<FadeGroup>()!;
         Assert.Equal(1f, fader.Alpha);
+        // The level opens with the prologue; holding skip ends it and hands the controls back.
+        rt.RunUntil(() => rt.Scenes.Find("Cutscene UI/Skip") is { ActiveSelf: true }, 2f, "the prologue's skip button shows");
+        player.HoldSkip();
+        Assert.False(rt.Scenes.Find("Activities/Level 0/Prologue")!.ActiveSelf);
         rt.RunSeconds(3.1f);
         Assert.Equal(0f, fader.Alpha);
         Assert.Equal(1f, controls.Alpha);

@@ -26,6 +26,15 @@ public class Level00Tests
         public SceneObject Find(string path) => Rt.Scenes.Find(path) ?? throw new InvalidOperationException("no " + path);
         public T Get<T>(string path) where T : class => Find(path).Get<T>()!;
         public void Seconds(float s) => Rt.RunSeconds(s);
+        // The prologue opens the level a second in; skipping it starts the get-ready count at once.
+        public void SkipPrologue()
+        {
+            Seconds(1.1f);
+            Assert.True(Find(L + "/Prologue").ActiveSelf);
+            Get<Button>("Cutscene UI/Skip").OnClick.Invoke();
+            Seconds(0.3f);
+            Assert.False(Find(L + "/Prologue").ActiveSelf);
+        }
         // Found once: riding the lift makes the player a child of its deck for a while.
         public SceneObject Player => _player ??= Rt.Scenes.FindWithTag("Player") ?? throw new InvalidOperationException("no player");
         SceneObject? _player;
@@ -43,7 +52,7 @@ public class Level00Tests
     public void TheParcelsTheCrateTheLiftAndTheVanCompleteTheLevel()
     {
         using var r = new Run();
-        r.Seconds(1.2f);
+        r.SkipPrologue();
         Assert.True(r.Find(L + "/Mission HUD/Get Ready").ActiveSelf);
         r.Seconds(3f);
         Assert.True(r.Find("HUD/Countdown").ActiveSelf);
@@ -90,7 +99,8 @@ public class Level00Tests
     public void TheClockRunningOutFailsTheLevelAndTheVanNoLongerCounts()
     {
         using var r = new Run();
-        r.Seconds(4.5f);
+        r.SkipPrologue();
+        r.Seconds(3.3f);
         r.Visit(L + "/Parcels/Parcel One");
         r.Seconds(90f);
         Assert.Equal("00:00", r.Get<Label>("HUD/Countdown").Text);

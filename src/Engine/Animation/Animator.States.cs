@@ -60,6 +60,9 @@ public sealed partial class Animator
     /// <summary>Switches at once to the named state (see <see cref="Play(int, int, float)"/>).</summary>
     public void Play(string stateName, int layer = -1, float normalizedTime = 0f) => Play(Hash(stateName), layer, normalizedTime);
 
+    /// <summary>Switches at once to the named state from its start: the one-argument form event lists call.</summary>
+    public void PlayState(string stateName) => Play(Hash(stateName));
+
     /// <summary>The state behaviours of a type that this animator runs, added to a caller's list.</summary>
     public void GetBehaviours<T>(List<T> results) where T : class
     {
