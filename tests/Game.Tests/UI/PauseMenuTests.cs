@@ -13,7 +13,10 @@ public class PauseMenuTests
         var keys = new ScriptedInput();
         rt.InputBackend = keys;
         rt.Scenes.Load("Gameplay");
-        rt.RunSeconds(3.2f);
+        // Level 0 opens with the prologue, which hides the controls: skip it and let them fade back in.
+        rt.RunSeconds(1.2f);
+        Game.Story.TimelineManager.Instance!.SkipCutscene();
+        rt.RunSeconds(2f);
         return (rt, keys);
     }
 
