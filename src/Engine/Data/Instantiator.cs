@@ -40,8 +40,9 @@ internal static class Instantiator
                 else Later(build, holder, cp, c, member, value);
             }
         }
-        foreach (var c in o.Components)
-            if (c is IAttachmentHost host) host.BuildAttachments();
+        var made = o.Components;   // by index: an enumerator through the interface would be made per object
+        for (int i = 0; i < made.Count; i++)
+            if (made[i] is IAttachmentHost host) host.BuildAttachments();
         foreach (var a in plan.Attachments)
         {
             var target = FindAttachment(o, a.Name) ?? throw a.Where.Error(a.Line, $"'{o.Name}' made no object '{a.Name}' (is the rig's asset set?)");
