@@ -58,11 +58,12 @@ internal sealed class ScriptLine
             ? v : throw Error($"expected {wanted}, found '{w}'");
     }
 
-    /// <summary>The next word, if it is a number.</summary>
+    /// <summary>The next word, if it is a number; NaN or one too big for a float is an error, not a value.</summary>
     public bool TryNumber(out float value)
     {
         value = 0f;
         if (AtEnd || !float.TryParse(_words[_next], NumberStyles.Float, CultureInfo.InvariantCulture, out value)) return false;
+        if (!float.IsFinite(value)) throw Error($"'{_words[_next]}' is not a finite number");
         _next++;
         return true;
     }

@@ -34,6 +34,8 @@ public class PlaythroughScriptTests
     [InlineData("tap Jump 3", 1, "expected 'N times'")]
     [InlineData("wait until value Counter.Kills >= 3", 1, "expected TARGET:Type.Member, found 'Counter.Kills'")]
     [InlineData("wait until value Task:Counter.Kills => 3", 1, "expected a comparison")]
+    [InlineData("hold Move NaN for 1", 1, "'NaN' is not a finite number")]
+    [InlineData("\ntap Jump 1e40 times", 2, "'1e40' is not a finite number")]
     public void MistakesNameTheLine(string text, int line, string message)
     {
         var e = Assert.Throws<ContentException>(() => PlaythroughScript.Parse(text, "t.txt"));
