@@ -25,11 +25,23 @@ public sealed class Trail : Behaviour
     /// <summary>Lamp at which a wave starts the next one.</summary>
     public int NextRound = 8;
 
+    bool _started;
+
     protected override void OnStart()
     {
         var found = new List<MeshRenderer>();
         Object.GetAllInChildren(found);
         Pair = found.ToArray();
+        _started = true;
+        Run(Wave(dimming: true));
+    }
+
+    // Switching the row off stops its waves; switched on again it starts a fresh one instead of standing dark
+    // (waves still running after the component alone was switched off make way for it).
+    protected override void OnEnabled()
+    {
+        if (!_started) return;
+        StopAll();
         Run(Wave(dimming: true));
     }
 

@@ -69,6 +69,31 @@ public class FeedbackTests
     public void TrailWavesFollowEachOtherOnlyWhenTheRowIsLongerThanNextRound(int lamps, bool relit)
     {
         using var rt = new Runtime { RethrowExceptions = true };
+        LoadLampRow(rt, lamps);
+        var first = rt.Scenes.Find("Row/L0")!.Get<Engine.Rendering.MeshRenderer>()!;
+        rt.Frames(30, 1f / 60f);   // half a second: every lamp so far dimmed
+        Assert.Equal(0.1f, first.Material.BaseColor.R, 3);
+        rt.Frames(60, 1f / 60f);
+        Assert.Equal(relit ? 1f : 0.1f, first.Material.BaseColor.R, 3);
+    }
+
+    [Fact]
+    public void TrailChasesAgainAfterItsRowIsSwitchedOffAndOn()
+    {
+        using var rt = new Runtime { RethrowExceptions = true };
+        LoadLampRow(rt, 9);
+        var rowObject = rt.Scenes.Find("Row")!;
+        var first = rt.Scenes.Find("Row/L0")!.Get<Engine.Rendering.MeshRenderer>()!;
+        rt.Frames(30, 1f / 60f);   // switched off before the first wave starts the lighting one
+        rowObject.SetActive(false);
+        rowObject.SetActive(true);
+        rt.Frames(60, 1f / 60f);
+        Assert.Equal(1f, first.Material.BaseColor.R, 3);
+    }
+
+    // A row of plain lamps under a trail that steps every 0.1 s and starts the next wave at lamp 8.
+    static void LoadLampRow(Runtime rt, int lamps)
+    {
         var row = string.Join("\n", Enumerable.Range(0, lamps).Select(i => $"      - {{ name: L{i}, components: [ MeshRenderer ] }}"));
         rt.Scenes.LoadText($$"""
             objects:
@@ -77,10 +102,5 @@ public class FeedbackTests
                 children:
             {{row}}
             """, "Trail");
-        var first = rt.Scenes.Find("Row/L0")!.Get<Engine.Rendering.MeshRenderer>()!;
-        rt.Frames(30, 1f / 60f);   // half a second: every lamp so far dimmed
-        Assert.Equal(0.1f, first.Material.BaseColor.R, 3);
-        rt.Frames(60, 1f / 60f);
-        Assert.Equal(relit ? 1f : 0.1f, first.Material.BaseColor.R, 3);
     }
 }
