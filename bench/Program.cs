@@ -17,6 +17,7 @@ public static class Program
         ["navigation"] = Navigation.NavigationBenchmark.Run,
         ["player-frame"] = Player.PlayerFrameBenchmark.Run,
         ["level-frame"] = Missions.LevelFrameBenchmark.Run,
+        ["escort-frame"] = Story.EscortFrameBenchmark.Run,
     };
 
     public static int Main(string[] args)
