@@ -37,6 +37,9 @@ public sealed class CameraManager : Behaviour, IUpdateOptimizer
     public bool focus;
     /// <summary>Animators the hit shake plays on, without duplicates.</summary>
     public readonly List<Animator> CameraAnimators = new(4);
+    /// <summary>The ground-mechanics input handler on the player's object, if the player has one; set by Init, read by
+    /// nothing here.</summary>
+    public Player.ControllerInputManager? Controller;
 
     static readonly int s_HitCamera = Animator.Hash("HitCamera");
 
@@ -56,7 +59,7 @@ public sealed class CameraManager : Behaviour, IUpdateOptimizer
     protected override void OnDisabled() => RemoveUpdate();
 
     /// <summary>Takes the cameras: the orbit's animator for hit shakes, the rendering camera, the orbit's input (from
-    /// now on only this manager turns it) and the cull distances.</summary>
+    /// now on only this manager turns it), the player's ground-mechanics input handler and the cull distances.</summary>
     public void Init()
     {
         gameManager = GameManager.Instance;
@@ -68,6 +71,7 @@ public sealed class CameraManager : Behaviour, IUpdateOptimizer
             MainCamera.HeadingAxis.InputAxisName = "";
             MainCamera.HeightAxis.InputAxisName = "";
         }
+        Controller = gameManager?.Player?.Get<Player.ControllerInputManager>();
         if (camera is not null)
         {
             var distances = new float[Layers.Count];

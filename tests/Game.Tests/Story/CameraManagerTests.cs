@@ -64,6 +64,20 @@ public class CameraManagerTests
         s.Manager.Shake();
     }
 
+    [Fact]
+    public void InitTakesThePlayersGroundMechanicsInput()
+    {
+        using var s = new SceneFixture("""
+            objects:
+              - { name: GameManager, components: [ GameManager: { Player: "@Walker:Animator" } ] }
+              - { name: Walker, components: [ Animator, Duskblade.Game.Player.ControllerInputManager ] }
+              - { name: Brain, components: [ Camera, CameraBrain ] }
+              - { name: Camera Manager, components: [ CameraManager: { CameraBrain: "@Brain" } ] }
+            """);
+        s.Frames(1);
+        Assert.Same(s.Get<Duskblade.Game.Player.ControllerInputManager>("Walker"), s.Get<CameraManager>("Camera Manager").Controller);
+    }
+
     [Theory]
     [InlineData(600f, false, 0.3f, -0.2f)]     // moved on the right part: turns (screen y grows down, so this drags down)
     [InlineData(360f, false, 0f, 0f)]          // x ≤ width ÷ 2.5: the stick's side
