@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Duskblade.Desktop.Input;
 using Duskblade.Desktop.Tests.UI;
@@ -30,50 +29,49 @@ public class RaylibInputBackendTests
         return rect.Object;
     }
 
-    // Real X input (xdotool drives the X server's test extension) reaches the game's named inputs: Space is "Jump",
-    // a click in the game view is "Fire1", a click on a UI button presses the button and is not "Fire1", and the
-    // right-button drag turns "Mouse X". (raylib keeps no queue of mouse clicks, so a press and release between two
-    // frames is not seen; real clicks last longer than a frame.)
+    // Real X input reaches the game's named inputs: Space is "Jump", a click in the game view is "Fire1", a click on
+    // a UI button presses the button and is not "Fire1", and the right-button drag turns "Mouse X".
     [SkippableFact]
     public void KeyboardAndMouseReachTheNamedInputsAndUIClicksAreNoAttacks()
     {
         Skip.If(UIShot.SkipReason is not null, UIShot.SkipReason);
-        Skip.If(!File.Exists("/usr/bin/xdotool"), "xdotool is not installed (apt-get install xdotool)");
+        Skip.If(RealInput.SkipReason is not null, RealInput.SkipReason);
 
         using var rt = new Runtime { RethrowExceptions = true };
         var control = ControlOnScreen(rt, "Button");
         int clicks = 0;
         control.Add<Button>().OnClick.AddListener(() => clicks++);
 
-        TestWindow.Use(640, 360, Title);
-        rt.InputBackend = new RaylibInputBackend(rt, touchMode: false);
-        bool jump = false, fire = false, fireDuringUIClick = false, looked = false;
-        using var xdo = Xdo(
-            "search --sync --name \"" + Title + "\" windowfocus --sync",
-            "mousemove --window %1 100 100 sleep 0.3 key --delay 200 space sleep 0.3",
-            "mousedown 1 sleep 0.15 mouseup 1 sleep 0.3",
-            "mousemove --window %1 450 100 sleep 0.3 mousedown 1 sleep 0.15 mouseup 1 sleep 0.3",
-            "mousemove --window %1 100 200 sleep 0.2 mousedown 3 sleep 0.2 mousemove_relative 60 0 sleep 0.2 mousemove_relative 60 0 sleep 0.2 mouseup 3");
-        var clock = Stopwatch.StartNew();
-        while (!xdo.HasExited && clock.Elapsed < TimeSpan.FromSeconds(20))
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        InitWindow(640, 360, Title);
+        try
         {
-            rt.Frame(1f / 60f);
-            var ui = rt.System<UISystem>();
-            jump |= rt.Input.IsHeld("Jump");
-            bool overButton = ui.IsOverUI(rt.Input.MousePosition);
-            fire |= rt.Input.IsHeld("Fire1") && !overButton;
-            fireDuringUIClick |= rt.Input.IsHeld("Fire1") && overButton;
-            looked |= rt.Input.GetAxisRaw("Mouse X") > 0f;
-            BeginDrawing();
-            ClearBackground(Raylib_cs.Color.Black);
-            EndDrawing();
+            rt.InputBackend = new RaylibInputBackend(rt, touchMode: false);
+            bool fireDuringUIClick = false, looked = false;
+            var input = new RealInput(Title, () =>
+            {
+                Frame(rt);
+                bool overButton = rt.System<UISystem>().IsOverUI(rt.Input.MousePosition);
+                fireDuringUIClick |= rt.Input.IsHeld("Fire1") && overButton;
+                looked |= rt.Input.GetAxisRaw("Mouse X") > 0f;
+            });
+            bool OverButton() => rt.System<UISystem>().IsOverUI(rt.Input.MousePosition);
+
+            input.Step("windowfocus --sync %w mousemove --window %w 100 100", () => rt.Input.MousePosition == new Vector2(100, 100), "the pointer");
+            input.Step("keydown space", () => rt.Input.IsHeld("Jump"), "Space reaching Jump");
+            input.Step("keyup space", () => !rt.Input.IsHeld("Jump"), "Space let go");
+            input.Step("mousedown 1", () => rt.Input.IsHeld("Fire1") && !OverButton(), "a click in the game view reaching Fire1");
+            input.Step("mouseup 1", () => !rt.Input.IsHeld("Fire1"), "the click let go");
+            input.Step("mousemove --window %w 450 100", OverButton, "the pointer over the button");
+            input.Step("mousedown 1", () => IsMouseButtonDown(Raylib_cs.MouseButton.Left), "the press on the button");
+            input.Step("mouseup 1", () => clicks == 1, "the button's click");
+            input.Step("mousemove --window %w 100 200 mousedown 3", () => IsMouseButtonDown(Raylib_cs.MouseButton.Right), "the right button");
+            input.Step("mousemove_relative 60 0", () => looked, "a right-button drag turning Mouse X");
+            input.Step("mouseup 3", () => !IsMouseButtonDown(Raylib_cs.MouseButton.Right), "the right button let go");
+            Assert.Equal(1, clicks);
+            Assert.False(fireDuringUIClick, "a click on the UI button also counted as Fire1");
         }
-        Skip.If(xdo.ExitCode != 0, $"xdotool could not drive the window: {xdo.StandardError.ReadToEnd()}");
-        Assert.True(jump, "Space did not reach Jump");
-        Assert.True(fire, "a click in the game view did not reach Fire1");
-        Assert.Equal(1, clicks);
-        Assert.False(fireDuringUIClick, "a click on the UI button also counted as Fire1");
-        Assert.True(looked, "a right-button drag did not turn Mouse X");
+        finally { CloseWindow(); }
     }
 
     // In touch mode the left button is finger 0: it presses an on-screen Jump button and is never "Fire1".
@@ -81,39 +79,44 @@ public class RaylibInputBackendTests
     public void InTouchModeTheMouseIsAFingerOnTheOnScreenControls()
     {
         Skip.If(UIShot.SkipReason is not null, UIShot.SkipReason);
-        Skip.If(!File.Exists("/usr/bin/xdotool"), "xdotool is not installed (apt-get install xdotool)");
+        Skip.If(RealInput.SkipReason is not null, RealInput.SkipReason);
 
         using var rt = new Runtime { RethrowExceptions = true };
         ControlOnScreen(rt, "Jump").Add<TouchButton>().Button = "Jump";
 
-        TestWindow.Use(640, 360, Title);
-        rt.InputBackend = new RaylibInputBackend(rt, touchMode: true);
-        bool jump = false, fire = false, finger = false;
-        using var xdo = Xdo(
-            "search --sync --name \"" + Title + "\" windowfocus --sync",
-            "mousemove --window %1 450 100 sleep 0.3 mousedown 1 sleep 0.3 mouseup 1 sleep 0.2",
-            "mousemove --window %1 100 200 sleep 0.2 mousedown 1 sleep 0.3 mouseup 1 sleep 0.2");
-        var clock = Stopwatch.StartNew();
-        while (!xdo.HasExited && clock.Elapsed < TimeSpan.FromSeconds(20))
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        InitWindow(640, 360, Title);
+        try
         {
-            rt.Frame(1f / 60f);
-            jump |= rt.Input.IsHeld("Jump");
-            fire |= rt.Input.IsHeld("Fire1");
-            for (int i = 0; i < rt.Input.TouchCount; i++) finger |= rt.Input.GetTouch(i).FingerId == 0;
-            BeginDrawing();
-            ClearBackground(Raylib_cs.Color.Black);
-            EndDrawing();
+            rt.InputBackend = new RaylibInputBackend(rt, touchMode: true);
+            bool fire = false;
+            var input = new RealInput(Title, () =>
+            {
+                Frame(rt);
+                fire |= rt.Input.IsHeld("Fire1");
+            });
+            bool Finger()
+            {
+                for (int i = 0; i < rt.Input.TouchCount; i++)
+                    if (rt.Input.GetTouch(i).FingerId == 0) return true;
+                return false;
+            }
+
+            input.Step("windowfocus --sync %w mousemove --window %w 450 100", () => rt.Input.MousePosition == new Vector2(450, 100), "the pointer");
+            input.Step("mousedown 1", () => Finger() && rt.Input.IsHeld("Jump"), "the finger holding the on-screen Jump button");
+            input.Step("mouseup 1", () => !Finger() && !rt.Input.IsHeld("Jump"), "the finger let go");
+            input.Step("mousemove --window %w 100 200 mousedown 1", Finger, "the left button acting as finger 0 in the view");
+            input.Step("mouseup 1", () => !Finger(), "the finger let go");
+            Assert.False(fire, "in touch mode the left button still reached Fire1");
         }
-        Skip.If(xdo.ExitCode != 0, $"xdotool could not drive the window: {xdo.StandardError.ReadToEnd()}");
-        Assert.True(finger, "the left button did not act as finger 0");
-        Assert.True(jump, "the finger did not hold the on-screen Jump button");
-        Assert.False(fire, "in touch mode the left button still reached Fire1");
+        finally { CloseWindow(); }
     }
 
-    static Process Xdo(params string[] chains)
+    static void Frame(Runtime rt)
     {
-        var psi = new ProcessStartInfo("/bin/sh", ["-c", "xdotool " + string.Join(" ", chains)]) { RedirectStandardError = true };
-        psi.Environment["DISPLAY"] = VirtualDisplay.Name;
-        return Process.Start(psi)!;
+        rt.Frame(1f / 60f);
+        BeginDrawing();
+        ClearBackground(Raylib_cs.Color.Black);
+        EndDrawing();
     }
 }
