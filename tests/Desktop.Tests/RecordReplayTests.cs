@@ -10,7 +10,7 @@ public class RecordReplayTests
 {
     const string Frame = "70";
 
-    // A window session on level 0 with real keys (xdotool walks the player forward, then to the right) is recorded;
+    // A window session on level 0 with real keys (xdotool walks the player forward, tapping right) is recorded;
     // replayed in the window it draws the very same last frame, player and camera where they were, and replayed
     // headless it runs the same frames on the same clock.
     [SkippableFact]
@@ -25,9 +25,12 @@ public class RecordReplayTests
         using (var game = GameProcess.Start(VirtualDisplay.Name, [.. window, "--data-dir", folder.Path, "--level", "0", "--record", file, "--screenshot", $"{Frame}:{folder.File("recorded.png")}"], new()))
         {
             var output = game.StandardOutput.ReadToEndAsync();
-            using var keys = Xdo($"search --sync --pid {game.Id} --name Duskblade windowfocus --sync keydown w sleep 0.4 keydown d sleep 0.2 keyup d keyup w");
-            Assert.True(game.WaitForExit(60_000), "the recorded session did not end");
-            keys.WaitForExit(10_000);
+            // W goes down once the window has the focus and stays down until the run ends: the window opens well before
+            // the level has loaded, so a key let go on a timer could be over before the first frame.
+            using var keys = Xdo($"search --sync --pid {game.Id} --name Duskblade windowfocus --sync keydown w sleep 0.4 keydown d sleep 0.2 keyup d");
+            Assert.True(game.WaitForExit(GameProcess.ExitWait), "the recorded session did not end");
+            if (!keys.WaitForExit(10_000)) keys.Kill(entireProcessTree: true);   // still searching for a window that is gone
+            using (var up = Xdo("keyup w")) up.WaitForExit(10_000);
             Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {output.Result}{game.StandardError.ReadToEnd()}");
         }
         var frames = File.ReadLines(file).SkipWhile(l => l != "frames").Skip(1).ToList();

@@ -36,7 +36,7 @@ sealed class RealInput(string windowTitle, Action frame)
                 frame();
             }
         }
-        finally { if (!xdo.HasExited) xdo.Kill(); }
+        finally { if (!xdo.HasExited) xdo.Kill(entireProcessTree: true); }
         Skip.If(xdo.ExitCode != 0, $"xdotool could not drive the window: {errors.Result}");
         return output.Result;
     }
