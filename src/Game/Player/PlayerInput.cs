@@ -55,6 +55,9 @@ public sealed class PlayerInput : Behaviour
                 + recorded.Name + " and " + Name + ".");
     }
 
+    // Switching the player off stops the pulse's sequence before it drops the attack: drop it here instead.
+    protected override void OnDisabled() => m_Attack = false;
+
     protected override void OnFrame()
     {
         var input = Runtime.Input;

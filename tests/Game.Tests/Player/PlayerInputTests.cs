@@ -47,6 +47,19 @@ public class PlayerInputTests
     }
 
     [Fact]
+    public void APulseCutShortBySwitchingThePlayerOffDoesNotHoldTheAttackOn()
+    {
+        var (rt, input) = Make(new ScriptedInput().Press("Fire1", 0));
+        using var _ = rt;
+        rt.Frame(0.01f);
+        Assert.True(input.Attack);
+        input.Object.SetActive(false);
+        input.Object.SetActive(true);
+        rt.Frames(5, 0.01f);
+        Assert.False(input.Attack);
+    }
+
+    [Fact]
     public void BlockedInputReadsNeutralButPauseStillReports()
     {
         var (rt, input) = Make(new ScriptedInput().Axis("Horizontal", 1f, 0, 10).Hold("Jump", 0, 10).Press("Fire1", 1).Press("Pause", 1));
