@@ -1,9 +1,7 @@
 using System.Collections;
 using Duskblade.Engine.Audio;
 using Duskblade.Engine.Core;
-using Duskblade.Engine.Math;
 using Duskblade.Engine.Scenes;
-using Duskblade.Engine.Sequences;
 using Duskblade.Engine.UI;
 using Duskblade.Game.Core;
 using Duskblade.Game.Services;
@@ -87,12 +85,6 @@ public sealed class LevelSelection : Behaviour
     {
         var op = SceneLoads.Begin(Runtime, levelName, loading);
         if (op is null) yield break;
-        while (!op.IsDone)
-        {
-            if (loadingSlider is not null) loadingSlider.Value = EngineMath.Clamp01(op.Progress / 0.9f);
-            yield return Wait.Frame;
-        }
-        SceneLoads.End(op, loading);
-        yield return Wait.Frame;
+        yield return SceneLoads.Follow(op, loading, loadingSlider);
     }
 }

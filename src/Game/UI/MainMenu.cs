@@ -1,7 +1,7 @@
 using System.Collections;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Scenes;
-using Duskblade.Engine.Sequences;
+using Duskblade.Engine.UI;
 using Duskblade.Game.Core;
 
 namespace Duskblade.Game.UI;
@@ -25,12 +25,7 @@ public sealed class MainMenu : Behaviour
         var op = SceneLoads.Begin(Runtime, scene, Loading);
         if (op is null) yield break;
         operation = op;
-        while (!op.IsDone)
-        {
-            SceneLoads.ShowProgress(op, Loading);
-            yield return Wait.Frame;
-        }
-        SceneLoads.End(op, Loading);
+        yield return SceneLoads.Follow(op, Loading, Loading?.GetInChildren<Slider>());
     }
 
     /// <summary>Remembers the rating visit, then opens this application's store page.</summary>

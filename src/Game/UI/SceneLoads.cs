@@ -1,6 +1,8 @@
+using System.Collections;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Math;
 using Duskblade.Engine.Scenes;
+using Duskblade.Engine.Sequences;
 using Duskblade.Engine.UI;
 
 namespace Duskblade.Game.UI;
@@ -23,10 +25,16 @@ public static class SceneLoads
         return op;
     }
 
-    /// <summary>Fills the panel's progress bar, if it has one, from the load's progress (0.9 or more shows it full).</summary>
-    public static void ShowProgress(SceneLoadOperation op, SceneObject? panel)
+    /// <summary>Runs until the load is done, filling the bar from its progress each frame (0.9 or more shows it full),
+    /// then ends it as <see cref="End"/> does; yield it from the sequence that began the load.</summary>
+    public static IEnumerator Follow(SceneLoadOperation op, SceneObject? panel, Slider? bar)
     {
-        if (panel?.GetInChildren<Slider>() is { } bar) bar.Value = EngineMath.Clamp01(op.Progress / 0.9f);
+        while (!op.IsDone)
+        {
+            if (bar is not null) bar.Value = EngineMath.Clamp01(op.Progress / 0.9f);
+            yield return Wait.Frame;
+        }
+        End(op, panel);
     }
 
     /// <summary>After a load is done: a failed one (already logged by the loader) hides the panel.</summary>

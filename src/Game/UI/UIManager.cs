@@ -191,12 +191,7 @@ public sealed class UIManager : Behaviour, IUpdateOptimizer
         var op = SceneLoads.Begin(Runtime, scene, Loading);
         if (op is null) yield break;
         operation = op;
-        while (!op.IsDone)
-        {
-            if (LoadingSlider is not null) LoadingSlider.Value = EngineMath.Clamp01(op.Progress / 0.9f);
-            yield return Wait.Frame;
-        }
-        SceneLoads.End(op, Loading);
+        yield return SceneLoads.Follow(op, Loading, LoadingSlider);
     }
 
     static float BoolFloat(bool Value, float PositiveValue, float NegativeValue) => Value ? PositiveValue : NegativeValue;
