@@ -12,12 +12,7 @@ public static class LevelFrameBenchmark
     public static int Run(string[] args)
     {
         int frames = args.Length > 0 ? int.Parse(args[0]) : 3_000;
-        var (bareUs, bareBytes) = Measure(frames, withLevel: false);
-        var (levelUs, bytes) = Measure(frames, withLevel: true);
-        Console.WriteLine($"{"frame",-14} {"us/frame",10} {"B/frame",10}");
-        Console.WriteLine($"{"scene",-14} {bareUs,10:F2} {bareBytes,10:F1}");
-        Console.WriteLine($"{"scene+level 0",-14} {levelUs,10:F2} {bytes,10:F1}");
-        Console.WriteLine($"level-frame: {levelUs - bareUs:F1} us/frame for level 0's mission, {bytes - bareBytes:F1} B/frame");
+        FrameComparison.Print("level-frame", "scene+level 0", "level 0's mission", Measure(frames, withLevel: false), Measure(frames, withLevel: true));
         return 0;
     }
 

@@ -14,12 +14,8 @@ public static class EscortFrameBenchmark
     public static int Run(string[] args)
     {
         int frames = args.Length > 0 ? int.Parse(args[0]) : 3_000;
-        var (bareUs, bareBytes) = Measure(frames, withLevel: false);
-        var (levelUs, bytes) = Measure(frames, withLevel: true);
-        Console.WriteLine($"{"frame",-14} {"us/frame",10} {"B/frame",10}");
-        Console.WriteLine($"{"scene",-14} {bareUs,10:F2} {bareBytes,10:F1}");
-        Console.WriteLine($"{"scene+level 3",-14} {levelUs,10:F2} {bytes,10:F1}");
-        Console.WriteLine($"escort-frame: {levelUs - bareUs:F1} us/frame for level 3's street and escort, {bytes - bareBytes:F1} B/frame");
+        Missions.FrameComparison.Print("escort-frame", "scene+level 3", "level 3's street and escort",
+            Measure(frames, withLevel: false), Measure(frames, withLevel: true));
         return 0;
     }
 

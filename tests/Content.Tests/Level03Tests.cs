@@ -1,9 +1,6 @@
 using System.Numerics;
 using Duskblade.Engine.Cameras;
-using Duskblade.Engine.Core;
-using Duskblade.Engine.Data;
 using Duskblade.Engine.UI;
-using Duskblade.Game.Core;
 using Duskblade.Game.Enemies;
 using Duskblade.Game.Player;
 using Duskblade.Game.Story;
@@ -16,28 +13,10 @@ public class Level03Tests
 {
     const string L = "Activities/Level 3";
 
-    sealed class Run : IDisposable
-    {
-        public readonly Runtime Rt = new() { RethrowExceptions = true };
-        public readonly CaptureLogSink Log = new();
-        public Run()
-        {
-            Rt.Log.AddSink(Log);
-            Rt.Prefs.SetInt(PrefKeys.Activity, 3);
-            Rt.Scenes.UseContent(ContentRoot.Require());
-            Rt.Scenes.Load("Gameplay");
-        }
-        public SceneObject Find(string path) => Rt.Scenes.Find(path) ?? throw new InvalidOperationException("no " + path);
-        public T Get<T>(string path) where T : class => Find(path).Get<T>()!;
-        public void Seconds(float s) => Rt.RunSeconds(s);
-        public SceneObject Player => Rt.Scenes.FindWithTag("Player") ?? throw new InvalidOperationException("no player");
-        public void Dispose() => Rt.Dispose();
-    }
-
     [Fact]
     public void TheShotTheMeetingTheLedgerAndTheEscortCompleteTheLevel()
     {
-        using var r = new Run();
+        using var r = new GameplayRun(3);
         r.Seconds(1.2f);
         var shot = r.Get<VirtualCamera>(L + "/Meeting Shot/Camera");
         Assert.Equal(11, shot.Priority);
