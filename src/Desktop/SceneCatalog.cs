@@ -15,7 +15,10 @@ static class SceneCatalog
         try
         {
             if (runtime.Scenes.Content.Root is { } root && File.Exists(Path.Combine(root, "input.yaml")))
+            {
                 runtime.Input.LoadBindings(Path.Combine(root, "input.yaml"));
+                Engine.Settings.InputRebinding.Apply(runtime.Settings.Store, runtime.Input);
+            }
             var names = runtime.Scenes.BuildList.Names;
             if (name is null && names.Count == 0) { error = "the build list (scenes/build.yaml) names no scene"; return false; }
             prepare();

@@ -36,6 +36,8 @@ sealed class UserData : IDisposable
         {
             runtime.Log.Write($"Cannot use the data folder {folder} ({e.Message}); preferences stay in memory for this run");
         }
+        // Its own file: a damaged settings file falls back to defaults and never touches the progress.
+        runtime.Settings = new Engine.Settings.GameSettings(Engine.Settings.SettingsStore.Open(folder, runtime.Log));
         return new UserData(runtime, log);
     }
 

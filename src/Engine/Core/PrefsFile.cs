@@ -86,7 +86,7 @@ internal sealed class PrefsFile
         }
     }
 
-    static void WriteAtomically(string path, byte[] bytes)
+    internal static void WriteAtomically(string path, byte[] bytes)
     {
         string temp = path + ".tmp";
         try

@@ -37,6 +37,8 @@ public sealed class Runtime : IDisposable
     public Log Log { get; }
     public Rng Random { get; }
     public PreferenceStore Prefs { get; set; }
+    /// <summary>The player's settings, kept apart from the saved progress.</summary>
+    public Settings.GameSettings Settings { get; set; } = new();
     public InputMap Input { get; }
     public SceneManager Scenes { get; }
     public ManagerRegistry Managers { get; }

@@ -52,4 +52,13 @@ public sealed class InputDefinition
 
     /// <summary>Gamepad axes (triggers, usually) that hold the button while past 0.5.</summary>
     public GamepadAxis[] PadAxesAsButtons { get; init; } = [];
+
+    /// <summary>A copy with other keys, mouse buttons and gamepad buttons; the tuning stays.</summary>
+    public InputDefinition WithBindings(KeyCode[] negativeKeys, KeyCode[] positiveKeys, KeyCode[] keys, MouseButton[] mouseButtons,
+        GamepadButton[] padButtons) => new()
+    {
+        Name = Name, NegativeKeys = negativeKeys, PositiveKeys = positiveKeys, Gravity = Gravity, Sensitivity = Sensitivity, Snap = Snap,
+        PadAxis = PadAxis, DeadZone = DeadZone, PadScale = PadScale, Mouse = Mouse, MouseScale = MouseScale, MouseWhileHeld = MouseWhileHeld,
+        Keys = keys, MouseButtons = mouseButtons, PadButtons = padButtons, PadAxesAsButtons = PadAxesAsButtons,
+    };
 }

@@ -9,6 +9,7 @@ public sealed class InputMap
 {
     readonly Dictionary<string, NamedInput> _byName = new(StringComparer.Ordinal);
     readonly List<NamedInput> _inputs = new();
+    readonly List<InputDefinition> _defaults = new();
     readonly TouchTracker _touches = new();
 
     /// <summary>The raw device state the backends write.</summary>
@@ -19,7 +20,25 @@ public sealed class InputMap
     {
         _byName.Clear();
         _inputs.Clear();
+        _defaults.Clear();
+        _defaults.AddRange(definitions);
         foreach (var def in definitions) Add(def);
+    }
+
+    /// <summary>The bindings as loaded, before any rebinding.</summary>
+    public IReadOnlyList<InputDefinition> DefaultBindings => _defaults;
+
+    /// <summary>The bindings a name has now, or null when nothing binds it.</summary>
+    public InputDefinition? Binding(string name) => _byName.TryGetValue(name, out var n) ? n.Definition : null;
+
+    /// <summary>Replaces the bindings of the name a definition carries (the player's rebinding); the name's
+    /// smoothed value and on-screen values carry on.</summary>
+    public void Rebind(InputDefinition definition) => Named(definition.Name).Definition = definition;
+
+    /// <summary>Puts every name back on its loaded bindings.</summary>
+    public void ResetBindings()
+    {
+        foreach (var def in _defaults) Named(def.Name).Definition = def;
     }
 
     /// <summary>Loads the bindings from an input map file (see <see cref="InputBindingsFile"/>).</summary>

@@ -6,7 +6,7 @@ namespace Duskblade.Engine.Input;
 /// <summary>The per-frame state of one name: its bindings, its smoothed key value and the on-screen values set on it.</summary>
 internal sealed class NamedInput(InputDefinition definition)
 {
-    public readonly InputDefinition Definition = definition;
+    public InputDefinition Definition = definition;
     public float Value, Raw;
     public bool Held, WasHeld;
     public float VirtualAxis;
