@@ -32,7 +32,7 @@ public static class RenderSceneBenchmark
             using var runtime = new Runtime(1);
             var renderers = BuildScene(runtime);
             var world = runtime.System<RenderWorld>();
-            using var renderer = new Renderer(new FrameProfiler());
+            using var renderer = new Renderer(new FrameProfiler(), Engine.Settings.QualityLevel.For(Engine.Settings.QualityPreset.High, false));
             using var raw = new RawDrawing(renderers, world.MainCamera!.View);
 
             // Rounds alternate the cases, so a busy machine slows all of them alike.

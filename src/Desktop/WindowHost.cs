@@ -3,6 +3,7 @@ using Duskblade.Desktop.Input;
 using Duskblade.Desktop.Profiling;
 using Duskblade.Desktop.Rendering;
 using Duskblade.Desktop.UI;
+using Duskblade.Engine.Settings;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -35,7 +36,13 @@ static class WindowHost
         }
 
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // Vsync and multisampling are made with the window's framebuffer: a change to them shows at the next start.
+        // "Auto" goes by what the last run's driver said (software until a run has found a GPU).
+        var settings = session.Runtime.Settings;
+        var flags = ConfigFlags.ResizableWindow;
+        if (settings.VSync) flags |= ConfigFlags.VSyncHint;
+        if (settings.QualityLevel(settings.LastRendererSoftware).MultiSamples > 0) flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
         var (width, height) = WindowSupport.Fit(o.Width, o.Height, screen, out var note);
         if (note is not null) Console.WriteLine($"duskblade: {note}");
         InitWindow(width, height, "Duskblade");
@@ -52,10 +59,13 @@ static class WindowHost
     {
         SetWindowMinSize(640, 360);
         SetExitKey(KeyboardKey.Null);
-        if (o.Fullscreen) ToggleBorderlessWindowed();
+        var settings = session.Runtime.Settings;
+        if (o.Fullscreen) settings.Fullscreen = true;
+        bool software = QualityLevel.IsSoftwareRenderer(GlRenderer.Name());
+        settings.LastRendererSoftware = software;
 
         Renderer renderer;
-        try { renderer = new Renderer(session.Profiler); }
+        try { renderer = new Renderer(session.Profiler, settings.QualityLevel(software)); }
         catch (InvalidOperationException e)
         {
             // A shader that does not compile or a framebuffer the driver refuses: one line, not a stack trace.
@@ -79,7 +89,7 @@ static class WindowHost
         var audio = RaylibAudioBackend.Open(runtime.Log, o.Mute);
         try
         {
-            var surface = new WindowSurface(o, renderer, session.Profiler, overlay, new RaylibInputBackend(runtime, o.Touch),
+            var surface = new WindowSurface(o, renderer, new SettingsApplier(renderer, software), session.Profiler, overlay, new RaylibInputBackend(runtime, o.Touch),
                 o.AudioLog ? AudioLog.Wrap(audio, runtime.Log) : audio);
             return session.Run(surface);
         }

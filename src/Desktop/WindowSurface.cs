@@ -14,7 +14,7 @@ namespace Duskblade.Desktop;
 
 /// <summary>The open window: raylib's devices and sound, the wall clock, the renderer, the host keys (F11 or
 /// Alt+Enter fullscreen, F3 profiler), the frame-rate target and the screenshot frame.</summary>
-sealed class WindowSurface(HostOptions options, Renderer renderer, FrameProfiler profiler, ProfilerOverlay overlay,
+sealed class WindowSurface(HostOptions options, Renderer renderer, SettingsApplier settings, FrameProfiler profiler, ProfilerOverlay overlay,
     IInputBackend devices, IAudioBackend audio) : IHostSurface
 {
     int _targetFps = int.MinValue;
@@ -27,11 +27,12 @@ sealed class WindowSurface(HostOptions options, Renderer renderer, FrameProfiler
     public bool BeginFrame(Runtime runtime)
     {
         if (WindowShouldClose()) return false;
-        if (runtime.Time.TargetFrameRate != _targetFps) SetTargetFPS(_targetFps = runtime.Time.TargetFrameRate);
+        if (SettingsApplier.TargetFps(runtime) is var fps && fps != _targetFps) SetTargetFPS(_targetFps = fps);
         if (IsKeyPressed(KeyboardKey.F11) || (IsKeyPressed(KeyboardKey.Enter) && (IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt))))
-            ToggleBorderlessWindowed();
+            runtime.Settings.Fullscreen = !runtime.Settings.Fullscreen;
         if (IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
         runtime.Platform.IsFocused = IsWindowFocused();
+        settings.Apply(runtime);
         if (runtime.FindSystem<UISystem>() is { } ui) ui.ScreenSize = new Vector2(GetRenderWidth(), GetRenderHeight());
         return true;
     }

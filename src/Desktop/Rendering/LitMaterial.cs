@@ -10,7 +10,7 @@ namespace Duskblade.Desktop.Rendering;
 unsafe sealed class LitMaterial : IDisposable
 {
     readonly Shader _lit, _depth;
-    readonly int _sunDir, _sunColor, _ambientSky, _ambientGround, _viewPos, _fogColor, _fogRange, _rimColor, _lightVP, _shadowStrength;
+    readonly int _sunDir, _sunColor, _ambientSky, _ambientGround, _viewPos, _fogColor, _fogRange, _rimColor, _lightVP, _shadowStrength, _shadowSoft;
 
     public LitMaterial(Texture2D shadowDepth)
     {
@@ -27,6 +27,7 @@ unsafe sealed class LitMaterial : IDisposable
         _rimColor = GetShaderLocation(_lit, "rimColor");
         _lightVP = GetShaderLocation(_lit, "lightVP");
         _shadowStrength = GetShaderLocation(_lit, "shadowStrength");
+        _shadowSoft = GetShaderLocation(_lit, "shadowSoft");
         var lit = LoadMaterialDefault();
         lit.Shader = _lit;
         lit.Maps[(int)MaterialMapIndex.Height].Texture = shadowDepth;
@@ -41,6 +42,12 @@ unsafe sealed class LitMaterial : IDisposable
 
     /// <summary>Draws depth only, for the shadow pass.</summary>
     public Raylib_cs.Material Depth { get; }
+
+    /// <summary>Binds a new shadow map (the quality changed its size).</summary>
+    public void SetShadowMap(Texture2D shadowDepth) => Lit.Maps[(int)MaterialMapIndex.Height].Texture = shadowDepth;
+
+    /// <summary>Filters shadow edges smoothly, or takes the nearest texel (cheaper, coarser).</summary>
+    public void SetSoftShadows(bool soft) => SetShaderValue(_lit, _shadowSoft, soft ? 1f : 0f, ShaderUniformDataType.Float);
 
     /// <summary>Sets the frame's lighting; directions and positions in GL space.</summary>
     public void SetFrame(SceneLighting lighting, Vector3 sunDir, Vector3 sunColor, Vector3 viewPos, in Matrix4x4 lightVP, float shadowStrength)

@@ -35,7 +35,7 @@ static class LitShaders
         in vec3 fragPos; in vec3 fragNormal; in vec4 fragColor; in vec3 fragEmission;
         uniform vec3 sunDir; uniform vec3 sunColor; uniform vec3 ambientSky; uniform vec3 ambientGround;
         uniform vec3 viewPos; uniform vec3 fogColor; uniform vec2 fogRange; uniform vec3 rimColor;
-        uniform mat4 lightVP; uniform float shadowStrength;
+        uniform mat4 lightVP; uniform float shadowStrength; uniform float shadowSoft;
         uniform sampler2D shadowMap;
         out vec4 finalColor;
         float lit(vec2 uv, float z) { return z > texture(shadowMap, uv).r ? 0.0 : 1.0; }
@@ -45,13 +45,18 @@ static class LitShaders
             vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
             if (any(lessThan(p, vec3(0.0))) || any(greaterThan(p, vec3(1.0)))) return 1.0;
             float z = p.z - mix(0.0012, 0.0003, ndl);
-            // Bilinear filtering of four depth comparisons: smooth edges, no texel stair-steps.
-            vec2 size = vec2(textureSize(shadowMap, 0));
-            vec2 st = p.xy * size - 0.5;
-            vec2 f = fract(st);
-            vec2 uv = (floor(st) + 0.5) / size, t = 1.0 / size;
-            float v = mix(mix(lit(uv, z), lit(uv + vec2(t.x, 0.0), z), f.x),
-                          mix(lit(uv + vec2(0.0, t.y), z), lit(uv + t, z), f.x), f.y);
+            // Bilinear filtering of four depth comparisons: smooth edges, no texel stair-steps. The low preset
+            // takes one comparison: coarser edges for a quarter of the shadow lookups.
+            float v;
+            if (shadowSoft < 0.5) v = lit(p.xy, z);
+            else {
+                vec2 size = vec2(textureSize(shadowMap, 0));
+                vec2 st = p.xy * size - 0.5;
+                vec2 f = fract(st);
+                vec2 uv = (floor(st) + 0.5) / size, t = 1.0 / size;
+                v = mix(mix(lit(uv, z), lit(uv + vec2(t.x, 0.0), z), f.x),
+                        mix(lit(uv + vec2(0.0, t.y), z), lit(uv + t, z), f.x), f.y);
+            }
             // Fade out towards the edge of the shadowed square instead of stopping at a line.
             vec2 edge = abs(p.xy - 0.5) * 2.0;
             float reach = 1.0 - smoothstep(0.8, 1.0, max(edge.x, edge.y));

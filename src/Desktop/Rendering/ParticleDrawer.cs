@@ -19,7 +19,7 @@ sealed class ParticleDrawer : IDisposable
     }
 
     /// <summary>Draws every emitter, fogged like the surfaces; eye, right and up are the camera's in GL space.</summary>
-    public void Draw(IReadOnlyList<ParticleEmitter> emitters, SceneLighting fog, Vector3 eye, Vector3 right, Vector3 up)
+    public void Draw(IReadOnlyList<ParticleEmitter> emitters, SceneLighting fog, Vector3 eye, Vector3 right, Vector3 up, float share)
     {
         if (emitters.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
@@ -31,7 +31,7 @@ sealed class ParticleDrawer : IDisposable
             bool additive = pass == 1;
             BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
             for (int i = 0; i < emitters.Count; i++)
-                if (emitters[i].Additive == additive) DrawEmitter(emitters[i], fog, eye, right, up);
+                if (emitters[i].Additive == additive) DrawEmitter(emitters[i], fog, eye, right, up, share);
             EndBlendMode();
         }
         EndShaderMode();
@@ -72,7 +72,8 @@ sealed class ParticleDrawer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    static void DrawEmitter(ParticleEmitter e, SceneLighting fog, Vector3 eye, Vector3 right, Vector3 up)
+    // A share below 1 draws an even spread of the particles (every other one at 0.5): the cost is the overdraw.
+    static void DrawEmitter(ParticleEmitter e, SceneLighting fog, Vector3 eye, Vector3 right, Vector3 up, float share)
     {
         var particles = e.Particles;
         if (particles.Length == 0) return;
@@ -80,6 +81,7 @@ sealed class ParticleDrawer : IDisposable
         Rlgl.Begin(Quads);
         for (int i = 0; i < particles.Length; i++)
         {
+            if (share < 1f && (int)((i + 1) * share) == (int)(i * share)) continue;
             ref readonly var p = ref particles[i];
             float t = p.Progress;
             var c = Engine.Rendering.Color.Lerp(e.StartColor, e.EndColor, t);

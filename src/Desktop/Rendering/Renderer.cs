@@ -2,6 +2,7 @@ using System.Numerics;
 using Duskblade.Desktop.Profiling;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Rendering;
+using Duskblade.Engine.Settings;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -13,21 +14,48 @@ namespace Duskblade.Desktop.Rendering;
 sealed class Renderer : IDisposable
 {
     readonly MeshLibrary _meshes = new();
-    readonly ShadowMap _shadow = new(2048);
+    ShadowMap _shadow;
+    QualityLevel _quality;
     readonly LitMaterial _material;
     readonly SkyDome _sky = new();
     readonly ParticleDrawer _particles = new();
     readonly SceneBatches _batches = new();
+    readonly ScaledTarget _scaled = new();
     readonly List<IOverlay> _overlays = new();
     readonly FrameProfiler _profiler;
 
-    public Renderer(FrameProfiler profiler)
+    public Renderer(FrameProfiler profiler, QualityLevel quality)
     {
         _profiler = profiler;
+        _quality = quality;
+        _shadow = new ShadowMap(quality.ShadowMapSize);
         _material = new LitMaterial(_shadow.Depth);
+        _material.SetSoftShadows(quality.SoftShadows);
+    }
+
+    /// <summary>The graphics level drawn; changing it takes effect on the next frame (multisampling excepted: the
+    /// window's framebuffer is made with it).</summary>
+    public QualityLevel Quality
+    {
+        get => _quality;
+        set
+        {
+            if (value.ShadowMapSize != _shadow.Size)
+            {
+                var old = _shadow;
+                _shadow = new ShadowMap(value.ShadowMapSize);
+                _material.SetShadowMap(_shadow.Depth);
+                old.Dispose();
+            }
+            _material.SetSoftShadows(value.SoftShadows);
+            _quality = value;
+        }
     }
 
     public void AddOverlay(IOverlay overlay) => _overlays.Add(overlay);
+
+    /// <summary>The 3D view's pixels per window pixel along each side (0.5–1).</summary>
+    public float ResolutionScale { get; set; } = 1f;
 
     /// <summary>Begins the frame's drawing and draws the 3D view from the main camera, then the overlays.</summary>
     public void Render(Runtime runtime)
@@ -49,7 +77,8 @@ sealed class Renderer : IDisposable
         float shadowSize = shadows ? sun!.ShadowDistance : 0f;
         var shadowFocus = view.Position + view.Forward * shadowSize * 0.7f;
         float aspect = GetRenderWidth() / (float)Math.Max(GetRenderHeight(), 1);
-        _batches.Collect(world, camera, view, aspect, shadowFocus, shadows ? shadowSize * 1.5f : -1e9f, _meshes);
+        float drawDistance = MathF.Min(view.FarClip, _quality.DrawDistance);
+        _batches.Collect(world, camera, view, aspect, drawDistance, shadowFocus, shadows ? shadowSize * 1.5f : -1e9f, _meshes);
         var sunDir = GlSpace.Mirror(sun is null ? new Vector3(0.3f, -1f, 0.4f) : sun.Direction);
         sunDir = Vector3.Normalize(sunDir);
         var sunColor = sun is null ? Vector3.Zero : GlSpace.Rgb(sun.Color) * sun.Intensity;
@@ -66,21 +95,30 @@ sealed class Renderer : IDisposable
         }
 
         _profiler.Begin(FramePhase.Scene);
-        BeginDrawing();
+        int width = GetRenderWidth(), height = GetRenderHeight();
+        bool scaled = ResolutionScale < 0.99f;
+        if (scaled) _scaled.Begin(width, height, Math.Clamp(ResolutionScale, 0.5f, 1f));
+        else BeginDrawing();
         ClearBackground(GlSpace.ToRaylib(camera.BackgroundColor));
         var eye = GlSpace.Mirror(view.Position);
         var glCam = new Camera3D(eye, eye + GlSpace.Mirror(view.Forward), GlSpace.Mirror(view.Up), view.FieldOfView, CameraProjection.Perspective);
-        Rlgl.SetClipPlanes(Math.Max(view.NearClip, 0.01f), Math.Max(view.FarClip, view.NearClip + 1f));
+        Rlgl.SetClipPlanes(Math.Max(view.NearClip, 0.01f), Math.Max(drawDistance, view.NearClip + 1f));
         BeginMode3D(glCam);
         _material.SetFrame(lighting, sunDir, sunColor, eye, lightVP, shadows ? 1f : 0f);
         _batches.DrawOpaque(_material.Lit);
-        if (camera.ClearToSky) _sky.Draw(lighting, eye, view.FarClip, sunDir, sunColor);
+        if (camera.ClearToSky) _sky.Draw(lighting, eye, drawDistance, sunDir, sunColor);
         _batches.DrawTransparent(_material.Lit);
         var right = GlSpace.Mirror(view.Right);
         var up = GlSpace.Mirror(view.Up);
-        _particles.DrawGlows(_batches.Glows, lighting, eye, right, up);
-        _particles.Draw(world.Emitters, lighting, eye, right, up);
+        if (_quality.Glow) _particles.DrawGlows(_batches.Glows, lighting, eye, right, up);
+        _particles.Draw(world.Emitters, lighting, eye, right, up, _quality.ParticleShare);
         EndMode3D();
+        if (scaled)
+        {
+            ScaledTarget.End();
+            BeginDrawing();
+            _scaled.Present(width, height);
+        }
         _profiler.End(FramePhase.Scene);
 
         DrawOverlays(runtime);
@@ -95,6 +133,7 @@ sealed class Renderer : IDisposable
 
     public void Dispose()
     {
+        _scaled.Dispose();
         _particles.Dispose();
         _sky.Dispose();
         _material.Dispose();

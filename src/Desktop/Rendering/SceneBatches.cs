@@ -35,8 +35,8 @@ sealed class SceneBatches
     }
 
     /// <summary>Sorts the world's renderers into this frame's lists: those the camera sees (within their layer's
-    /// cull distance) to draw, and those near the shadow focus to cast shadows.</summary>
-    public void Collect(RenderWorld world, Camera camera, in CameraView view, float aspect, Vector3 shadowFocus, float shadowReach, MeshLibrary meshes)
+    /// cull distance and the draw distance) to draw, and those near the shadow focus to cast shadows.</summary>
+    public void Collect(RenderWorld world, Camera camera, in CameraView view, float aspect, float drawDistance, Vector3 shadowFocus, float shadowReach, MeshLibrary meshes)
     {
         for (int i = 0; i < _batches.Count; i++) { _batches[i].Draws.Clear(); _batches[i].Casters.Clear(); }
         _transparentCount = 0;
@@ -51,7 +51,7 @@ sealed class SceneBatches
             float distance = Vector3.Distance(t.Position, view.Position);
             if (!camera.IsWithinCullDistance(r.Object.Layer, distance)) continue;
             r.GetWorldBounds(out var center, out float radius);
-            bool seen = view.Sees(center, radius, aspect);
+            bool seen = distance - radius < drawDistance && view.Sees(center, radius, aspect);
             bool casts = r.CastShadows && !r.Material.Transparent && Vector3.Distance(center, shadowFocus) < shadowReach + radius;
             if (!seen && !casts) continue;
             var world4 = r.StaticMesh is null ? MeshLibrary.LocalOffset(kind) * t.WorldMatrix : t.WorldMatrix;

@@ -28,6 +28,9 @@ sealed class ShadowMap : IDisposable
 
     public Texture2D Depth => _target.Depth;
 
+    /// <summary>The map's side in texels.</summary>
+    public int Size => _target.Depth.Width;
+
     /// <summary>Light view × projection (raylib layout) of the last <see cref="Begin"/>.</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
 

@@ -40,6 +40,9 @@ public sealed class AudioSystem : EngineSystem
         set => _listenerVolume = float.IsNaN(value) ? 0f : System.Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>The player's volume settings, applied to every sound by its mixer group.</summary>
+    public PlayerVolumes PlayerVolumes { get; } = new();
+
     /// <summary>Voices playing now.</summary>
     public int VoiceCount => _count;
 
@@ -145,7 +148,7 @@ public sealed class AudioSystem : EngineSystem
     {
         var s = v.Source;
         var position = s.Transform.Position;
-        float volume = s.Mute ? 0f : s.Volume * v.VolumeScale * (s.Output?.EffectiveVolume ?? 1f) * _listenerVolume;
+        float volume = s.Mute ? 0f : s.Volume * v.VolumeScale * (s.Output?.EffectiveVolume ?? 1f) * _listenerVolume * PlayerVolumes.For(s.Output);
         float pan = 0f;
         float blend = System.Math.Clamp(s.SpatialBlend, 0f, 1f);
         if (blend > 0f && Listener is { } listener)

@@ -22,12 +22,18 @@ public sealed class CameraAxis
     /// <summary>Turns the input the other way.</summary>
     public bool Invert;
 
-    /// <summary>Reads the named axis (when there is one) and moves the value by this frame's input.</summary>
-    public void Update(float dt, InputMap input)
+    float _eased;
+
+    /// <summary>Reads the named axis (when there is one) and moves the value by this frame's input, times the
+    /// player's sensitivity, turned the other way when the player inverts it, and eased over
+    /// <paramref name="smoothingSeconds"/> (0 follows the input at once).</summary>
+    public void Update(float dt, InputMap input, float sensitivity = 1f, bool invertedByPlayer = false, float smoothingSeconds = 0f)
     {
         if (InputAxisName.Length > 0) InputAxisValue = input.GetAxis(InputAxisName);
-        float step = InputAxisValue * MaxSpeed * dt;
-        if (Invert) step = -step;
+        float target = InputAxisValue * sensitivity;
+        _eased = smoothingSeconds > 0f && float.IsFinite(_eased) ? _eased + (target - _eased) * (1f - MathF.Exp(-dt / smoothingSeconds)) : target;
+        float step = _eased * MaxSpeed * dt;
+        if (Invert != invertedByPlayer) step = -step;
         float v = float.IsFinite(step) ? Value + step : Value;
         if (!float.IsFinite(v)) v = Min;
         Value = Wrap ? WrapInto(v) : System.Math.Clamp(v, Min, Max);

@@ -55,6 +55,7 @@ public sealed class CameraSystem : EngineSystem
     /// stronger shake replaces a weaker one that is still running.</summary>
     public void Shake(float amount, float time)
     {
+        amount *= Runtime.Settings.ShakeStrength;
         if (!(amount > 0f) || !(time > 0f)) return;
         float current = _shakeLeft > 0f ? _shakeAmount * _shakeLeft / _shakeTime : 0f;
         if (amount < current) return;

@@ -10,6 +10,9 @@ namespace Duskblade.Engine.Cameras;
 /// stands between, so it never sits inside a wall or sees through a building.</summary>
 public sealed class OrbitCamera : VirtualCamera
 {
+    // Seconds the look input eases over at the player's strongest camera smoothing.
+    const float MaxLookEasing = 0.2f;
+
     public CameraAxis HeadingAxis = new() { MaxSpeed = 300f, Min = -180f, Max = 180f, Wrap = true, InputAxisName = "Mouse X" };
     public CameraAxis HeightAxis = new() { Value = 0.5f, MaxSpeed = 2f, Min = 0f, Max = 1f, Invert = true, InputAxisName = "Mouse Y" };
     public OrbitRig TopRig = new(4.5f, 2.2f);
@@ -42,8 +45,10 @@ public sealed class OrbitCamera : VirtualCamera
     protected override CameraView Compute(float dt, bool snap)
     {
         if (snap) { _target.Reset(); _distance = -1f; }
-        HeadingAxis.Update(dt, Runtime.Input);
-        HeightAxis.Update(dt, Runtime.Input);
+        var settings = Runtime.Settings;
+        float easing = settings.CameraSmoothing * MaxLookEasing;
+        HeadingAxis.Update(dt, Runtime.Input, settings.MouseSensitivity, false, easing);
+        HeightAxis.Update(dt, Runtime.Input, settings.MouseSensitivity, settings.InvertLook, easing);
         if (Follow is null) return base.Compute(dt, snap);
 
         var target = _target.Sample(Follow.Position, Runtime.Time);

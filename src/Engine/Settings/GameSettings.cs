@@ -57,7 +57,7 @@ public sealed class GameSettings(SettingsStore store)
     public bool InvertLook { get => Store.GetBool("controls.invertLook", false); set => Store.SetBool("controls.invertLook", value); }
 
     /// <summary>How much the camera eases after the look input (0 = none, 1 = most).</summary>
-    public float CameraSmoothing { get => Store.GetFloat("controls.cameraSmoothing", 0.5f, 0f, 1f); set => Store.SetFloat("controls.cameraSmoothing", value); }
+    public float CameraSmoothing { get => Store.GetFloat("controls.cameraSmoothing", 0f, 0f, 1f); set => Store.SetFloat("controls.cameraSmoothing", value); }
 
     /// <summary>Run is pressed once to start and again to stop, instead of held.</summary>
     public bool ToggleRun { get => Store.GetBool("controls.toggleRun", false); set => Store.SetBool("controls.toggleRun", value); }

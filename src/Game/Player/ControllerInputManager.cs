@@ -62,7 +62,8 @@ public sealed class ControllerInputManager : Behaviour, IUpdateOptimizer
             m_Move = v * m_CamForward + h * m_Cam.Right;
         }
         else m_Move = v * Vector3.UnitZ + h * Vector3.UnitX;
-        m_Run = input.IsHeld("Run");
+        if (!Runtime.Settings.ToggleRun) m_Run = input.IsHeld("Run");
+        else if (input.IsPressed("Run")) m_Run = !m_Run;
         if (m_Character is not null) m_Character.sprintActive = m_Run;
         if (!m_Run) m_Move *= 0.5f;
         m_Character?.Move(m_Move);

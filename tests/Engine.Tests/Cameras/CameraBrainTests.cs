@@ -66,10 +66,14 @@ public class CameraBrainTests
         Assert.Equal(0f, f.Shown.X, 4);
     }
 
-    [Fact]
-    public void AShakeWobblesTheViewAndFadesOutOnTime()
+    [Theory]
+    [InlineData(1f, 0.005f, 0.05f)]
+    [InlineData(0.5f, 0.0025f, 0.025f)]   // the player's shake strength scales it
+    [InlineData(0f, 0f, 0f)]              // and switches it off
+    public void AShakeWobblesTheViewAndFadesOutOnTime(float strength, float least, float limit)
     {
         using var f = new CameraFixture();
+        f.Runtime.Settings.ShakeStrength = strength;
         f.Camera("A", Vector3.Zero);
         f.Frames(1);
         CameraShake.Shake(0.05f, 0.4f);
@@ -79,7 +83,7 @@ public class CameraBrainTests
             f.Frames(1);
             most = MathF.Max(most, f.Shown.Length());
         }
-        Assert.InRange(most, 0.005f, 0.05f);
+        Assert.InRange(most, least, limit);
         f.Frames(10);
         Assert.Equal(Vector3.Zero, f.Shown);
         Assert.False(f.Runtime.System<CameraSystem>().IsShaking);
