@@ -29,7 +29,7 @@ public sealed class Respawner : Behaviour
         while (savedStates.Count > k_MaxStates) savedStates.RemoveAt(0);
     }
 
-    /// <summary>Stops recording and asks for an interstitial advertisement.</summary>
+    /// <summary>Stops recording (and notes it in the log).</summary>
     public void Pause()
     {
         paused = true;
