@@ -33,6 +33,9 @@ public sealed class HitStop : Behaviour
     IEnumerator Hold()
     {
         yield return Wait.Realtime(Duration);
+        // A pause (or an ad) that began inside the hold stopped time and will give back the hold's speed: hold on
+        // until time runs again, then restore, or the game would go on at the hold's speed.
+        while (Runtime.Time.TimeScale == 0f && Scale != 0f) yield return null;
         if (Runtime.Time.TimeScale == Scale) Runtime.Time.TimeScale = _restore;
         _running = null;
     }
