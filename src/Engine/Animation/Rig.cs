@@ -17,6 +17,10 @@ public sealed class Rig : Behaviour, IAttachmentHost, IWiringCheck
     /// a content error.</summary>
     public List<OutfitColor> Outfit = new();
 
+    /// <summary>Share of each part's own colour it gives off unlit, so a dark-clad hero stays readable with the sun
+    /// behind him; 0 leaves the parts lit by the scene alone.</summary>
+    [ContentRange(0, 1)] public float SelfLight;
+
     readonly Dictionary<string, Transform> _points = new();
 
     /// <summary>The root bone object, once spawned.</summary>
@@ -65,7 +69,12 @@ public sealed class Rig : Behaviour, IAttachmentHost, IWiringCheck
             r.Mesh = p.Shape;
             var color = Worn(p);
             if (!materials.TryGetValue(color, out var mat))
-                materials[color] = mat = new Material { Name = $"{Asset.Name}.{materials.Count}", BaseColor = color };
+                materials[color] = mat = new Material
+                {
+                    Name = $"{Asset.Name}.{materials.Count}",
+                    BaseColor = color,
+                    Emission = new Color(color.R * SelfLight, color.G * SelfLight, color.B * SelfLight),
+                };
             r.Material = mat;
         }
         Get<Animator>()?.Rebind();

@@ -34,6 +34,39 @@ public class RigOutfitTests
         Assert.NotEqual(ChestColor(s, "Plain", coat), ChestColor(s, "Dressed", coat));
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.3f)]
+    [InlineData(1f)]
+    public void SelfLightGivesEachPartThatShareOfItsOwnColourUnlit(float share)
+    {
+        using var s = new SceneFixture($$"""
+            objects:
+              - name: Lit
+                components: [ Rig: { Asset: "asset:rigs/townsfolk.rig.yaml", SelfLight: {{share.ToString(System.Globalization.CultureInfo.InvariantCulture)}} } ]
+            """);
+        var chest = s.Find("Lit").Transform.Find("Hips/Spine/Chest")!;
+        for (int i = 0; i < chest.ChildCount; i++)
+        {
+            if (chest.GetChild(i).Object.Get<MeshRenderer>()?.Material is not { } part) continue;
+            var b = part.BaseColor;
+            Assert.Equal(new Color(b.R * share, b.G * share, b.B * share), part.Emission);
+        }
+    }
+
+    [Theory]
+    [InlineData("-0.1")]
+    [InlineData("1.5")]
+    public void SelfLightOutsideNoneToAllIsAContentError(string share)
+    {
+        var e = Assert.Throws<ContentException>(() => new SceneFixture($$"""
+            objects:
+              - name: Lit
+                components: [ Rig: { Asset: "asset:rigs/townsfolk.rig.yaml", SelfLight: {{share}} } ]
+            """));
+        Assert.Contains("SelfLight", e.Message);
+    }
+
     [Fact]
     public void AnOutfitColourTheRigDoesNotWearIsAnErrorAtItsLine()
     {
