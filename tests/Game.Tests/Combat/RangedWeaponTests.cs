@@ -164,7 +164,7 @@ public class RangedWeaponTests
         Assert.True(r.Stats.TakeBlow(10f));
         Assert.False(r.S.Damage.IsInvulnerable);
 
-        r.S.Seconds(1f);   // past the blade grace
+        r.S.Seconds(r.Stats.hurtGrace + 0.1f);   // past the blade grace
         r.S.Button("Bow", true);
         r.S.Frames(1);
         r.S.Button("Bow", false);
