@@ -27,7 +27,7 @@ public class RecordReplayTests
             var output = game.StandardOutput.ReadToEndAsync();
             // W goes down once the window has the focus and stays down until the run ends: the window opens well before
             // the level has loaded, so a key let go on a timer could be over before the first frame.
-            using var keys = Xdo($"search --sync --pid {game.Id} --name Duskblade windowfocus --sync keydown w sleep 0.4 keydown d sleep 0.2 keyup d");
+            using var keys = Xdo($"search --sync --onlyvisible --pid {game.Id} --name Duskblade windowfocus --sync keydown w sleep 0.4 keydown d sleep 0.2 keyup d");
             Assert.True(game.WaitForExit(GameProcess.ExitWait), "the recorded session did not end");
             if (!keys.WaitForExit(10_000)) keys.Kill(entireProcessTree: true);   // still searching for a window that is gone
             using (var up = Xdo("keyup w")) up.WaitForExit(10_000);

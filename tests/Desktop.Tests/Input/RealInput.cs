@@ -16,7 +16,7 @@ sealed class RealInput(string windowTitle, Action frame)
     /// <summary>Runs an xdotool command ("%w" is the window) and frames until it has ended and its effect holds.</summary>
     public void Step(string command, Func<bool> seen, string what)
     {
-        _window ??= Xdo($"search --sync --name \"{windowTitle}\"", null).Trim().Split('\n')[0];
+        _window ??= Xdo($"search --sync --onlyvisible --name \"{windowTitle}\"", null).Trim().Split('\n')[0];
         Xdo(command.Replace("%w", _window, StringComparison.Ordinal), seen, what);
     }
 
