@@ -93,6 +93,7 @@ public class enemyAI : Behaviour
     protected bool isDead;
     protected bool isAggresive;
     float patrolTimer;
+    bool? _takeDownWanted;
 
     protected static readonly int FollowPlayer = Animator.Hash("followPlayer");
     protected static readonly int IsPatrolling = Animator.Hash("isPatrolling");
@@ -255,7 +256,7 @@ public class enemyAI : Behaviour
         bool moving = navMesh is not null && navMesh.Velocity != Vector3.Zero;
         anim?.SetBool(IsPatrolling, moving);
         if (moving) anim?.SetBool(FollowPlayer, false);
-        takeDownPoint?.SetActive(!moving);
+        showTakeDown(!moving);
     }
 
     /// <summary>Drops a target beyond the lose-target range; the take-down volume is there only while unaware.</summary>
@@ -272,9 +273,21 @@ public class enemyAI : Behaviour
                 player = null;
                 anim?.SetBool(FollowPlayer, false);
             }
-            takeDownPoint?.SetActive(false);
+            showTakeDown(false);
         }
-        else if (Health > 0f) takeDownPoint?.SetActive(true);
+        else if (Health > 0f) showTakeDown(true);
+    }
+
+    /// <summary>Says whether the take-down volume shows. The frame's steps may say it more than once (the wander
+    /// hides it while walking, an unaware enemy shows it); the last word is applied once, late in the frame, since
+    /// switching it off and on within a frame would rebuild its trigger each time.</summary>
+    protected void showTakeDown(bool show) => _takeDownWanted = show;
+
+    protected override void OnLateFrame()
+    {
+        if (_takeDownWanted is not { } show) return;
+        _takeDownWanted = null;
+        if (takeDownPoint is { } volume && volume.ActiveSelf != show) volume.SetActive(show);
     }
 
     /// <summary>The death sequence, once: the given attack parameter is cleared with "isDead" set.</summary>

@@ -173,4 +173,27 @@ public class EnemyBehaviourTests
         Assert.InRange(farthest, 0.5f, 14f * 3);   // three wander legs of at most 14 each
         Assert.Null(s.AI("Thug").player);
     }
+
+    [Fact]
+    public void AWanderersTakeDownVolumeStaysPutWhileItWalks()
+    {
+        using var s = new EnemyScene(EnemyScene.Thug("Thug", new Vector3(0, 0, -25), patrol: true));
+        var volume = s.Obj("Thug/takeDownPoint").Add<SwitchCounter>();
+        bool walked = false;
+        for (int i = 0; i < 400; i++)
+        {
+            s.Frames(1);
+            walked |= s.Anim("Thug").GetBool(Patrolling);
+        }
+        Assert.True(walked);
+        // Shown throughout while unaware: switching it off and on each frame would rebuild its trigger every step.
+        Assert.True(volume.Object.ActiveSelf);
+        Assert.Equal(0, volume.Switches);
+    }
+
+    sealed class SwitchCounter : Engine.Core.Behaviour
+    {
+        public int Switches;
+        protected override void OnDisabled() => Switches++;
+    }
 }
