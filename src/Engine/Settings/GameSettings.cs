@@ -17,7 +17,7 @@ public sealed class GameSettings(SettingsStore store)
     public bool Fullscreen { get => Store.GetBool("display.fullscreen", false); set => Store.SetBool("display.fullscreen", value); }
 
     /// <summary>The 3D view's pixel count as a share of the window's side (0.5–1); the interface stays sharp.</summary>
-    public float ResolutionScale { get => Store.GetFloat("display.resolutionScale", 1f, 0.5f, 1f); set => Store.SetFloat("display.resolutionScale", value); }
+    public float ResolutionScale { get => Store.GetFloat("display.resolutionScale", 1f, 0.5f, 1f); set => Store.SetFloat("display.resolutionScale", System.Math.Clamp(value, 0.5f, 1f)); }
 
     /// <summary>Waits for the display's refresh before presenting.</summary>
     public bool VSync { get => Store.GetBool("display.vsync", true); set => Store.SetBool("display.vsync", value); }
@@ -36,43 +36,45 @@ public sealed class GameSettings(SettingsStore store)
     public bool LastRendererSoftware { get => Store.GetBool("graphics.softwareRenderer", true); set => Store.SetBool("graphics.softwareRenderer", value); }
 
     /// <summary>Overall volume, 0–1.</summary>
-    public float MasterVolume { get => Volume("audio.master"); set => Store.SetFloat("audio.master", value); }
+    public float MasterVolume { get => Volume("audio.master"); set => SetVolume("audio.master", value); }
 
     /// <summary>Music volume, 0–1.</summary>
-    public float MusicVolume { get => Volume("audio.music"); set => Store.SetFloat("audio.music", value); }
+    public float MusicVolume { get => Volume("audio.music"); set => SetVolume("audio.music", value); }
 
     /// <summary>Sound effects volume, 0–1.</summary>
-    public float EffectsVolume { get => Volume("audio.effects"); set => Store.SetFloat("audio.effects", value); }
+    public float EffectsVolume { get => Volume("audio.effects"); set => SetVolume("audio.effects", value); }
 
     /// <summary>Voice volume, 0–1.</summary>
-    public float VoiceVolume { get => Volume("audio.voice"); set => Store.SetFloat("audio.voice", value); }
+    public float VoiceVolume { get => Volume("audio.voice"); set => SetVolume("audio.voice", value); }
 
     /// <summary>Silences the game while its window is not focused.</summary>
     public bool MuteWhenUnfocused { get => Store.GetBool("audio.muteUnfocused", true); set => Store.SetBool("audio.muteUnfocused", value); }
 
     /// <summary>Factor on mouse and stick look (0.1–4).</summary>
-    public float MouseSensitivity { get => Store.GetFloat("controls.mouseSensitivity", 1f, 0.1f, 4f); set => Store.SetFloat("controls.mouseSensitivity", value); }
+    public float MouseSensitivity { get => Store.GetFloat("controls.mouseSensitivity", 1f, 0.1f, 4f); set => Store.SetFloat("controls.mouseSensitivity", System.Math.Clamp(value, 0.1f, 4f)); }
 
     /// <summary>Pushing the mouse or stick up looks down.</summary>
     public bool InvertLook { get => Store.GetBool("controls.invertLook", false); set => Store.SetBool("controls.invertLook", value); }
 
     /// <summary>How much the camera eases after the look input (0 = none, 1 = most).</summary>
-    public float CameraSmoothing { get => Store.GetFloat("controls.cameraSmoothing", 0f, 0f, 1f); set => Store.SetFloat("controls.cameraSmoothing", value); }
+    public float CameraSmoothing { get => Store.GetFloat("controls.cameraSmoothing", 0f, 0f, 1f); set => Store.SetFloat("controls.cameraSmoothing", System.Math.Clamp(value, 0f, 1f)); }
 
     /// <summary>Run is pressed once to start and again to stop, instead of held.</summary>
     public bool ToggleRun { get => Store.GetBool("controls.toggleRun", false); set => Store.SetBool("controls.toggleRun", value); }
 
     /// <summary>Subtitle text size as a factor (0.75–2).</summary>
-    public float SubtitleSize { get => Store.GetFloat("access.subtitleSize", 1f, 0.75f, 2f); set => Store.SetFloat("access.subtitleSize", value); }
+    public float SubtitleSize { get => Store.GetFloat("access.subtitleSize", 1f, 0.75f, 2f); set => Store.SetFloat("access.subtitleSize", System.Math.Clamp(value, 0.75f, 2f)); }
 
     /// <summary>Opacity of the plate behind subtitles (0–1).</summary>
-    public float SubtitleBackground { get => Store.GetFloat("access.subtitleBackground", 0.6f, 0f, 1f); set => Store.SetFloat("access.subtitleBackground", value); }
+    public float SubtitleBackground { get => Store.GetFloat("access.subtitleBackground", 0.6f, 0f, 1f); set => Store.SetFloat("access.subtitleBackground", System.Math.Clamp(value, 0f, 1f)); }
 
     /// <summary>Factor on every screen shake (0 = none, 1 = full).</summary>
-    public float ShakeStrength { get => Store.GetFloat("access.shake", 1f, 0f, 1f); set => Store.SetFloat("access.shake", value); }
+    public float ShakeStrength { get => Store.GetFloat("access.shake", 1f, 0f, 1f); set => Store.SetFloat("access.shake", System.Math.Clamp(value, 0f, 1f)); }
 
     /// <summary>The preset's level on this machine.</summary>
     public QualityLevel QualityLevel(bool softwareRenderer) => Settings.QualityLevel.For(Quality, softwareRenderer);
 
     float Volume(string name) => Store.GetFloat(name, 1f, 0f, 1f);
+
+    void SetVolume(string name, float value) => Store.SetFloat(name, System.Math.Clamp(value, 0f, 1f));
 }

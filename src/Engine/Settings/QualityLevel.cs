@@ -9,8 +9,8 @@ public readonly record struct QualityLevel(
     /// high on a real GPU.</summary>
     public static QualityLevel For(QualityPreset preset, bool softwareRenderer) => preset switch
     {
-        QualityPreset.Low => new(QualityPreset.Low, 512, false, 0, 140f, 0.4f, true),
-        QualityPreset.Medium => new(QualityPreset.Medium, 2048, true, 0, 220f, 0.7f, true),
+        QualityPreset.Low => new(QualityPreset.Low, 512, false, 0, 200f, 0.4f, true),
+        QualityPreset.Medium => new(QualityPreset.Medium, 2048, true, 0, 300f, 0.7f, true),
         QualityPreset.High => new(QualityPreset.High, 2048, true, 4, 400f, 1f, true),
         _ => For(softwareRenderer ? QualityPreset.Low : QualityPreset.High, softwareRenderer),
     };

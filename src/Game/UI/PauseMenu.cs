@@ -32,7 +32,8 @@ public sealed class PauseMenu : Behaviour
         if (_changedFrame == Runtime.Time.FrameCount || adUp || adJustClosed) return;
         if (IsPaused)
         {
-            if (Runtime.Input.IsPressed(PauseButton)) Resume();
+            // A screen opened over the panel (settings) takes Escape for itself.
+            if (Runtime.Input.IsPressed(PauseButton) && Panel!.Get<MenuFocus>() is not { IsTop: false }) Resume();
             return;
         }
         if (lostFocus || Runtime.Input.IsPressed(PauseButton)) Pause();

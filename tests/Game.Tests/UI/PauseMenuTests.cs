@@ -82,4 +82,20 @@ public class PauseMenuTests
         Tap(rt, keys, KeyCode.P);
         Assert.False(Paused(rt));
     }
+
+    [Fact]
+    public void ThePanelsSettingsOpenAboveItAndEscapeClosesThemWhileTheGameStaysPaused()
+    {
+        var (rt, keys) = Level();
+        using var _ = rt;
+        Tap(rt, keys, KeyCode.Escape);
+        rt.Scenes.Find("HUD/Pause Menu/Settings")!.Get<Engine.UI.Button>()!.OnClick.Invoke();
+        rt.Frame(1f / 60f);
+        var screen = rt.Scenes.Find("HUD/Settings Screen")!;
+        Assert.True(screen.ActiveSelf);
+        Tap(rt, keys, KeyCode.Escape);
+        Assert.False(screen.ActiveSelf);
+        Assert.True(Paused(rt));
+        Assert.Equal(0f, rt.Time.TimeScale);
+    }
 }
