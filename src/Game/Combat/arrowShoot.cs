@@ -56,7 +56,8 @@ public sealed class arrowShoot : Behaviour
         Runtime.Time.TimeScale = 1f;
         var struck = other.Object;
         if (struck.CompareTag("Enemy")) bloodParticle?.Spawn(Transform.Position, Quaternion.Identity);
-        if (stuckArrow is not null)
+        // Left standing in walls and ground; an enemy falls as a ragdoll away from his body's object, so not in him.
+        if (stuckArrow is not null && struck.GetInAncestors<Enemies.enemyAI>() is null)
         {
             var stuck = stuckArrow.Spawn(Transform.Position, Transform.Rotation);
             stuck.Transform.SetParent(struck.Transform, keepWorld: true);

@@ -1,14 +1,17 @@
 using System.Collections;
+using System.Numerics;
 using Duskblade.Engine.Cameras;
 using Duskblade.Engine.Core;
+using Duskblade.Engine.Math;
 using Duskblade.Engine.Sequences;
 using Duskblade.Game.Story;
 
 namespace Duskblade.Game.Combat;
 
-/// <summary>The head-shot camera: when its object is switched on, time runs at half speed, the cameras blend hard-in
-/// over 2 s to a camera riding the arrow tagged "headArrow", and after 2 s of game time (or sooner, when the arrow
-/// strikes and restores the speed) the camera lets go and the view blends back with the blend it had before.</summary>
+/// <summary>The head-shot camera: when its object is switched on, time runs at half speed and the cameras blend hard-in
+/// over 2 s to a camera riding the arrow tagged "headArrow" (standing back from the strike once the arrow is gone);
+/// after 2 s of game time the speed is restored (the strike restores it sooner), the camera lets go and the view
+/// blends back with the blend the game had before.</summary>
 public sealed class headShotZoom : Behaviour
 {
     /// <summary>Game seconds the zoom lasts.</summary>
@@ -19,6 +22,18 @@ public sealed class headShotZoom : Behaviour
 
     /// <summary>The blend into the zoom.</summary>
     public CameraBlend BlendModeStart = new(CameraBlendStyle.HardIn, 2f);
+
+    /// <summary>Where the camera rides, in the arrow's own axes (behind it, a little up and to the side).</summary>
+    public Vector3 rideOffset = new(0.3f, 0.2f, -1.2f);
+
+    /// <summary>How far ahead of the arrow the camera looks.</summary>
+    public float lookAhead = 3f;
+
+    /// <summary>How far back from the strike the camera stands once the arrow has gone.</summary>
+    public float strikeDistance = 3f;
+
+    Vector3 struckAt;
+    Quaternion flight = Quaternion.Identity;
 
     SceneObject? arrow;
     CameraBlend? previousBlend;
@@ -38,19 +53,38 @@ public sealed class headShotZoom : Behaviour
         {
             zoomCamera.Follow = arrow.Transform;
             zoomCamera.LookAt = arrow.Transform;
+            Ride();
         }
         Run(ZoomThenReturn());
     }
 
+    // The camera's offsets are in world axes; turned by the arrow's rotation they keep it behind the arrow.
+    void Ride()
+    {
+        var rotation = arrow!.Transform.Rotation;
+        zoomCamera!.FollowOffset = Vector3.Transform(rideOffset, rotation);
+        zoomCamera.LookAtOffset = Vector3.Transform(new Vector3(0f, 0f, lookAhead), rotation);
+    }
+
     protected override void OnLateFrame()
     {
-        // The arrow goes at its strike; the camera stays where it last was rather than riding a removed object.
-        if (zoomCamera is null || arrow is null || arrow.IsLive) return;
-        var view = zoomCamera.State;
-        zoomCamera.Transform.Position = view.Position;
-        zoomCamera.Transform.Rotation = view.Rotation;
+        if (zoomCamera is null || arrow is null) return;
+        if (arrow.IsLive && !arrow.IsDestroying)
+        {
+            Ride();
+            struckAt = arrow.Transform.Position;
+            flight = arrow.Transform.Rotation;
+            return;
+        }
+        // The arrow goes at its strike: the camera stands back from where it struck and watches the fall, rather
+        // than riding a removed object.
+        var level = EngineMath.SafeNormalize(Vector3.Transform(Vector3.UnitZ, flight) with { Y = 0f });
+        var camera = struckAt - level * strikeDistance + new Vector3(0f, 1.4f, 0f);
+        var fall = struckAt - new Vector3(0f, 1f, 0f);   // where a struck body ends up
         zoomCamera.Follow = null;
         zoomCamera.LookAt = null;
+        zoomCamera.Transform.Position = camera;
+        zoomCamera.Transform.Rotation = EngineMath.LookRotation(fall - camera, Vector3.UnitY);
         arrow = null;
     }
 
