@@ -42,8 +42,7 @@ public class RaylibInputBackendTests
         int clicks = 0;
         control.Add<Button>().OnClick.AddListener(() => clicks++);
 
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        InitWindow(640, 360, Title);
+        OpenVisibleWindow();
         try
         {
             rt.InputBackend = new RaylibInputBackend(rt, touchMode: false);
@@ -84,8 +83,7 @@ public class RaylibInputBackendTests
         using var rt = new Runtime { RethrowExceptions = true };
         ControlOnScreen(rt, "Jump").Add<TouchButton>().Button = "Jump";
 
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        InitWindow(640, 360, Title);
+        OpenVisibleWindow();
         try
         {
             rt.InputBackend = new RaylibInputBackend(rt, touchMode: true);
@@ -110,6 +108,14 @@ public class RaylibInputBackendTests
             Assert.False(fire, "in touch mode the left button still reached Fire1");
         }
         finally { CloseWindow(); }
+    }
+
+    // raylib keeps configuration flags from one window to the next, so a hidden UI shot before this would hide it.
+    static void OpenVisibleWindow()
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        InitWindow(640, 360, Title);
+        ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
     static void Frame(Runtime rt)
