@@ -8,7 +8,7 @@ namespace Duskblade.Game.Combat;
 
 /// <summary>A loosed arrow: at start it turns to the aimed point (what the bow's ray rests on, else straight along
 /// the bow camera) and is launched once with a force, then falls under gravity. On touching anything solid it ends
-/// any slow motion, bleeds an enemy, leaves a stuck arrow where it struck and is gone; untouched, it goes after
+/// any slow motion, bleeds an enemy, leaves a stuck arrow where it struck (not in an enemy) and is gone; untouched, it goes after
 /// 2.5 s. Its damage comes from the damage volume the template puts beside it.</summary>
 public sealed class arrowShoot : Behaviour
 {
@@ -56,12 +56,9 @@ public sealed class arrowShoot : Behaviour
         Runtime.Time.TimeScale = 1f;
         var struck = other.Object;
         if (struck.CompareTag("Enemy")) bloodParticle?.Spawn(Transform.Position, Quaternion.Identity);
-        // Left standing in walls and ground; an enemy falls as a ragdoll away from his body's object, so not in him.
-        if (stuckArrow is not null && struck.GetInAncestors<Enemies.enemyAI>() is null)
-        {
-            var stuck = stuckArrow.Spawn(Transform.Position, Transform.Rotation);
-            stuck.Transform.SetParent(struck.Transform, keepWorld: true);
-        }
+        // Left standing in walls and ground, in world space (under a stretched wall it would be sheared); not in an
+        // enemy, whose ragdoll falls away from his body's object.
+        if (struck.GetInAncestors<Enemies.enemyAI>() is null) stuckArrow?.Spawn(Transform.Position, Transform.Rotation);
         Object.Destroy();
     }
 }

@@ -117,6 +117,28 @@ public class RangedWeaponTests
     }
 
     [Fact]
+    public void AnArrowFallsUnderGravityAndStaysStuckWhereItStrikesForAFewSeconds()
+    {
+        using var r = new BowRange();
+        r.AimAt(new Vector3(-8, 0, 30));   // far out across the floor
+        r.S.Seconds(1.5f);
+        r.Loose();
+        var arrow = Assert.Single(r.Arrows());
+        var body = arrow.Get<Engine.Physics.PhysicsBody>()!;
+        r.S.Frames(3);
+        float early = body.Velocity.Y;
+        r.S.Frames(10);
+        Assert.True(body.Velocity.Y < early - 1f, $"vertical speed {early} then {body.Velocity.Y}");
+
+        r.S.Until(() => r.Arrows().Count == 0, 2.5f, "the arrow strikes the floor");
+        var stuck = r.S.Runtime.Scenes.Find("Stuck Arrow");
+        Assert.NotNull(stuck);
+        Assert.True(stuck.Transform.Position.Y < 0.3f, $"stuck at {stuck.Transform.Position}");
+        r.S.Seconds(3.2f);
+        Assert.Null(r.S.Runtime.Scenes.Find("Stuck Arrow"));
+    }
+
+    [Fact]
     public void AHeadShotSlowsTimeUntilTheArrowStrikesKillsAndTheZoomLetsGoAfterTwoGameSeconds()
     {
         using var r = new BowRange();
