@@ -17,6 +17,7 @@ public static class Program
         ["navigation"] = Navigation.NavigationBenchmark.Run,
         ["player-frame"] = Player.PlayerFrameBenchmark.Run,
         ["level-frame"] = Missions.LevelFrameBenchmark.Run,
+        ["gang-frame"] = Enemies.GangFrameBenchmark.Run,
         ["escort-frame"] = Story.EscortFrameBenchmark.Run,
         ["cutscene-frame"] = Timeline.CutsceneFrameBenchmark.Run,
         ["window-frame"] = Window.WindowFrameBenchmark.Run,
