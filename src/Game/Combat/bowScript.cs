@@ -51,7 +51,8 @@ public sealed class bowScript : Behaviour
     /// <summary>Shot sound.</summary>
     public AudioSource? arrowAudio;
 
-    /// <summary>The scene's music; ducked on each shot (the recoil animation brings it back).</summary>
+    /// <summary>The scene's music; ducked on each shot (the recoil animation brings it back). The source tagged
+    /// "MainAudio" when not set.</summary>
     public AudioSource? mainAudio;
 
     /// <summary>Seconds between shots.</summary>
@@ -91,6 +92,7 @@ public sealed class bowScript : Behaviour
     protected override void OnEnabled()
     {
         if (player is not null) lookAngles.Y = EngineMath.ToEuler(player.Transform.Rotation).Y;
+        mainAudio ??= Runtime.Scenes.FindWithTag("MainAudio")?.Get<AudioSource>();
     }
 
     protected override void OnFrame()

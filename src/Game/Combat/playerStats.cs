@@ -32,7 +32,7 @@ public sealed class playerStats : Behaviour
     /// <summary>Camera rig shown during a take-down.</summary>
     public SceneObject? takeDownCamera;
 
-    /// <summary>The scene's music source; its volume comes back to 0.6.</summary>
+    /// <summary>The scene's music source (the one tagged "MainAudio" when not set); its volume comes back to 0.6.</summary>
     public AudioSource? mainAudio;
 
     /// <summary>Where gun enemies aim on the player's body.</summary>
@@ -92,7 +92,11 @@ public sealed class playerStats : Behaviour
     /// <summary>True while bow mode is on.</summary>
     public bool InBowMode => bowCamera is { ActiveSelf: true };
 
-    protected override void OnStart() => tempHealth = Health;
+    protected override void OnStart()
+    {
+        tempHealth = Health;
+        mainAudio ??= Runtime.Scenes.FindWithTag("MainAudio")?.Get<AudioSource>();
+    }
 
     protected override void OnFrame()
     {

@@ -99,6 +99,18 @@ public class RangedWeaponTests
     }
 
     [Fact]
+    public void AShotDucksTheMusicAndTheRecoilBringsItBack()
+    {
+        using var r = new BowRange();
+        var music = r.S.Runtime.Scenes.FindWithTag("MainAudio")!.Get<Engine.Audio.AudioSource>()!;
+        music.Volume = 0.6f;
+        r.S.Seconds(1.5f);
+        r.Loose();
+        Assert.Equal(0.2f, music.Volume);
+        r.S.Until(() => music.Volume == 0.6f, 1.5f, "the recoil animation brings the music back");
+    }
+
+    [Fact]
     public void AnArrowAimedAtNothingFliesAlongTheBowCameraAndIsRemovedAfterItsTime()
     {
         using var r = new BowRange();
