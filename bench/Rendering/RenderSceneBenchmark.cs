@@ -9,13 +9,17 @@ using static Raylib_cs.Raylib;
 namespace Duskblade.Bench.Rendering;
 
 /// <summary>Frame cost of the renderer on a street of a few hundred primitives (sun shadows, sky, fog, instancing),
-/// against drawing the same meshes and colours with one raw raylib DrawMesh call each, in the same window.</summary>
+/// against drawing the same meshes and colours with one raw raylib DrawMesh call each, and against the same meshes
+/// with the same lit shader and shadow pass through direct raylib calls (the ratio of the last pair is the scene
+/// layer's own cost), in the same window.</summary>
 public static class RenderSceneBenchmark
 {
     const int Side = 20;            // Side × Side primitives
     const int Warm = 30, Rounds = 6, FramesPerRound = 50;
-    const int Cases = 4;            // full, no shadows, no shadows or sky, raw
-    static readonly string[] s_Names = ["ours (shadows, sky, fog, instanced)", "ours without shadows", "ours without shadows or sky", "raw DrawMesh per object"];
+    const int Cases = 6;
+    const int RawUnlit = 3, OursLit = 4, RawLit = 5;
+    static readonly string[] s_Names = ["ours (shadows, sky, fog, instanced)", "ours without shadows", "ours without shadows or sky",
+        "raw DrawMesh per object", "ours with shadows, no sky", "raw lit + shadows per object"];
 
     public static int Run(string[] args)
     {
@@ -34,6 +38,7 @@ public static class RenderSceneBenchmark
             var world = runtime.System<RenderWorld>();
             using var renderer = new Renderer(new FrameProfiler(), Engine.Settings.QualityLevel.For(Engine.Settings.QualityPreset.High, false));
             using var raw = new RawDrawing(renderers, world.MainCamera!.View);
+            using var rawLit = new RawLitDrawing(renderers, world.MainCamera!.View, world.Sun!, world.Lighting);
 
             // Rounds alternate the cases, so a busy machine slows all of them alike.
             var ms = new double[Cases];
@@ -41,14 +46,15 @@ public static class RenderSceneBenchmark
             for (int round = -1; round < Rounds; round++)
                 for (int c = 0; c < Cases; c++)
                 {
-                    world.Sun!.CastShadows = c == 0;
+                    world.Sun!.CastShadows = c is 0 or OursLit;
                     world.MainCamera!.ClearToSky = c < 2;
                     int frames = round < 0 ? Warm : FramesPerRound;
                     long before = GC.GetAllocatedBytesForCurrentThread();
                     long start = Stopwatch.GetTimestamp();
                     for (int i = 0; i < frames; i++)
                     {
-                        if (c == 3) { raw.DrawFrame(); continue; }
+                        if (c == RawUnlit) { raw.DrawFrame(); continue; }
+                        if (c == RawLit) { rawLit.DrawFrame(); continue; }
                         runtime.Frame(1f / 60f);
                         renderer.Render(runtime);
                         EndDrawing();
@@ -60,7 +66,8 @@ public static class RenderSceneBenchmark
             const int total = Rounds * FramesPerRound;
             Console.WriteLine($"{"case",-36} {"ms/frame",9} {"B/frame",8}");
             for (int c = 0; c < Cases; c++) Console.WriteLine($"{s_Names[c],-36} {ms[c] / total,9:0.000} {bytes[c] / total,8:0}");
-            Console.WriteLine($"render-scene: ours {ms[0] / ms[3]:0.00}x raw, {bytes[0] / total:0} B/frame ({renderers.Count} primitives, {ms[0] / total:0.00} ms/frame)");
+            Console.WriteLine($"render-scene: ours {ms[0] / ms[RawUnlit]:0.00}x raw unlit; lit and shadowed alike, ours {ms[OursLit] / ms[RawLit]:0.00}x raw, " +
+                $"{bytes[0] / total:0} B/frame ({renderers.Count} primitives, {ms[0] / total:0.00} ms/frame)");
             return 0;
         }
         finally { CloseWindow(); }
