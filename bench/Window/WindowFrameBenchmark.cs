@@ -15,7 +15,7 @@ namespace Duskblade.Bench.Window;
 /// preset, against raylib's bare clear-and-present at the same size. Each case runs in its own process, because
 /// multisampling is fixed when a window is made; rounds alternate the cases so a busy machine slows all alike.
 /// Arguments: [frames] [width]x[height] [rounds] [cases...]; a case is a preset with optional parts taken away to
-/// see where the time goes: low+noshadow, low+noui, low+noparticles, low+nosky, low+scale=0.75 (resolution scale), low+shadow=512 (shadow map size).</summary>
+/// see where the time goes: low+noshadow, low+noui, low+noparticles, low+nosky, low+nodraw (the engine frame and a bare present), low+scale=0.75 (resolution scale), low+shadow=512 (shadow map size).</summary>
 public static class WindowFrameBenchmark
 {
     const string ChildFlag = "--case";
@@ -110,6 +110,7 @@ public static class WindowFrameBenchmark
                 if (parts.Contains("noparticles")) renderer.Quality = renderer.Quality with { ParticleShare = 0f, Glow = false };
                 var uiSystem = runtime.FindSystem<UISystem>();
                 if (uiSystem is not null) uiSystem.ScreenSize = new Vector2(width, height);
+                bool simulateOnly = parts.Contains("nodraw");
                 runtime.Frames(200);   // past the get-ready count, the streets' particles running
                 var world = runtime.System<Engine.Rendering.RenderWorld>();
                 if (parts.Contains("noshadow") && world.Sun is { } sun) sun.CastShadows = false;
@@ -117,7 +118,8 @@ public static class WindowFrameBenchmark
                 bytes = Measure(times, () =>
                 {
                     runtime.Frame(1f / 60f);
-                    renderer.Render(runtime);
+                    if (simulateOnly) { BeginDrawing(); ClearBackground(Raylib_cs.Color.Black); }
+                    else renderer.Render(runtime);
                     EndDrawing();
                 });
             }
