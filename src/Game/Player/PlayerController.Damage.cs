@@ -9,6 +9,7 @@ namespace Duskblade.Game.Player;
 public sealed partial class PlayerController
 {
     SequenceHandle m_RespawnSequence;
+    RespawnStage m_RespawnStage;
 
     /// <summary>Messages of the character's damage receiver: a hit plays the hurt reaction, death starts dying.</summary>
     public void OnReceiveMessage(MessageType type, object sender, object? data)
@@ -38,6 +39,7 @@ public sealed partial class PlayerController
         m_ForwardSpeed = 0f;
         m_VerticalSpeed = 0f;
         m_Respawning = true;
+        m_RespawnStage = RespawnStage.Dying;
         if (m_Damageable is not null) m_Damageable.IsInvulnerable = true;
     }
 
@@ -51,16 +53,30 @@ public sealed partial class PlayerController
 
     IEnumerator RespawnRoutine()
     {
-        // Wait for the death animation to be left.
-        while (!(m_CurrentStateInfo.ShortNameHash == m_HashDeathState && m_IsAnimatorTransitioning)) yield return null;
-
         var fader = ScreenFader.Instance;
-        if (fader is not null)
+        // A respawn resumed after the object was switched off goes on from the stage it had reached.
+        if (m_RespawnStage != RespawnStage.Placed)
         {
-            yield return fader.FadeSceneOut();
-            while (fader.IsFading) yield return null;
+            // Wait for the death animation to be left.
+            while (m_RespawnStage == RespawnStage.Dying
+                && !(m_CurrentStateInfo.ShortNameHash == m_HashDeathState && m_IsAnimatorTransitioning))
+                yield return null;
+            m_RespawnStage = RespawnStage.DeathLeft;
+            if (fader is not null)
+            {
+                yield return fader.FadeSceneOut();
+                while (fader.IsFading) yield return null;
+            }
+            PlaceForRespawn();
+            m_RespawnStage = RespawnStage.Placed;
         }
+        if (fader is not null) yield return fader.FadeSceneIn();
+        m_Damageable?.ResetDamage();
+    }
 
+    // In the dark: the respawn effect, the character on its checkpoint, the respawn animation asked for.
+    void PlaceForRespawn()
+    {
         var effect = Object.GetInChildren<RespawnEffect>(includeInactive: true);
         if (effect is not null)
         {
@@ -71,10 +87,9 @@ public sealed partial class PlayerController
             Transform.SetPositionAndRotation(m_CurrentCheckpoint.Transform.Position, m_CurrentCheckpoint.Transform.Rotation);
         m_Animator?.SetTrigger(m_HashRespawn);
         effect?.Begin();
-
-        if (fader is not null) yield return fader.FadeSceneIn();
-        m_Damageable?.ResetDamage();
     }
+
+    enum RespawnStage { Dying, DeathLeft, Placed }
 
     /// <summary>Called when the respawn animation is left: the character can be hurt again.</summary>
     public void RespawnFinished()

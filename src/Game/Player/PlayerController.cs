@@ -120,6 +120,8 @@ public sealed partial class PlayerController : Behaviour, IMessageReceiver, IChe
             // Only a respawn in progress keeps the character untouchable; a plain re-enable (leaving bow mode) does not.
             if (m_Respawning) m_Damageable.IsInvulnerable = true;
         }
+        // Switching the object off stops the respawn's sequence: a respawn in progress goes on from where it stood.
+        if (m_Respawning && !m_RespawnSequence.IsRunning) m_RespawnSequence = Run(RespawnRoutine());
         EquipMeleeWeapon(false);
         m_Renderers.Clear();
         Object.GetAllInChildren(m_Renderers, includeInactive: true);

@@ -73,6 +73,30 @@ public class DamageAndRespawnTests
         Assert.True(s.Damage.IsInvulnerable);
     }
 
+    [Theory]
+    [InlineData(0)]   // during the death animation
+    [InlineData(1)]   // in the dark, placed on the checkpoint
+    [InlineData(2)]   // while the scene fades back in
+    public void ARespawnCutShortBySwitchingThePlayerOffFinishesOnceItIsBack(int stage)
+    {
+        using var s = new PlayerScene();
+        var fader = ScreenFader.Instance!;
+        bool wasBlack = false;
+        s.Controller.Die(From(s.Position));
+        s.Until(() =>
+        {
+            wasBlack |= fader.Cover == 1f;
+            return stage switch { 0 => s.State == "Dead", 1 => fader.Cover == 1f, _ => wasBlack && fader.Cover < 0.7f };
+        }, 8f, "the respawn reaches the stage");
+        s.Controller.Object.SetActive(false);
+        s.Controller.Object.SetActive(true);
+        s.Seconds(8f);
+        Assert.False(s.Controller.respawning);
+        Assert.False(s.Damage.IsInvulnerable);
+        Assert.Equal(s.Damage.MaxHitPoints, s.Damage.CurrentHitPoints);
+        Assert.Equal(0f, fader.Cover);
+    }
+
     [Fact]
     public void ADeathThatDidNotComeThroughTheDamageReceiverDoesNotRespawn()
     {
