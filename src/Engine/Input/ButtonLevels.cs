@@ -41,6 +41,13 @@ internal sealed class ButtonLevels(int count)
         }
     }
 
+    public bool AnyPressed()
+    {
+        for (int i = 0; i < _now.Length; i++)
+            if (_now[i] && !_before[i]) return true;
+        return false;
+    }
+
     public bool Held(int i) => (uint)i < (uint)_now.Length && _now[i];
     public bool Pressed(int i) => (uint)i < (uint)_now.Length && _now[i] && !_before[i];
     public bool Released(int i) => (uint)i < (uint)_now.Length && !_now[i] && _before[i];

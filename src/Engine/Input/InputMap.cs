@@ -12,6 +12,9 @@ public sealed class InputMap
     readonly List<InputDefinition> _defaults = new();
     readonly TouchTracker _touches = new();
 
+    /// <summary>The device the player pressed or moved last (the keyboard and mouse until a gamepad is used).</summary>
+    public InputDevice LastDevice { get; private set; }
+
     /// <summary>The raw device state the backends write.</summary>
     public InputDevices Devices { get; } = new();
 
@@ -130,8 +133,17 @@ public sealed class InputMap
         Devices.Keys.Latch();
         Devices.Mouse.Latch();
         Devices.PadButtons.Latch();
+        NoteDevice();
         _touches.Update(Devices);
         for (int i = 0; i < _inputs.Count; i++) _inputs[i].Evaluate(Devices, deltaTime);
+    }
+
+    void NoteDevice()
+    {
+        if (Devices.Keys.AnyPressed() || Devices.Mouse.AnyPressed() || Devices.MouseDelta != Vector2.Zero) LastDevice = InputDevice.KeyboardMouse;
+        bool stick = false;
+        for (int i = 0; i < Devices.PadAxes.Length; i++) stick |= MathF.Abs(Devices.PadAxes[i]) > 0.5f;
+        if (Devices.PadButtons.AnyPressed() || stick) LastDevice = InputDevice.Gamepad;
     }
 
     NamedInput Named(string name) =>
