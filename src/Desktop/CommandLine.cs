@@ -18,6 +18,8 @@ static class CommandLine
           --seed S              seed of the random source (default 0)
           --headless            run without a window (with --frames; prints a one-line summary)
           --frames N            run N frames, then exit (headless default 300)
+          --fps N               step the fixed clock of headless, --frames and --screenshot runs at N frames a
+                                second (10 to 240, default 60), to try the game at another frame rate
           --screenshot F:PATH   save the window as a PNG at frame F, then exit
           --profile             show the frame profiler; at exit print its figures as one line
           --level N             start the gameplay scene on level N (preferences in memory unless --data-dir)
@@ -67,6 +69,10 @@ static class CommandLine
                 case "--frames":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out o.Frames) || o.Frames <= 0)
                         return Fail(out error, "--frames needs a positive whole number");
+                    break;
+                case "--fps":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out o.FixedFps) || o.FixedFps is < 10 or > 240)
+                        return Fail(out error, "--fps needs a whole number of frames a second from 10 to 240");
                     break;
                 case "--size":
                     if (!ParseSize(Value(), out o.Width, out o.Height))

@@ -132,7 +132,8 @@ sealed class GameSession : IDisposable
         while (exit is null && _replay is not { Finished: true } && ShutdownSignals.Received is null && surface.BeginFrame(Runtime))
         {
             float dt = surface.MeasureFrame();
-            if (fixedClock || frame == 0) dt = 1f / 60f;
+            if (fixedClock) dt = 1f / _o.FixedFps;
+            else if (frame == 0) dt = 1f / 60f;
             if (_replay is not null) dt = _replay.NextDelta;
             Profiler.BeginFrame();
             Profiler.BeginEngineFrame();

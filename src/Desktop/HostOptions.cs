@@ -34,6 +34,9 @@ sealed class HostOptions
     /// <summary>Developer tools on (erasing saved values with K on the level screen).</summary>
     public bool Developer;
 
-    /// <summary>Runs on a fixed 1/60 s clock instead of the wall clock, so a frame count or a screenshot repeats exactly.</summary>
+    /// <summary>Frames a second of the fixed clock.</summary>
+    public int FixedFps = 60;
+
+    /// <summary>Runs on a fixed clock (1/<see cref="FixedFps"/> s a frame) instead of the wall clock, so a frame count or a screenshot repeats exactly.</summary>
     public bool FixedClock => Frames > 0 || ScreenshotFrame > 0;
 }

@@ -52,6 +52,19 @@ public partial class PlaythroughTests
         return data;
     }
 
+    // A crowd once kept the player reeling from blow to blow; at 20 frames a second these seeds lost the avenue,
+    // while the same script won at 60.
+    [Theory]
+    [InlineData(20, 1)]
+    [InlineData(20, 3)]
+    [InlineData(30, 1)]
+    public void TheAvenueIsWonAtALowFrameRateToo(int fps, int seed)
+    {
+        var r = GameProcess.Run(null, ["--headless", "--fps", fps.ToString(), "--seed", seed.ToString(), "--level", "1",
+            "--script", Path.Combine(Folder, "level-01-clear-the-avenue.txt")]);
+        Assert.True(r.Out.TrimEnd().EndsWith("level 1: mission complete"), $"at {fps} fps, seed {seed}, the run ended with:\n{r.Out}{r.Error}");
+    }
+
     [Theory]
     [MemberData(nameof(SceneScripts))]
     public async Task SceneScriptRunsToItsEnd(string name)
