@@ -28,7 +28,7 @@ public sealed class SettingsScreen : Behaviour
     int _firstRow;
     string? _capturing;
     BindingSlot _captureSlot;
-    Button? _back;
+    Button? _back, _firstInRows;
 
     /// <summary>Opens the screen on its first page.</summary>
     public void Open()
@@ -110,6 +110,7 @@ public sealed class SettingsScreen : Behaviour
             child.Object.Destroy();
         }
         _shown.Clear();
+        _firstInRows = null;
         var rows = SettingsPages.Rows(Runtime, _page);
         for (int i = 0; i < SettingsPages.Names.Length; i++)
         {
@@ -119,6 +120,7 @@ public sealed class SettingsScreen : Behaviour
         }
         int shown = Math.Min(MaxRows, rows.Count - _firstRow);
         for (int i = 0; i < shown; i++) AddRow(rows[_firstRow + i], FirstRowY + i * RowHeight);
+        _firstInRows = FirstRowButton();
         float bottom = 395f;
         if (_page == "Keys")
         {
@@ -129,7 +131,7 @@ public sealed class SettingsScreen : Behaviour
         if (Focus is not null)
         {
             Focus.Back = _back = close.Get<Button>();
-            Focus.First = _back;
+            Focus.First = _firstInRows ?? _back;   // the first row's first button: where a player starts
             Focus.Enabled = false;   // collects the new buttons
             Focus.Enabled = true;
         }
@@ -158,6 +160,14 @@ public sealed class SettingsScreen : Behaviour
             AddButton("<", new Vector2(110f, y), new Vector2(90f, 70f), () => { step(-1); Refresh(); });
             AddButton(">", new Vector2(490f, y), new Vector2(90f, 70f), () => { step(1); Refresh(); });
         }
+    }
+
+    Button? FirstRowButton()
+    {
+        foreach (var child in Rows!.Transform.Children)
+            if (child.Object.ActiveSelf && child.Object.Get<Button>() is { } b && child.Object.Get<UIRect>()!.Position.Y >= FirstRowY)
+                return b;
+        return null;
     }
 
     static Label AddLabel(UIRect rect, string text, TextAlign align, Color color)

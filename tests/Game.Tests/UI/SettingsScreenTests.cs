@@ -38,6 +38,7 @@ public class SettingsScreenTests
         var screen = rt.Scenes.Find("Settings Screen")!;
         Assert.True(screen.ActiveSelf);
         Assert.True(screen.Get<MenuFocus>()!.IsTop);
+        Assert.Equal("<", screen.Get<MenuFocus>()!.Focused!.Object.Name);   // the first row, not a tab or Back
 
         Click(rt, "Audio");
         Click(rt, "<");
