@@ -11,6 +11,7 @@ public sealed class PlaythroughPlayer : IInputBackend
 {
     readonly Runtime _runtime;
     readonly PlaythroughScript _script;
+    readonly List<PlaythroughStep> _steps;
     readonly PlaythroughContext _context;
     int _index;
 
@@ -22,11 +23,12 @@ public sealed class PlaythroughPlayer : IInputBackend
             if (!runtime.Input.IsDefined(input)) throw new ContentException(script.File, line, "", $"no input named '{input}' in the input map");
         _runtime = runtime;
         _script = script;
+        _steps = script.NewRun();
         _context = new PlaythroughContext(runtime);
     }
 
     /// <summary>True once every step has run, or one gave up.</summary>
-    public bool Finished => _index >= _script.Steps.Count;
+    public bool Finished => _index >= _steps.Count;
 
     /// <summary>Why the script stopped early (<c>file:line: what</c>), or null.</summary>
     public string? Failure { get; private set; }
@@ -35,15 +37,15 @@ public sealed class PlaythroughPlayer : IInputBackend
     {
         _context.ReleaseAll();
         float dt = _runtime.Time.UnscaledDeltaTime;
-        while (_index < _script.Steps.Count)
+        while (_index < _steps.Count)
         {
-            var step = _script.Steps[_index];
+            var step = _steps[_index];
             var status = step.Step(_context, dt);
             if (status == StepStatus.Running) return;
             if (status == StepStatus.Failed)
             {
                 Failure = $"{_script.File}:{step.Line}: {step.Failure}";
-                _index = _script.Steps.Count;
+                _index = _steps.Count;
                 return;
             }
             _index++;

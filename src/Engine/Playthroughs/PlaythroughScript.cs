@@ -11,10 +11,12 @@ public sealed class PlaythroughScript
     static readonly string[] s_Keywords = ["wait", "hold", "tap", "move", "turn", "aim", "click"];
 
     readonly List<PlaythroughStep> _steps;
+    readonly string _text;
 
-    PlaythroughScript(string file, List<PlaythroughStep> steps, PlaythroughExpectation expect)
+    PlaythroughScript(string file, string text, List<PlaythroughStep> steps, PlaythroughExpectation expect)
     {
         File = file;
+        _text = text;
         _steps = steps;
         Expect = expect;
     }
@@ -25,7 +27,8 @@ public sealed class PlaythroughScript
     /// <summary>The ending the script declares.</summary>
     public PlaythroughExpectation Expect { get; }
 
-    internal IReadOnlyList<PlaythroughStep> Steps => _steps;
+    /// <summary>The steps, made afresh for one run: a step keeps its progress, so two runs must not share them.</summary>
+    internal List<PlaythroughStep> NewRun() => Parse(_text, File)._steps;
 
     /// <summary>The input names the script holds or taps, with their lines, so a host can check them against the map.</summary>
     public IEnumerable<(string Input, int Line)> Inputs()
@@ -66,7 +69,7 @@ public sealed class PlaythroughScript
             var line = new ScriptLine(file, n + 1, raw);
             if (!line.IsEmpty) steps.Add(Step(line));
         }
-        return new PlaythroughScript(file, steps, expect);
+        return new PlaythroughScript(file, text, steps, expect);
     }
 
     static string? Header(string comment)

@@ -45,6 +45,21 @@ public class PlaythroughScriptTests
     }
 
     [Fact]
+    public void AScriptPlayedAgainStartsFromItsFirstStep()
+    {
+        var script = PlaythroughScript.Parse("wait 0.5\ntap Jump", "t.txt");
+        for (int run = 0; run < 2; run++)
+        {
+            using var scene = new PlaythroughScene();
+            var player = new PlaythroughPlayer(scene.Runtime, script);
+            scene.Runtime.InputBackend = player;
+            scene.Runtime.Frames(6, 1f / 60f);
+            Assert.False(player.Finished, $"run {run + 1} is still waiting");
+            scene.RunToEnd(player);
+        }
+    }
+
+    [Fact]
     public void AnInputTheMapDoesNotKnowIsRefusedBeforeTheRun()
     {
         using var scene = new PlaythroughScene();
