@@ -61,9 +61,13 @@ public static class SettingsPages
         var rows = new List<SettingRow>();
         foreach (var def in runtime.Input.DefaultBindings)
         {
-            if (def.Keys.Length == 0 && def.PadButtons.Length == 0 && def.MouseButtons.Length == 0) continue;   // axes and look
             string name = def.Name;
-            rows.Add(new SettingRow(name, () => BoundText(runtime, name), null, name));
+            if (def.Keys.Length > 0 || def.PadButtons.Length > 0 || def.MouseButtons.Length > 0)
+                rows.Add(new SettingRow(name, () => BoundText(runtime, name), null, name));
+            // Movement axes: a key each way (their stick is not rebound; look follows the mouse and right stick).
+            foreach (var (slot, sign) in new[] { (BindingSlot.Negative, " -"), (BindingSlot.Positive, " +") })
+                if (Slot(def, slot).Length > 0)
+                    rows.Add(new SettingRow(name + sign, () => FirstOf(InputRebinding.Controls(runtime.Input, name, slot)), null, name, slot));
         }
         return rows;
     }
@@ -77,6 +81,11 @@ public static class SettingsPages
         string first = keys.Count > 0 ? keys[0] : mouse.Count > 0 ? "Mouse " + mouse[0] : "—";
         return $"{first} / {(pad.Count > 0 ? pad[0] : "—")}";
     }
+
+    static Engine.Input.KeyCode[] Slot(Engine.Input.InputDefinition def, BindingSlot slot) =>
+        slot == BindingSlot.Negative ? def.NegativeKeys : def.PositiveKeys;
+
+    static string FirstOf(IReadOnlyList<string> controls) => controls.Count > 0 ? controls[0] : "—";
 
     static QualityLevel Level(GameSettings s) => s.QualityLevel(s.LastRendererSoftware);
 

@@ -77,10 +77,10 @@ public sealed class SettingsScreen : Behaviour
         }
         var input = Runtime.Input;
         if (input.IsKeyPressed(KeyCode.Escape)) { EndCapture(); return; }
-        if (_captureSlot == BindingSlot.Keys)
+        if (_captureSlot != BindingSlot.Pad)
         {
             foreach (var key in Enum.GetValues<KeyCode>())
-                if (key != KeyCode.None && input.IsKeyPressed(key)) { Bound(BindingSlot.Keys, key); return; }
+                if (key != KeyCode.None && input.IsKeyPressed(key)) { Bound(_captureSlot, key); return; }
         }
         else
         {
@@ -152,8 +152,9 @@ public sealed class SettingsScreen : Behaviour
         _shown.Add((row, label));
         if (row.BindingName is { } input)
         {
-            AddButton("Key", new Vector2(330f, y), new Vector2(200f, 70f), () => Capture(input, BindingSlot.Keys));
-            AddButton("Pad", new Vector2(550f, y), new Vector2(200f, 70f), () => Capture(input, BindingSlot.Pad));
+            var slot = row.KeySlot;
+            AddButton("Key", new Vector2(330f, y), new Vector2(200f, 70f), () => Capture(input, slot));
+            if (slot == BindingSlot.Keys) AddButton("Pad", new Vector2(550f, y), new Vector2(200f, 70f), () => Capture(input, BindingSlot.Pad));
         }
         else if (row.Step is { } step)
         {
@@ -206,8 +207,8 @@ public sealed class SettingsScreen : Behaviour
     void Refresh()
     {
         foreach (var (row, value) in _shown)
-            value.Text = _capturing == row.BindingName && row.BindingName is not null
-                ? (_captureSlot == BindingSlot.Keys ? "press a key…" : "press a button…")
+            value.Text = _capturing == row.BindingName && row.BindingName is not null && (row.KeySlot == _captureSlot || _captureSlot == BindingSlot.Pad && row.KeySlot == BindingSlot.Keys)
+                ? (_captureSlot != BindingSlot.Pad ? "press a key…" : "press a button…")
                 : row.Value();
         if (Status is null) return;
         var conflicts = _page == "Keys" ? InputRebinding.Conflicts(Runtime.Input) : [];

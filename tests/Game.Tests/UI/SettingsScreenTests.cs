@@ -67,22 +67,26 @@ public class SettingsScreenTests
         screen.Open();
         rt.Frame(1f / 60f);
         Click(rt, "Keys");
-        Click(rt, "Key");   // the first row: Jump
+        Assert.Equal("Horizontal -", rt.Scenes.Find("Settings Screen/Plate")!.Transform.Children.First(c => c.Object.ActiveSelf && c.Object.Get<Label>() is not null).Object.Name);
+        Click(rt, "Key");   // the first row: Horizontal's key to the left
         Assert.Equal("press a key…", Value(rt, 0));
-        keys.HoldKey(KeyCode.E, keys.Frame, 2);   // Action's key
+        Assert.Equal("D", Value(rt, 1));   // the other way is not catching
+        keys.HoldKey(KeyCode.E, keys.Frame, 10);   // Action's key
         rt.Frames(3);
-        Assert.Equal(["E"], Engine.Settings.InputRebinding.Controls(rt.Input, "Jump", Engine.Settings.BindingSlot.Keys));
-        Assert.StartsWith("E / ", Value(rt, 0));
-        Assert.Contains("Key E: Jump, Action", rt.Scenes.Find("Settings Screen/Plate Status")!.Get<Label>()!.Text);
+        Assert.Equal(["E"], Engine.Settings.InputRebinding.Controls(rt.Input, "Horizontal", Engine.Settings.BindingSlot.Negative));
+        Assert.Equal(-1f, rt.Input.GetAxisRaw("Horizontal"));
+        Assert.Equal("E", Value(rt, 0));
+        Assert.Contains("Key E: Horizontal, Action", rt.Scenes.Find("Settings Screen/Plate Status")!.Get<Label>()!.Text);
+        rt.Frames(10);
 
         Click(rt, "Key");
         keys.HoldKey(KeyCode.Escape, keys.Frame, 2);
         rt.Frames(3);
         Assert.True(screen.Object.ActiveSelf);
-        Assert.StartsWith("E / ", Value(rt, 0));
+        Assert.Equal("E", Value(rt, 0));
 
         Click(rt, "Reset keys");
-        Assert.StartsWith("Space / ", Value(rt, 0));
+        Assert.Equal("A", Value(rt, 0));
         Assert.Equal("", rt.Scenes.Find("Settings Screen/Plate Status")!.Get<Label>()!.Text);
     }
 }
