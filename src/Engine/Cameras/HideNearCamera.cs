@@ -17,6 +17,10 @@ public sealed class HideNearCamera : Behaviour
     /// <summary>Metres from that point inside which the renderers are hidden.</summary>
     [ContentRange(0, 100)] public float Distance = 0.9f;
 
+    /// <summary>Hides only while this camera is live (the gameplay orbit, so a cutscene's close-up still shows the
+    /// face); any camera when unset.</summary>
+    public VirtualCamera? While;
+
     const float ShowAgainBeyond = 1.15f;
 
     readonly List<MeshRenderer> _renderers = new();
@@ -30,7 +34,7 @@ public sealed class HideNearCamera : Behaviour
     protected internal override void OnLateFrame()
     {
         var camera = Runtime.System<RenderWorld>().MainCamera;
-        if (camera is null) { if (Hiding) Show(); return; }
+        if (camera is null || While is not null && !(While.IsLive && While.IsLiveCamera)) { if (Hiding) Show(); return; }
         float d = Vector3.Distance(camera.Transform.Position, Vector3.Transform(Offset, Transform.WorldMatrix));
         // Shown again a little further out than hidden, so a camera easing back past the line does not flicker.
         if (!Hiding && d < Distance) Hide();

@@ -59,6 +59,30 @@ public class HideNearCameraTests
     }
 
     [Fact]
+    public void GivenACameraItHidesOnlyWhileThatCameraIsLive()
+    {
+        using var s = new Scene();
+        var brain = s.Camera.Add<CameraBrain>();
+        brain.DefaultBlend = new CameraBlend(CameraBlendStyle.Cut, 0f);
+        VirtualCamera At(string name, int priority)
+        {
+            var o = new SceneObject(name);
+            o.Transform.Position = new Vector3(0f, 1.45f, -0.4f);
+            var c = o.Add<VirtualCamera>();
+            c.Priority = priority;
+            return c;
+        }
+        var orbit = At("Orbit", 10);
+        s.Body.Get<HideNearCamera>()!.While = orbit;
+        s.Runtime.Frames(3);
+        Assert.False(s.Torso.Enabled);
+
+        At("Close-up", 20);   // a cutscene's camera as near the face
+        s.Runtime.Frames(3);
+        Assert.True(s.Torso.Enabled);
+    }
+
+    [Fact]
     public void SwitchingItOffShowsTheBodyAgain()
     {
         using var s = new Scene();
