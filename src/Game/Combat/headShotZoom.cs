@@ -10,8 +10,8 @@ namespace Duskblade.Game.Combat;
 
 /// <summary>The head-shot camera: when its object is switched on, time runs at half speed and the cameras blend hard-in
 /// over 2 s to a camera riding the arrow tagged "headArrow" (standing back from the strike once the arrow is gone);
-/// after 2 s of game time the speed is restored (the strike restores it sooner), the camera lets go and the view
-/// blends back with the blend the game had before.</summary>
+/// after 2 s of game time the speed is restored (the strike restores it sooner); after a strike the camera holds on
+/// the struck target a while longer, then lets go and the view blends back with the blend the game had before.</summary>
 public sealed class headShotZoom : Behaviour
 {
     /// <summary>Game seconds the zoom lasts.</summary>
@@ -32,7 +32,12 @@ public sealed class headShotZoom : Behaviour
     /// <summary>How far back from the strike the camera stands once the arrow has gone.</summary>
     public float strikeDistance = 3f;
 
+    /// <summary>Game seconds the camera stays on the struck target after the zoom, so the fall reads before it lets go
+    /// (the 2 s blend in only reaches the close-up as the zoom ends).</summary>
+    public float strikeHold = 1.2f;
+
     Vector3 struckAt;
+    bool struck;
     Quaternion flight = Quaternion.Identity;
 
     SceneObject? arrow;
@@ -44,6 +49,7 @@ public sealed class headShotZoom : Behaviour
     protected override void OnEnabled()
     {
         StopAll();
+        struck = false;
         Runtime.Time.TimeScale = 0.5f;
         var manager = CameraManager.Instance;
         previousBlend ??= manager?.CameraBrain?.DefaultBlend;
@@ -86,12 +92,14 @@ public sealed class headShotZoom : Behaviour
         zoomCamera.Transform.Position = camera;
         zoomCamera.Transform.Rotation = EngineMath.LookRotation(fall - camera, Vector3.UnitY);
         arrow = null;
+        struck = true;
     }
 
     IEnumerator ZoomThenReturn()
     {
         yield return Wait.Seconds(Duration);
         Runtime.Time.TimeScale = 1f;
+        if (struck) yield return Wait.Seconds(strikeHold);
         // The way back uses the blend the game had before the zoom, not the slow hard-in one.
         if (previousBlend is not null) CameraManager.Instance?.BlendModeChange(previousBlend);
         previousBlend = null;

@@ -151,7 +151,7 @@ public class RangedWeaponTests
     }
 
     [Fact]
-    public void AHeadShotSlowsTimeUntilTheArrowStrikesKillsAndTheZoomLetsGoAfterTwoGameSeconds()
+    public void AHeadShotSlowsTimeUntilTheArrowStrikesKillsAndTheZoomHoldsOnTheTargetPastItsTwoGameSeconds()
     {
         using var r = new BowRange();
         var head = r.S.Runtime.Scenes.FindWithTag("Head")!;
@@ -170,8 +170,12 @@ public class RangedWeaponTests
         Assert.True(thug.IsDead);
         Assert.Empty(r.Arrows());
         Assert.True(r.Zoom.ActiveSelf);   // the camera stays for its two seconds of game time
+        r.S.Until(() => r.S.Runtime.Time.Time - shotAt >= 2.1, 3f, "the zoom's two seconds pass");
+        Assert.True(r.Zoom.ActiveSelf);   // and holds on the struck target so the fall reads
+        Assert.Equal(1f, r.TimeScale);
         r.S.Until(() => !r.Zoom.ActiveSelf, 3f, "the head-shot camera lets go");
-        Assert.InRange(r.S.Runtime.Time.Time - shotAt, 1.95, 2.1);
+        double hold = headShotZoom.Duration + r.Zoom.Get<headShotZoom>()!.strikeHold;
+        Assert.InRange(r.S.Runtime.Time.Time - shotAt, hold - 0.05, hold + 0.1);
     }
 
     [Fact]
