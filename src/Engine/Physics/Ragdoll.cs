@@ -124,7 +124,7 @@ public sealed class Ragdoll
                 bool movedSince = bone.Position != _lastPosition[i] || bone.Rotation != _lastRotation[i];
                 var (p0, q0) = movedSince ? (_lastPosition[i], _lastRotation[i]) : (_priorPosition[i], _priorRotation[i]);
                 var (p1, q1) = movedSince ? (bone.Position, bone.Rotation) : (_lastPosition[i], _lastRotation[i]);
-                jb.Velocity = ((p1 - p0) / dt).ToJ();
+                jb.Velocity = Inherited((p1 - p0) / dt).ToJ();
                 jb.AngularVelocity = AngularVelocity(q0, q1, dt).ToJ();
                 jb.SetActivationState(true);
             }
@@ -135,6 +135,16 @@ public sealed class Ragdoll
                 jb.AngularVelocity = default;
             }
         }
+    }
+
+    /// <summary>Fastest bone speed a ragdoll takes from the pose, in m/s (a jog); a faster one is a jump
+    /// of the pose in one step (a shove, a placement), which would fling the body across the level.</summary>
+    public const float MaxInheritedSpeed = 4f;
+
+    static Vector3 Inherited(Vector3 velocity)
+    {
+        float speed = velocity.Length();
+        return speed > MaxInheritedSpeed ? velocity * (MaxInheritedSpeed / speed) : velocity;
     }
 
     static Vector3 AngularVelocity(Quaternion from, Quaternion to, float dt)

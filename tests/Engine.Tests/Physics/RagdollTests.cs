@@ -65,6 +65,21 @@ public class RagdollTests
     }
 
     [Fact]
+    public void APoseThatJumpedInOneStepDoesNotFlingIt()
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        var (rig, bones, ragdoll) = Mannequin(f, new Vector3(0, 0.3f, 0));
+        f.Steps(2);
+        rig.Transform.Position += new Vector3(1.2f, 0, 0);   // a shove moved the body in one step
+        f.Steps(1);
+        ragdoll.SetActive(true);
+        Assert.InRange(ragdoll.BoneVelocity(0).X, 0f, Ragdoll.MaxInheritedSpeed + 0.01f);
+        f.Steps(150);
+        Assert.InRange(bones[0].Position.X, 0f, 8f);   // unchecked, 60 m/s sends it tens of metres
+    }
+
+    [Fact]
     public void SwitchedOnItTakesTheBonesMotionThenFallsAndSettles()
     {
         using var f = new PhysicsFixture();
