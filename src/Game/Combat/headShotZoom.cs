@@ -30,7 +30,7 @@ public sealed class headShotZoom : Behaviour
     public float lookAhead = 3f;
 
     /// <summary>How far back from the strike the camera stands once the arrow has gone.</summary>
-    public float strikeDistance = 3f;
+    public float strikeDistance = 4f;
 
     /// <summary>Game seconds the camera stays on the struck target after the zoom, so the fall reads before it lets go
     /// (the 2 s blend in only reaches the close-up as the zoom ends).</summary>
@@ -85,8 +85,10 @@ public sealed class headShotZoom : Behaviour
         // The arrow goes at its strike: the camera stands back from where it struck and watches the fall, rather
         // than riding a removed object.
         var level = EngineMath.SafeNormalize(Vector3.Transform(Vector3.UnitZ, flight) with { Y = 0f });
-        var camera = struckAt - level * strikeDistance + new Vector3(0f, 1.4f, 0f);
-        var fall = struckAt - new Vector3(0f, 1f, 0f);   // where a struck body ends up
+        var camera = struckAt - level * strikeDistance + new Vector3(0f, 1.5f, 0f);
+        // Where the body falls: a little on along the flight and only a little below the strike (a falling arrow may
+        // strike low on the body; further down the camera looks into the roof or floor the body falls on).
+        var fall = struckAt + level - new Vector3(0f, 0.4f, 0f);
         zoomCamera.Follow = null;
         zoomCamera.LookAt = null;
         zoomCamera.Transform.Position = camera;
