@@ -47,11 +47,9 @@ public class ShippedPropertyClipTests
     }
 
     // Each case: a template, the object whose animator plays, a state to play or a bool to set, seconds to wait, then
-    // the object and property read and the value expected (up to four numbers).
+    // the object and property read and the value expected (up to four numbers). The dialogue box's clips are tested
+    // with the game's components (SubtitleStyleTests), which its template uses.
     [Theory]
-    [InlineData("ui/dialogue-box", ".", "IsOpen=true", 0.5f, ".", "UIRect.Position", new[] { 0f, -40f })]
-    [InlineData("ui/dialogue-box", ".", "IsOpen=true", 0.5f, ".", "FadeGroup.Alpha", new[] { 1f })]
-    [InlineData("ui/dialogue-box", ".", "", 0.5f, ".", "UIRect.Position", new[] { 0f, 320f })]
     [InlineData("ui/cinematic-bars", ".", "CinematicBarsIn", 0.3f, "Bottom", "UIRect.Size", new[] { 0f, 65f })]
     [InlineData("ui/cinematic-bars", ".", "CinematicBarsIn", 1f, "Top", "UIRect.Size", new[] { 0f, 130f })]
     [InlineData("ui/cinematic-bars", ".", "CinematicBarsOut", 0.5f, "Top", "UIRect.Size", new[] { 0f, 0f })]
