@@ -66,7 +66,7 @@ public sealed class GameSettings(SettingsStore store)
     public float SubtitleSize { get => Store.GetFloat("access.subtitleSize", 1f, 0.75f, 2f); set => Store.SetFloat("access.subtitleSize", System.Math.Clamp(value, 0.75f, 2f)); }
 
     /// <summary>Opacity of the plate behind subtitles (0–1).</summary>
-    public float SubtitleBackground { get => Store.GetFloat("access.subtitleBackground", 0.6f, 0f, 1f); set => Store.SetFloat("access.subtitleBackground", System.Math.Clamp(value, 0f, 1f)); }
+    public float SubtitleBackground { get => Store.GetFloat("access.subtitleBackground", 0.85f, 0f, 1f); set => Store.SetFloat("access.subtitleBackground", System.Math.Clamp(value, 0f, 1f)); }
 
     /// <summary>Factor on every screen shake (0 = none, 1 = full).</summary>
     public float ShakeStrength { get => Store.GetFloat("access.shake", 1f, 0f, 1f); set => Store.SetFloat("access.shake", System.Math.Clamp(value, 0f, 1f)); }
