@@ -6,7 +6,7 @@ namespace Duskblade.Content.Tests;
 
 /// <summary>The real gameplay scene started on one level, exceptions rethrown and the log captured, for the level
 /// wiring tests.</summary>
-sealed class GameplayRun : IDisposable
+class GameplayRun : IDisposable
 {
     public readonly Runtime Rt = new() { RethrowExceptions = true };
     public readonly CaptureLogSink Log = new();
@@ -22,6 +22,8 @@ sealed class GameplayRun : IDisposable
     public SceneObject Find(string path) => Rt.Scenes.Find(path) ?? throw new InvalidOperationException("no " + path);
     public T Get<T>(string path) where T : class => Find(path).Get<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on {path}");
     public void Seconds(float s) => Rt.RunSeconds(s);
-    public SceneObject Player => Rt.Scenes.FindWithTag("Player") ?? throw new InvalidOperationException("no player");
+    // Found once: riding a lift makes the player a child of its deck for a while.
+    public SceneObject Player => _player ??= Rt.Scenes.FindWithTag("Player") ?? throw new InvalidOperationException("no player");
+    SceneObject? _player;
     public void Dispose() => Rt.Dispose();
 }

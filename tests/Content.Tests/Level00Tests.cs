@@ -13,19 +13,8 @@ public class Level00Tests
 {
     const string L = "Activities/Level 0";
 
-    sealed class Run : IDisposable
+    sealed class Run() : GameplayRun(0)
     {
-        public readonly Runtime Rt = new() { RethrowExceptions = true };
-        public readonly CaptureLogSink Log = new();
-        public Run()
-        {
-            Rt.Log.AddSink(Log);
-            Rt.Scenes.UseContent(ContentRoot.Require());
-            Rt.Scenes.Load("Gameplay");
-        }
-        public SceneObject Find(string path) => Rt.Scenes.Find(path) ?? throw new InvalidOperationException("no " + path);
-        public T Get<T>(string path) where T : class => Find(path).Get<T>()!;
-        public void Seconds(float s) => Rt.RunSeconds(s);
         // The prologue opens the level a second in; skipping it starts the get-ready count at once.
         public void SkipPrologue()
         {
@@ -35,9 +24,6 @@ public class Level00Tests
             Seconds(0.3f);
             Assert.False(Find(L + "/Prologue").ActiveSelf);
         }
-        // Found once: riding the lift makes the player a child of its deck for a while.
-        public SceneObject Player => _player ??= Rt.Scenes.FindWithTag("Player") ?? throw new InvalidOperationException("no player");
-        SceneObject? _player;
         public void Visit(string path, Vector3 offset = default)
         {
             Player.Transform.Position = Find(path).Transform.Position + offset;
@@ -45,7 +31,6 @@ public class Level00Tests
         }
         public string Items => Get<Label>(L + "/Mission HUD/Parcels/Count").Text;
         public Transform? Goal => Get<ObjectiveMarker>(L + "/Mission HUD/Objective").Target;
-        public void Dispose() => Rt.Dispose();
     }
 
     [Fact]

@@ -17,21 +17,9 @@ public class Level04Tests
 {
     const string L = "Activities/Level 4";
 
-    sealed class Run : IDisposable
+    sealed class Run() : GameplayRun(4)
     {
-        public readonly Runtime Rt = new() { RethrowExceptions = true };
-        public readonly CaptureLogSink Log = new();
-        public Run()
-        {
-            Rt.Log.AddSink(Log);
-            Rt.Scenes.UseContent(ContentRoot.Require());
-            Rt.Prefs.SetInt(PrefKeys.Activity, 4);
-            Rt.Scenes.Load("Gameplay");
-        }
-        public SceneObject Find(string path) => Rt.Scenes.Find(path) ?? throw new InvalidOperationException("no " + path);
-        public T Get<T>(string path) where T : class => Find(path).Get<T>()!;
         public TimelineDirector Director => Get<TimelineDirector>(L + "/Director");
-        public void Seconds(float s) => Rt.Frames((int)MathF.Round(s * 60f));
         public void Skip() => Get<Button>("Cutscene UI/Skip").OnClick.Invoke();
         public void KillGuards()
         {
@@ -41,7 +29,6 @@ public class Level04Tests
             foreach (var g in guards) g.takenDown();
         }
         public Material Slot(int i) => Get<MaterialSlots>(L + "/Warehouse").GetMaterial(i);
-        public void Dispose() => Rt.Dispose();
     }
 
     [Theory]
