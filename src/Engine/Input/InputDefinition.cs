@@ -32,7 +32,8 @@ public sealed class InputDefinition
     /// <summary>Factor on the gamepad axis value.</summary>
     public float PadScale { get; init; } = 1f;
 
-    /// <summary>Mouse motion that drives the axis, if any (per-frame pixels times <see cref="MouseScale"/>).</summary>
+    /// <summary>Mouse motion that drives the axis, if any (pixels per 1/60 s times
+    /// <see cref="MouseScale"/>, so at 60 fps the pixels moved in the frame).</summary>
     public MouseMotion Mouse { get; init; }
 
     /// <summary>Factor on mouse motion.</summary>

@@ -12,6 +12,13 @@ public sealed class InputMap
     readonly List<InputDefinition> _defaults = new();
     readonly TouchTracker _touches = new();
 
+    /// <summary>Frames a second at which a motion axis reads the distance moved in one frame (see <see cref="MotionAsRate"/>).</summary>
+    public const float MotionFrameRate = 60f;
+
+    /// <summary>A distance moved in a frame of dt seconds as a rate, the distance per 1/60 s: mouse motion then reads like a
+    /// key or stick, and whoever scales an axis by the frame time turns the same for the same movement at any frame rate.</summary>
+    public static float MotionAsRate(float distance, float dt) => dt > 0f ? distance / (dt * MotionFrameRate) : 0f;
+
     /// <summary>The device the player pressed or moved last (the keyboard and mouse until a gamepad is used).</summary>
     public InputDevice LastDevice { get; private set; }
 

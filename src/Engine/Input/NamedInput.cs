@@ -25,7 +25,7 @@ internal sealed class NamedInput(InputDefinition definition)
             _keyValue = EngineMath.MoveTowards(_keyValue, keyRaw, def.Sensitivity * dt);
         }
 
-        float analog = Strongest(PadValue(d, def), MouseValue(d, def));
+        float analog = Strongest(PadValue(d, def), MouseValue(d, def, dt));
         bool button = VirtualDown || VirtualWentDown || AnyHeld(d.Keys, def.Keys) || AnyHeld(d.Mouse, def.MouseButtons)
             || AnyHeld(d.PadButtons, def.PadButtons) || AnyPastHalf(d, def.PadAxesAsButtons);
         VirtualWentDown = false;
@@ -46,7 +46,7 @@ internal sealed class NamedInput(InputDefinition definition)
         return MathF.CopySign(MathF.Min(1f, (m - def.DeadZone) / (1f - def.DeadZone)), v) * def.PadScale;
     }
 
-    static float MouseValue(InputDevices d, InputDefinition def)
+    static float MouseValue(InputDevices d, InputDefinition def, float dt)
     {
         if (def.Mouse == MouseMotion.None) return 0f;
         if (def.MouseWhileHeld is { } b && !d.CursorCaptured && !d.Mouse.Held((int)b)) return 0f;
@@ -56,7 +56,7 @@ internal sealed class NamedInput(InputDefinition definition)
             MouseMotion.Y => -d.MouseDelta.Y,
             _ => d.MouseWheel,
         };
-        return v * def.MouseScale;
+        return InputMap.MotionAsRate(v * def.MouseScale, dt);
     }
 
     static bool AnyHeld<T>(ButtonLevels levels, T[] buttons) where T : struct, Enum

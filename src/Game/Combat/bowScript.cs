@@ -3,6 +3,7 @@ using Duskblade.Engine.Animation;
 using Duskblade.Engine.Audio;
 using Duskblade.Engine.Cameras;
 using Duskblade.Engine.Core;
+using Duskblade.Engine.Input;
 using Duskblade.Engine.Math;
 using Duskblade.Engine.Physics;
 using Duskblade.Engine.Scenes;
@@ -99,7 +100,10 @@ public sealed class bowScript : Behaviour
     {
         var input = Runtime.Input;
         float dt = Runtime.Time.DeltaTime;
-        Look(input.GetAxis("Mouse X"), input.GetAxis("Mouse Y"));
+        // The look axes are rates (mouse motion per 1/60 s); Look takes a frame's worth at 60 fps. Real time, so a
+        // slowed or stopped clock does not swallow mouse movement.
+        float frames = Runtime.Time.UnscaledDeltaTime * InputMap.MotionFrameRate;
+        Look(input.GetAxis("Mouse X") * frames, input.GetAxis("Mouse Y") * frames);
         Walk(input.GetAxis("Horizontal"), input.GetAxis("Vertical"), dt);
         if (tempRecoil < recoilForArrow) tempRecoil += dt;
         if (input.IsReleased(shootButton)) shootArrow();

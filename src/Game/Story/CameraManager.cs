@@ -107,9 +107,11 @@ public sealed class CameraManager : Behaviour, IUpdateOptimizer
             if (touch.Phase == TouchPhase.Ended) { x = 0f; y = 0f; }
             else if (touch.Phase == TouchPhase.Moved && touch.Position.X > width / 2.5f)
             {
-                x = touch.DeltaPosition.X * 0.1f;
+                // A drag is a distance per frame; as a rate it turns the camera as far at any frame rate.
+                float dt = Runtime.Time.UnscaledDeltaTime;
+                x = InputMap.MotionAsRate(touch.DeltaPosition.X * 0.1f, dt);
                 // Screen y grows downwards; a drag up turns the view up.
-                y = -touch.DeltaPosition.Y * 0.1f;
+                y = InputMap.MotionAsRate(-touch.DeltaPosition.Y * 0.1f, dt);
             }
         }
     }

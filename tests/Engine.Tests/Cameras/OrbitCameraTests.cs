@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duskblade.Engine.Cameras;
 using Duskblade.Engine.Core;
+using Duskblade.Engine.Input;
 using Duskblade.Engine.Physics;
 using Duskblade.Engine.Tests.Physics;
 
@@ -70,6 +71,23 @@ public class OrbitCameraTests
             r.Frames(1, 0.02f);
         }
         Assert.Equal(expected, r.Orbit.HeadingAxis.Value, 2);
+    }
+
+    // 120 pixels moved over one second turn 0.1 × 300 / 60 degrees a pixel: 60 degrees, as at 60 fps before.
+    [Theory]
+    [InlineData(20)]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void TheSameMouseMovementTurnsAsFarAtAnyFrameRate(int fps)
+    {
+        using var r = new Rig();
+        var runtime = r.Physics.Runtime;
+        runtime.Input.SetBindings([new InputDefinition { Name = "Mouse X", Mouse = MouseMotion.X, MouseScale = 0.1f }]);
+        runtime.InputBackend = new ScriptedInput().MoveMouse(new Vector2(120f / fps, 0f), from: 1, frames: fps);
+        r.Orbit.HeadingAxis.InputAxisName = "Mouse X";
+        r.Frames(fps + 2, 1f / fps);
+        Assert.Equal(60f, r.Orbit.HeadingAxis.Value, 2);
     }
 
     [Fact]

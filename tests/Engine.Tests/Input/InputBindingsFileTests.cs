@@ -65,7 +65,7 @@ public class InputBindingsFileTests
                     d.MouseDelta = new System.Numerics.Vector2(0, -5);
                     break;
             }
-        });
+        }, dt: 1f / 60f);   // at 60 fps mouse motion reads the frame's pixels
         Assert.Equal(raw, map.GetAxisRaw(name), 4);
     }
 

@@ -90,8 +90,8 @@ public class InputMapTests
         {
             d.SetMouseButton(MouseButton.Right, rightHeld);
             d.CursorCaptured = captured;
-            d.MouseDelta = new Vector2(7f, -4f); // moved up 4 pixels
-        });
+            d.MouseDelta = new Vector2(7f, -4f); // moved up 4 pixels in a 60 fps frame
+        }, dt: 1f / 60f);
         Assert.Equal(expected, map.GetAxis("Mouse Y"), 4);
         map.Step(d => { d.SetMouseButton(MouseButton.Right, rightHeld); d.CursorCaptured = captured; });
         Assert.Equal(0f, map.GetAxis("Mouse Y"));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duskblade.Engine.Core;
+using Duskblade.Engine.Input;
 using Duskblade.Engine.Math;
 using Duskblade.Engine.UI;
 using Duskblade.Game.Combat;
@@ -80,6 +81,20 @@ public class RangedWeaponTests
         r.Bow.Look(mouseX, mouseY);
         Assert.Equal(new Vector2(pitch, yaw), r.Bow.LookAngles);
         Assert.True(EngineMath.Angle(EngineMath.FromEuler(pitch, yaw, 0f), r.S.Player.Transform.Rotation) < 0.01f);
+    }
+
+    // The shipped map's 0.1 per pixel and the rig's 2 degrees per unit: 120 pixels turn the aim 24 degrees at any frame rate.
+    [Theory]
+    [InlineData(20)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void TheSameMouseMovementTurnsTheAimAsFarAtAnyFrameRate(int fps)
+    {
+        using var r = new BowRange();
+        float start = r.Bow.LookAngles.Y;
+        r.S.Runtime.Script().HoldMouse(MouseButton.Right, from: 0, frames: fps + 2).MoveMouse(new Vector2(120f / fps, 0f), from: 1, frames: fps);
+        r.S.Runtime.Frames(fps + 2, 1f / fps);
+        Assert.Equal(24f, r.Bow.LookAngles.Y - start, 2);
     }
 
     [Fact]
