@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Data;
 using Duskblade.Game.Core;
@@ -13,12 +12,7 @@ public static class GangFrameBenchmark
     public static int Run(string[] args)
     {
         int frames = args.Length > 0 ? int.Parse(args[0]) : 3_000;
-        var (bareUs, bareBytes) = Measure(frames, withGang: false);
-        var (gangUs, bytes) = Measure(frames, withGang: true);
-        Console.WriteLine($"{"frame",-14} {"us/frame",10} {"B/frame",10}");
-        Console.WriteLine($"{"level 1",-14} {bareUs,10:F2} {bareBytes,10:F1}");
-        Console.WriteLine($"{"level 1+gang",-14} {gangUs,10:F2} {bytes,10:F1}");
-        Console.WriteLine($"gang-frame: {gangUs - bareUs:F1} us/frame for the gang, {bytes - bareBytes:F1} B/frame");
+        Missions.FrameComparison.Print("gang-frame", "level 1+gang", "the gang", Measure(frames, withGang: false), Measure(frames, withGang: true));
         return 0;
     }
 
@@ -32,11 +26,6 @@ public static class GangFrameBenchmark
         if (!withGang) rt.Scenes.Find("Activities/Level 1/Gang")!.SetActive(false);
         // Past the level's start: the wanderers have begun walking.
         rt.Frames(600);
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        rt.Frames(frames);
-        watch.Stop();
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        return (watch.Elapsed.TotalMilliseconds * 1000 / frames, bytes / (double)frames);
+        return Missions.FrameComparison.Time(rt, frames);
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Data;
 using Duskblade.Game.Missions;
@@ -27,11 +26,6 @@ public static class LevelFrameBenchmark
         if (withLevel) level.Transform.Find("Lift")!.Object.Get<ShuttlePlatform>()!.StartMoving();
         else level.SetActive(false);
         rt.Frames(300);
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        rt.Frames(frames);
-        watch.Stop();
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        return (watch.Elapsed.TotalMilliseconds * 1000 / frames, bytes / (double)frames);
+        return FrameComparison.Time(rt, frames);
     }
 }

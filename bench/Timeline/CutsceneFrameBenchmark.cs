@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Duskblade.Engine.Audio;
 using Duskblade.Engine.Cameras;
 using Duskblade.Engine.Core;
@@ -36,12 +35,7 @@ public static class CutsceneFrameBenchmark
         rt.Frames(2);
         if (playing) foreach (var d in directors) d.Play();
         rt.Frames(120);
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        rt.Frames(frames);
-        watch.Stop();
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        return (watch.Elapsed.TotalMilliseconds * 1000 / frames, bytes / (double)frames);
+        return Missions.FrameComparison.Time(rt, frames);
     }
 
     static TimelineDirector Director(int n, MixerSnapshot calm, MixerSnapshot tense)
