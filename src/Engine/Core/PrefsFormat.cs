@@ -26,10 +26,7 @@ internal static class PrefsFormat
     /// <summary>Reads the values; throws <see cref="JsonException"/> or <see cref="InvalidDataException"/> on damage.</summary>
     public static Dictionary<string, int> Parse(byte[] bytes)
     {
-        // Editors that save with a byte-order mark leave the text itself good.
-        var text = bytes.AsMemory();
-        if (bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) text = text[3..];
-        using var doc = JsonDocument.Parse(text);
+        using var doc = JsonDocument.Parse(ByteOrderMark.Skip(bytes));
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object
             || !root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number || version.GetDouble() != Version)

@@ -238,6 +238,8 @@ internal sealed class ValueCompiler(ContentLibrary library)
     {
         if (node is YamlMappingNode map && type.IsArray) return Patch(map, element, where, member);
         if (node is not YamlSequenceNode seq) throw where.Error(node, $"expected a list of {element.Name}");
+        if (member?.GetCustomAttribute<ContentMaxLengthAttribute>() is { } cap && seq.Children.Count > cap.Max)
+            throw where.Error(node, $"{seq.Children.Count} entries; at most {cap.Max}");
         var items = new ValuePlan[seq.Children.Count];
         for (int i = 0; i < items.Length; i++) items[i] = Compile(seq.Children[i], element, where.At(i), member);
         return new CollectionPlan(type, element, items);

@@ -35,6 +35,9 @@ public sealed class InputRecording
         w.Write("frames\n");
     }
 
+    // A window dragged or a machine asleep makes one long frame; a minute is past any real one.
+    const float MaxDelta = 60f;
+
     // Hours of play at 60 frames a second, yet bounded: a device or a runaway file is refused.
     const long MaxBytes = 64L << 20;
 
@@ -53,8 +56,10 @@ public sealed class InputRecording
     /// <summary>Parses recording text; <paramref name="file"/> names it in errors.</summary>
     public static InputRecording Parse(string text, string file)
     {
+        // A copy that passed through a Windows editor or mail reads the same.
         var lines = text.Split('\n');
-        if (lines[0].TrimEnd('\r') != Signature) throw new ContentException(file, 1, "", $"not an input recording (the first line must be '{Signature}')");
+        for (int i = 0; i < lines.Length; i++) lines[i] = lines[i].TrimEnd('\r');
+        if (lines[0] != Signature) throw new ContentException(file, 1, "", $"not an input recording (the first line must be '{Signature}')");
         int seed = 0, level = -1;
         bool touch = false;
         string? scene = null;
@@ -95,14 +100,17 @@ public sealed class InputRecording
         {
             var head = Floats(fields[0]);
             if (head.Length != 9) throw new FormatException("the first field holds dt, flags, mouse position, mouse motion, wheel and screen size");
+            if (!(head[0] >= 0 && head[0] <= MaxDelta))
+                throw new ContentException(file, number, "", $"the time step {head[0].ToString(CultureInfo.InvariantCulture)} s is not between 0 and {MaxDelta} s");
+            Finite(head);
             int flags = (int)head[1];
-            var touches = Floats(fields[5]);
-            var pointer = Floats(fields[6]);
+            var touches = Finite(Floats(fields[5]));
+            var pointer = Finite(Floats(fields[6]));
             var f = new RecordedFrame
             {
                 Delta = head[0], CursorCaptured = (flags & 1) != 0, GamepadConnected = (flags & 2) != 0, TouchesCanceled = (flags & 4) != 0, Unfocused = (flags & 8) != 0,
                 MousePosition = new Vector2(head[2], head[3]), MouseDelta = new Vector2(head[4], head[5]), MouseWheel = head[6], ScreenSize = new Vector2(head[7], head[8]),
-                Keys = Ints(fields[1]), MouseButtons = Ints(fields[2]), PadButtons = Ints(fields[3]), PadAxes = Floats(fields[4]),
+                Keys = Ints(fields[1]), MouseButtons = Ints(fields[2]), PadButtons = Ints(fields[3]), PadAxes = Finite(Floats(fields[4])),
                 Touches = new (int, Vector2)[touches.Length / 3],
                 HasPointer = pointer.Length == 3,
             };
@@ -110,13 +118,21 @@ public sealed class InputRecording
             if (f.HasPointer) (f.Pointer, f.PointerDown) = (new Vector2(pointer[0], pointer[1]), pointer[2] != 0f);
             return f;
         }
-        catch (FormatException e)
+        catch (Exception e) when (e is FormatException or OverflowException)
         {
             throw new ContentException(file, number, "", $"a damaged frame: {e.Message}", e);
         }
     }
 
     static float[] Floats(string field) => Array.ConvertAll(Words(field), w => float.Parse(w, NumberStyles.Float, CultureInfo.InvariantCulture));
+
+    // Devices report finite numbers only; NaN or infinity is a damaged file.
+    static float[] Finite(float[] values)
+    {
+        foreach (float v in values)
+            if (!float.IsFinite(v)) throw new FormatException($"{v.ToString(CultureInfo.InvariantCulture)} is not a finite number");
+        return values;
+    }
 
     static int[] Ints(string field) => Array.ConvertAll(Words(field), w => int.Parse(w, NumberStyles.Integer, CultureInfo.InvariantCulture));
 

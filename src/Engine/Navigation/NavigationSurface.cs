@@ -48,12 +48,23 @@ public sealed class NavigationSurface : Behaviour, IWiringCheck
     public void Rebake() => Runtime.System<NavigationSystem>().Bake(this);
 
     /// <summary>A box given in content must bake within the cell limit (a box fitted to the colliders is checked
-    /// when it bakes).</summary>
+    /// when it bakes); without a box there must be a static collider under this object to fit it to.</summary>
     public string? WiringProblem()
     {
+        if (Size == Vector3.Zero)
+            return HasStaticCollider() ? null : "no Size and no static collider under it (a collider on no moving body, not a trigger) to fit the walkable box to";
         double cells = System.Math.Ceiling(Size.X / CellSize) * System.Math.Ceiling(Size.Z / CellSize);
         return cells <= NavigationLimits.MaxCells ? null
             : string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"a {Size.X:0.#} x {Size.Z:0.#} m box in {CellSize} m cells needs {cells:0} cells; at most {NavigationLimits.MaxCells}");
+    }
+
+    bool HasStaticCollider()
+    {
+        var colliders = new List<Physics.Collider>();
+        Object.GetAllInChildren(colliders, includeInactive: true);
+        foreach (var c in colliders)
+            if (!c.IsTrigger && c is not Physics.CharacterCapsule && c.Object.GetInAncestors<Physics.PhysicsBody>() is null) return true;
+        return false;
     }
 }

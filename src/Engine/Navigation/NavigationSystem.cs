@@ -51,13 +51,20 @@ public sealed class NavigationSystem : EngineSystem
     public void Bake(NavigationSurface s)
     {
         var world = Runtime.System<PhysicsWorld>();
-        Bounds(s, out var min, out var max);
+        _pending.Remove(s);
+        if (!Bounds(s, out var min, out var max))
+        {
+            // Content is checked for this when it loads; colliders removed since leave the surface with no grid.
+            s.Grid = null;
+            s.Pathfinder = null;
+            Runtime.Log.Write($"{(s.Object.Origin is { } origin ? origin + ": " : "")}navigation surface '{s.Object.Path}' has no Size and no static collider under it; agents find no path on it");
+            return;
+        }
         s.Grid = new NavGridBaker(world).Bake(min, max, s.CellSize, s.Shape);
         s.Pathfinder = new NavPathfinder(s.Grid);
-        _pending.Remove(s);
     }
 
-    void Bounds(NavigationSurface s, out Vector3 min, out Vector3 max)
+    bool Bounds(NavigationSurface s, out Vector3 min, out Vector3 max)
     {
         if (s.Size != Vector3.Zero)
         {
@@ -65,7 +72,7 @@ public sealed class NavigationSystem : EngineSystem
             var half = Vector3.Abs(s.Size) * 0.5f;
             min = c - half;
             max = c + half;
-            return;
+            return true;
         }
         min = new Vector3(float.MaxValue);
         max = new Vector3(float.MinValue);
@@ -82,9 +89,9 @@ public sealed class NavigationSystem : EngineSystem
             }
         }
         _scratch.Clear();
-        if (min.X > max.X)
-            throw new InvalidOperationException($"navigation surface on '{s.Object.Name}' has no Size and no static collider under it");
+        if (min.X > max.X) return false;
         max.Y += s.AgentHeight;   // a ray down each column starts above the highest top
+        return true;
     }
 
     /// <summary>The surface whose grid covers a point, nearest in height when several do, or null.</summary>

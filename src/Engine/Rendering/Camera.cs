@@ -17,7 +17,7 @@ public sealed class Camera : Behaviour, IWiringCheck
     public bool ClearToSky = true;
     public Color BackgroundColor = new(0.10f, 0.10f, 0.14f);
     /// <summary>Per layer, the distance past which objects of that layer are not drawn; 0 uses the far clip.</summary>
-    [ContentRange(0, 1_000_000)] public float[] LayerCullDistances = new float[Layers.Count];
+    [ContentRange(0, 1_000_000), ContentMaxLength(Layers.Count)] public float[] LayerCullDistances = new float[Layers.Count];
 
     /// <summary>The camera's view as the renderer uses it.</summary>
     public CameraView View => new(Transform.Position, Transform.Rotation, FieldOfView, NearClip, FarClip);

@@ -48,9 +48,12 @@ public sealed class SettingsStore
         if (!File.Exists(path)) return new JsonObject();
         try
         {
-            var text = Encoding.UTF8.GetString(SafeFile.ReadAllBytes(path, MaxBytes));
-            if (JsonNode.Parse(text) is JsonObject values) return values;
-            throw new JsonException("the file holds no object of settings");
+            using var doc = JsonDocument.Parse(ByteOrderMark.Skip(SafeFile.ReadAllBytes(path, MaxBytes)));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file holds no object of settings");
+            // A name written twice (by hand, or by another tool) takes its last value, as in the preference file.
+            var values = new JsonObject();
+            foreach (var p in doc.RootElement.EnumerateObject()) values[p.Name] = JsonNode.Parse(p.Value.GetRawText());
+            return values;
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
         {

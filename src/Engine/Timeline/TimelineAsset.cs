@@ -11,7 +11,7 @@ public sealed class TimelineAsset : IRecordAsset
     /// <summary>Shown in log lines.</summary>
     public string Name = "";
     /// <summary>Length in seconds; 0 takes the end of the last clip.</summary>
-    public double Duration;
+    [ContentRange(0, ContentLimits.MaxMagnitude)] public double Duration;
     public List<TrackAsset> Tracks = new();
 
     /// <summary>The length a director plays.</summary>

@@ -1,3 +1,5 @@
+using Duskblade.Engine.Data;
+
 namespace Duskblade.Engine.Timeline;
 
 /// <summary>A piece of a track over a time range, with eases and extrapolation as its kind allows. Kinds carry their
@@ -7,15 +9,15 @@ public abstract class TimelineClip
     /// <summary>Shown in error messages and by tools.</summary>
     public string Name = "";
     /// <summary>Start on the timeline, seconds.</summary>
-    public double Start;
+    [ContentRange(0, ContentLimits.MaxMagnitude)] public double Start;
     /// <summary>Length, seconds.</summary>
-    public double Duration = 1;
+    [ContentRange(0, ContentLimits.MaxMagnitude)] public double Duration = 1;
     /// <summary>Seconds over which the weight rises from 0 at the start (when the kind allows blending).</summary>
-    public double EaseIn;
+    [ContentRange(0, ContentLimits.MaxMagnitude)] public double EaseIn;
     /// <summary>Seconds over which the weight falls to 0 at the end.</summary>
-    public double EaseOut;
+    [ContentRange(0, ContentLimits.MaxMagnitude)] public double EaseOut;
     /// <summary>Seconds of the clip's own time skipped at its start.</summary>
-    public double ClipIn;
+    [ContentRange(0, ContentLimits.MaxMagnitude)] public double ClipIn;
     /// <summary>Before the start (back to the previous clip's end).</summary>
     public Extrapolation PreExtrapolation;
     /// <summary>After the end (up to the next clip's start).</summary>

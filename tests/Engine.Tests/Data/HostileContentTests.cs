@@ -52,6 +52,10 @@ public class HostileContentTests
         ["camera near clip past its far clip"] = (_ => Scene("components: [ Camera: { NearClip: 10, FarClip: 5 } ]"), "Hostile.yaml:3:", "NearClip 10 must be below FarClip 5"),
         ["navigation box of too many cells"] = (_ => Scene("components: [ NavigationSurface: { Size: [10000, 5, 10000], CellSize: 0.05 } ]"),
             "Hostile.yaml:3:", "needs 40000000000 cells; at most 4000000"),
+        ["navigation surface with nothing to bake"] = (_ => Scene("components: [ NavigationSurface: ~ ]"), "Hostile.yaml:3:", "no Size and no static collider under it"),
+        ["navigation surface over a moving body only"] = (_ => Scene("components: [ PhysicsBody: ~, BoxCollider: ~, NavigationSurface: ~ ]"), "Hostile.yaml:3:", "no static collider"),
+        ["cull distances for more layers than there are"] = (_ => Scene("components: [ Camera: { LayerCullDistances: [" + string.Join(", ", Enumerable.Repeat("10", 100)) + "] } ]"),
+            "Hostile.yaml:3:", "LayerCullDistances: 100 entries; at most 32"),
         ["empty list entry"] = (_ => Scene("components: [ DataProbe: { Words: [a, ~] } ]"), "Hostile.yaml:3:", "Words[1]: expected text, found nothing"),
     };
 

@@ -90,10 +90,28 @@ public class InputRecordingTests
     [InlineData("duskblade input recording 2\nseed 1\n", 3, "no 'frames' line")]
     [InlineData("duskblade input recording 2\nframes\n0.1 0 0 0 0 0 0 0 0|||||\n", 3, "7 fields")]
     [InlineData("duskblade input recording 2\nframes\n0.1 0 0 zero 0 0 0 0 0||||||\n", 3, "a damaged frame")]
+    [InlineData("duskblade input recording 2\nframes\n0.1 0 0 0 0 0 0 0 0|99999999999|||||\n", 3, "a damaged frame")]
+    [InlineData("duskblade input recording 2\nframes\n0.1 0 0 0 0 0 0 0 0||99999999999||||\n", 3, "a damaged frame")]
+    [InlineData("duskblade input recording 2\nframes\n0.1 0 0 0 0 0 0 0 0|||-99999999999|||\n", 3, "a damaged frame")]
+    [InlineData("duskblade input recording 2\nframes\n0.1 0 0 0 0 0 0 0 0||||||\nNaN 0 0 0 0 0 0 0 0||||||\n", 4, "time step")]
+    [InlineData("duskblade input recording 2\nframes\n-0.5 0 0 0 0 0 0 0 0||||||\n", 3, "time step")]
+    [InlineData("duskblade input recording 2\nframes\nInfinity 0 0 0 0 0 0 0 0||||||\n", 3, "time step")]
+    [InlineData("duskblade input recording 2\nframes\n1e30 0 0 0 0 0 0 0 0||||||\n", 3, "time step")]
+    [InlineData("duskblade input recording 2\nframes\n0.1 0 NaN 0 0 0 0 0 0||||||\n", 3, "a damaged frame")]
     public void ADamagedRecordingNamesItsLine(string text, int line, string message)
     {
         var e = Assert.Throws<ContentException>(() => InputRecording.Parse(text, "bug.rec"));
         Assert.Equal(line, e.Line);
         Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void ARecordingWithWindowsLineEndingsReadsLikeTheOriginal()
+    {
+        const string text = "duskblade input recording 2\nseed 5\nscene Gameplay\nlevel 1\ntouch 0\npref 3 Cash\nframes\n0.016 0 1 2 0 0 0 1280 720|32|||||\n0.02 0 1 2 0 0 0 1280 720||||||\n";
+        var lf = InputRecording.Parse(text, "lf.rec");
+        var crlf = InputRecording.Parse(text.Replace("\n", "\r\n"), "crlf.rec");
+        Assert.Equal((5, "Gameplay", 1, 2, 3), (crlf.Seed, crlf.Scene, crlf.Level, crlf.FrameCount, crlf.Prefs["Cash"]));
+        Assert.Equal((lf.Seed, lf.Scene, lf.Level, lf.FrameCount), (crlf.Seed, crlf.Scene, crlf.Level, crlf.FrameCount));
     }
 }

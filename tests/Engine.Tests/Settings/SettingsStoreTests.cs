@@ -45,6 +45,32 @@ public class SettingsStoreTests
         Assert.Equal("{\"coins\":7}", File.ReadAllText(folder.File("prefs.json")));
     }
 
+    [Theory]
+    [InlineData("""{"audio.master":0.5,"audio.master":0.2}""")]
+    [InlineData("""{"graphics.rayTracing":"on","audio.master":0.9,"graphics.rayTracing":"off","audio.master":0.2}""")]
+    [InlineData("""{"bind.Jump.0":"Space","audio.master":0.2,"bind.Jump.0":"J"}""")]
+    public void ARepeatedNameTakesItsLastValue(string text)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(SettingsStore.FileName), text);
+        var (store, log) = Open(folder);
+        var settings = new GameSettings(store);
+        Assert.Equal((0.2f, true), (settings.MasterVolume, settings.VSync));
+        Assert.Empty(log.Lines);
+        settings.MasterVolume = 0.3f;   // the rewritten file holds each name once
+        Assert.Equal(0.3f, new GameSettings(Open(folder).Store).MasterVolume);
+    }
+
+    [Fact]
+    public void AFileWithAByteOrderMarkIsRead()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllBytes(folder.File(SettingsStore.FileName), [0xEF, 0xBB, 0xBF, .. "{\"audio.master\": 0.4}"u8]);
+        var (store, log) = Open(folder);
+        Assert.Equal(0.4f, new GameSettings(store).MasterVolume);
+        Assert.Empty(log.Lines);
+    }
+
     [Fact]
     public void NamesANewerVersionWroteAreKeptWhenThisOneSaves()
     {

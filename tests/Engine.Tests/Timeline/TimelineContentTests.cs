@@ -63,7 +63,7 @@ public class TimelineContentTests
     [Theory]
     [InlineData("Tracks: [ { type: ActivationTrack, Name: A, Clips: [ { type: SignalClip } ] } ]", "ActivationTrack takes ActivationClips")]
     [InlineData("Tracks: [ { type: ActivationTrak } ]", "ActivationTrack")]
-    [InlineData("Tracks: [ { type: SignalTrack, Clips: [ { type: SignalClip, Start: -1 } ] } ]", "not below 0")]
+    [InlineData("Tracks: [ { type: SignalTrack, Clips: [ { type: SignalClip, Start: -1 } ] } ]", "-1 is outside 0..")]
     [InlineData("Tracks: [ { type: SignalTrack, Clips: [ { type: SignalClip, Start: 0, Sgnal: x } ] } ]", "did you mean 'Signal'")]
     [InlineData("Tracks: [ { type: ActivationTrack, Clips: [ { type: ActivationClip, Duration: 1, EaseIn: 2 } ] } ]", "longer than the clip")]
     public void ABadTimelineFileFailsTheLoadNamingTheFile(string text, string why)
@@ -72,6 +72,20 @@ public class TimelineContentTests
         var e = Assert.Throws<ContentException>(() => folder.Runtime.Scenes.LoadText(Scene()));
         Assert.Contains("timelines/gate.yaml", e.Message);
         Assert.Contains(why, e.Message);
+    }
+
+    [Theory]
+    [InlineData("Start: -1")]
+    [InlineData("Duration: -0.5")]
+    [InlineData("EaseIn: -2")]
+    [InlineData("ClipIn: -3")]
+    public void ANegativeTimeNamesItsLine(string time)
+    {
+        var text = $"Name: Gate\nTracks:\n  - type: ActivationTrack\n    Clips:\n      - type: ActivationClip\n        {time}\n";
+        using var folder = new ContentFolder(("timelines/gate.yaml", text), ("sounds/main.yaml", Mixer));
+        var e = Assert.Throws<ContentException>(() => folder.Runtime.Scenes.LoadText(Scene()));
+        Assert.Contains("timelines/gate.yaml:6:", e.Message);
+        Assert.Contains("is outside 0..", e.Message);
     }
 
     [Theory]
