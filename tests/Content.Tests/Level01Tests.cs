@@ -21,9 +21,9 @@ public class Level01Tests
             Rt.Scenes.Load("Gameplay");
         }
         public SceneObject Player => Rt.Scenes.FindWithTag("Player")!;
-        public List<enemyAI> Thugs()
+        public List<EnemyBrain> Thugs()
         {
-            var all = new List<enemyAI>();
+            var all = new List<EnemyBrain>();
             Rt.Scenes.Find("Activities/Level 1/Gang")!.GetAllInChildren(all);
             return all;
         }
@@ -36,7 +36,7 @@ public class Level01Tests
     {
         using var r = new Run();
         r.Seconds(1.5f);
-        var stats = r.Player.Get<playerStats>()!;
+        var stats = r.Player.Get<PlayerCombat>()!;
         var fire = r.Rt.Scenes.Find("Activities/Level 1/Fire Barrel")!.Transform.Position;
         r.Player.Transform.Position = fire + new Vector3(0, 0, -3f);
         r.Seconds(4f);

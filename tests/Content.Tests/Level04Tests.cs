@@ -23,7 +23,7 @@ public class Level04Tests
         public void Skip() => Get<Button>("Cutscene UI/Skip").OnClick.Invoke();
         public void KillGuards()
         {
-            var guards = new List<enemyAI>();
+            var guards = new List<EnemyBrain>();
             Find(L + "/Guards").GetAllInChildren(guards);
             Assert.Equal(3, guards.Count);
             foreach (var g in guards) g.takenDown();

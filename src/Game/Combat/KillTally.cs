@@ -7,7 +7,7 @@ namespace Duskblade.Game.Combat;
 public sealed class KillTally : Behaviour
 {
     /// <summary>The counter shown.</summary>
-    public counter? Counter;
+    public KillCounter? Counter;
 
     /// <summary>The label written.</summary>
     public Label? Text;

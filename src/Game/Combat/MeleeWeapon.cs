@@ -153,7 +153,7 @@ public sealed class MeleeWeapon : Behaviour
     }
 
     /// <summary>Starts the shuriken throw: sets "throwShiruken", and early in a state jumps straight to the throw.</summary>
-    public void setTriggerForShiruken()
+    public void StartShurikenThrow()
     {
         if (anim is null) return;
         anim.SetBool(ThrowShiruken, true);

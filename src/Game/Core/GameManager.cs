@@ -67,7 +67,7 @@ public sealed class GameManager : Behaviour
     }
 
     /// <summary>Accepted and ignored: the on-screen controls follow UI focus by themselves.</summary>
-    public void SetControlls(bool value) { }
+    public void SetControls(bool value) { }
 
     /// <summary>Sets the global time scale (1 normal, 0 frozen).</summary>
     public void TimeScale(float time) => Runtime.Time.TimeScale = time;

@@ -10,7 +10,7 @@ namespace Duskblade.Game.Enemies;
 public sealed class DetectionIndicator : Behaviour
 {
     /// <summary>The enemy watched; found above this object when not set.</summary>
-    public enemyAI? Enemy;
+    public EnemyBrain? Enemy;
 
     /// <summary>The mark's parts (shown and hidden together).</summary>
     public SceneObject? Mark;
@@ -39,7 +39,7 @@ public sealed class DetectionIndicator : Behaviour
 
     protected override void OnStart()
     {
-        Enemy ??= Object.GetInAncestors<enemyAI>();
+        Enemy ??= Object.GetInAncestors<EnemyBrain>();
         Mark?.SetActive(false);
     }
 

@@ -10,7 +10,7 @@ namespace Duskblade.Game.Enemies;
 public sealed class EnemyHealthBar : Behaviour
 {
     /// <summary>The enemy whose hit points are shown; found above this object when not set.</summary>
-    public enemyAI? Enemy;
+    public EnemyBrain? Enemy;
 
     /// <summary>The fill, a child scaled along x from its left end.</summary>
     public Transform? Fill;
@@ -33,7 +33,7 @@ public sealed class EnemyHealthBar : Behaviour
 
     protected override void OnStart()
     {
-        Enemy ??= Object.GetInAncestors<enemyAI>();
+        Enemy ??= Object.GetInAncestors<EnemyBrain>();
         _max = MaxHealth > 0f ? MaxHealth : Enemy?.Health ?? 0f;
         Bar?.SetActive(false);
     }

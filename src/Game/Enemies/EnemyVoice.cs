@@ -15,13 +15,13 @@ public sealed class EnemyVoice : Behaviour
     /// <summary>Played once at death.</summary>
     public AudioClip? Death;
 
-    enemyAI? _enemy;
+    EnemyBrain? _enemy;
     float _lastHealth;
     bool _cried;
 
     protected override void OnStart()
     {
-        _enemy = Get<enemyAI>();
+        _enemy = Get<EnemyBrain>();
         _lastHealth = _enemy?.Health ?? 0f;
     }
 

@@ -13,7 +13,7 @@ public sealed class GuardAlarm : Behaviour
     /// <summary>Fired once when the alarm goes up.</summary>
     public EventList onAlarm = new();
 
-    readonly List<enemyAI> _guards = new();
+    readonly List<EnemyBrain> _guards = new();
     bool _raised;
 
     /// <summary>True once a guard has seen the player.</summary>
@@ -48,7 +48,7 @@ public sealed class GuardAlarm : Behaviour
             guard.player = target;
             guard.canPatrol = false;
             guard.followPlayerRange = MathF.Max(guard.followPlayerRange, alarmRange);
-            if (guard.enemySight_script is { } sight)
+            if (guard.Sight is { } sight)
             {
                 sight.viewAngle = 360f;
                 sight.viewRadius = MathF.Max(sight.viewRadius, alarmRange);

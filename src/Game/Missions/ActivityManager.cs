@@ -24,7 +24,7 @@ public sealed class ActivityManager : Behaviour
     public SceneObject[] Activity = [];
 
     /// <summary>The activity switched on last.</summary>
-    public Activity? CurrentACtivity;
+    public Activity? CurrentActivity;
 
     /// <summary>Copy of the stored level index; written, not read.</summary>
     public int currentActiveLevel;
@@ -77,31 +77,31 @@ public sealed class ActivityManager : Behaviour
     }
 
     /// <summary>Adds 1 to the stored level index and switches nothing; the next load of the scene picks it up.</summary>
-    public void NextActvityPref() => StoredIndex = StoredIndex + 1;
+    public void NextActivityPref() => StoredIndex = StoredIndex + 1;
 
     /// <summary>Adds 1 to the stored level index and switches to that level in this scene.</summary>
     public void NextActivityLoad()
     {
-        NextActvityPref();
+        NextActivityPref();
         NextActivity();
     }
 
     /// <summary>Advances "UnlockedLevels" by one when it equals the stored level index (a replayed level changes nothing).</summary>
-    public void NexActivityUnlock()
+    public void UnlockNextActivity()
     {
         int unlocked = Runtime.Prefs.GetInt(PrefKeys.UnlockedLevels);
         if (unlocked == StoredIndex) Runtime.Prefs.SetInt(PrefKeys.UnlockedLevels, unlocked + 1);
     }
 
     /// <summary>Marks a level unlocked.</summary>
-    public void NexActivityUnlock(int index) => Util.SetLevelStatus(index, 1);
+    public void UnlockLevel(int index) => Util.SetLevelStatus(index, 1);
 
     /// <summary>Unlocks the level after the stored one, for stored indices up to 8; moves nothing.</summary>
     public void SkipLevel()
     {
         int a = StoredIndex;
         currentActiveLevel = a;
-        if (a <= 8) NexActivityUnlock(a + 1);
+        if (a <= 8) UnlockLevel(a + 1);
     }
 
     /// <summary>Stores a random level index and switches that level on, leaving the others as they are.</summary>
@@ -114,7 +114,7 @@ public sealed class ActivityManager : Behaviour
     }
 
     /// <summary>Fails the current level.</summary>
-    public void CurrentActivityFailed() => CurrentACtivity?.ActivityFailed();
+    public void CurrentActivityFailed() => CurrentActivity?.ActivityFailed();
 
     /// <summary>The level index of an activity (its place under the container), or -1.</summary>
     public int IndexOf(Activity activity) => Array.IndexOf(Activity, activity.Object);
@@ -138,6 +138,6 @@ public sealed class ActivityManager : Behaviour
         var activity = target.Get<Activity>();
         if (activity is not null) activity.Picked = true;
         target.SetActive(true);
-        CurrentACtivity = activity;
+        CurrentActivity = activity;
     }
 }

@@ -9,7 +9,7 @@ namespace Duskblade.Game.Missions;
 public sealed class GenerateColliders : Behaviour
 {
     /// <summary>Adds a mesh collider to each active renderer's object that has no collider, logging each one.</summary>
-    public void GanerateColliders()
+    public void Generate()
     {
         var renderers = new List<MeshRenderer>();
         Object.GetAllInChildren(renderers);

@@ -35,7 +35,7 @@ public sealed partial class PlayerController : Behaviour, IMessageReceiver, IChe
     /// <summary>The attack input may fire the melee attack.</summary>
     public bool canAttack;
     /// <summary>The player's stats and weapon actions; read only when a take-down completes.</summary>
-    public Combat.playerStats? playerScript;
+    public Combat.PlayerCombat? playerScript;
     /// <summary>The scene's music source: found on the object tagged "MainAudio" on wake unless set.</summary>
     public AudioSource? mainAudio;
     /// <summary>The weapon in the hand: shown while a combo plays, hidden otherwise.</summary>
@@ -98,7 +98,7 @@ public sealed partial class PlayerController : Behaviour, IMessageReceiver, IChe
         m_Input = Get<PlayerInput>();
         m_Animator = Get<Animator>();
         m_CharCtrl = Get<CharacterCapsule>();
-        playerScript ??= Get<Combat.playerStats>();
+        playerScript ??= Get<Combat.PlayerCombat>();
         mainAudio ??= Runtime.Scenes.FindWithTag("MainAudio")?.Get<AudioSource>();
         m_MeleeWeapon = meleeWeapon?.Get<Combat.MeleeWeapon>();
         m_MeleeWeapon?.SetOwner(Object);
@@ -138,7 +138,7 @@ public sealed partial class PlayerController : Behaviour, IMessageReceiver, IChe
     public void SetCanAttack(bool canAttack) => this.canAttack = canAttack;
 
     /// <summary>True when the current state has just begun its cycle ("StateTime" below 0.1).</summary>
-    public bool ResturnStateTime() => m_Animator is not null && m_Animator.GetFloat(m_HashStateTime) < 0.1f;
+    public bool IsAtCycleStart() => m_Animator is not null && m_Animator.GetFloat(m_HashStateTime) < 0.1f;
 
     /// <summary>Plays the running flip at once.</summary>
     public void runFlip() => m_Animator?.Play(m_HashRunFlip);
@@ -158,7 +158,7 @@ public sealed partial class PlayerController : Behaviour, IMessageReceiver, IChe
     }
 
     /// <summary>The throw animation's release frame: the shuriken leaves the hand.</summary>
-    public void shirukenAttackDone() => m_MeleeWeapon?.throwShuriken();
+    public void ShurikenAttackDone() => m_MeleeWeapon?.throwShuriken();
 
     /// <summary>The take-down animation has finished its kill: the on-screen controls come back, the take-down ends
     /// and the music comes back up.</summary>

@@ -20,10 +20,10 @@ public sealed class PlayerInput : Behaviour
     public bool playerControllerInputBlocked;
 
     /// <summary>The weapon the shuriken button throws with; scene data.</summary>
-    public Combat.MeleeWeapon? melee_script;
+    public Combat.MeleeWeapon? Melee;
 
     /// <summary>The combat record whose bow mode the bow button toggles; the player's own when not set.</summary>
-    public Combat.playerStats? stats;
+    public Combat.PlayerCombat? stats;
 
     Vector2 m_Movement;
     Vector2 m_Camera;
@@ -48,7 +48,7 @@ public sealed class PlayerInput : Behaviour
     {
         m_AttackInputWait = new WaitSeconds(k_AttackInputDuration);
         m_AttackRoutine = new AttackPulse(this);
-        stats ??= Get<Combat.playerStats>();
+        stats ??= Get<Combat.PlayerCombat>();
         var recorded = Runtime.Managers.RecordIfNone(this);
         if (recorded != this)
             throw new InvalidOperationException("There cannot be more than one PlayerInput script.  The instances are "
@@ -68,13 +68,13 @@ public sealed class PlayerInput : Behaviour
         m_Pause = input.IsPressed("Pause");
         if (Blocked || stats is { IsDead: true }) return;
         if (input.IsPressed("Bow")) stats?.BowZoom();
-        else if (input.IsPressed("Shuriken") && stats is not { InBowMode: true }) shirukenInherit();
+        else if (input.IsPressed("Shuriken") && stats is not { InBowMode: true }) ThrowShuriken();
     }
 
     /// <summary>The shuriken button: starts the throw, then raises the attack input as a press does.</summary>
-    public void shirukenInherit()
+    public void ThrowShuriken()
     {
-        melee_script?.setTriggerForShiruken();
+        Melee?.StartShurikenThrow();
         StartAttackPulse();
     }
 

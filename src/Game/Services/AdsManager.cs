@@ -75,7 +75,7 @@ public sealed class AdsManager : Behaviour
     }
 
     /// <summary>Destroys a loaded banner.</summary>
-    public void DestoryBanner()
+    public void DestroyBanner()
     {
         var m = Mediation;
         if (m is not null && AdMediationService.BannerIsLoaded) m.DestroyBanner();

@@ -65,7 +65,7 @@ public sealed class CameraFocus : Behaviour
         cameras?.BlendModeChange(BlendModeStart);
         Raise();
         UIManager.Instance?.Focus(OffControls);
-        GameManager.Instance?.SetControlls(!OffControls);
+        GameManager.Instance?.SetControls(!OffControls);
         if (StartEventDelay > 0f) yield return Wait.Seconds(StartEventDelay);
         On_VirtualCameraFocus_Start.Invoke();
         if (FocusTimer > 0f) yield return Wait.Seconds(FocusTimer);
@@ -110,6 +110,6 @@ public sealed class CameraFocus : Behaviour
     {
         On_VirtualCameraFocus_End.Invoke();
         UIManager.Instance?.Focus(!OnControls);
-        GameManager.Instance?.SetControlls(OnControls);
+        GameManager.Instance?.SetControls(OnControls);
     }
 }

@@ -1,6 +1,6 @@
 namespace Duskblade.Game.Story;
 
-/// <summary>A cutscene's index in <see cref="TimelineManager.Custscens"/>.</summary>
+/// <summary>A cutscene's index in <see cref="TimelineManager.Cutscenes"/>.</summary>
 public enum Cutscene
 {
     Prologue = 0,

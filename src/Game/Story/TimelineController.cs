@@ -9,7 +9,7 @@ namespace Duskblade.Game.Story;
 public sealed class TimelineController : Behaviour
 {
     public Cutscene Cutscene;
-    public TimelineAsset? OverideThisTimeline;
+    public TimelineAsset? OverrideThisTimeline;
     public Button? SkipButton;
     /// <summary>The director of the last <see cref="PlayThisTimeline"/>.</summary>
     public TimelineDirector? playableDirector;
@@ -21,7 +21,7 @@ public sealed class TimelineController : Behaviour
     /// <summary>Plays the override cutscene on a director and makes the skip button skip it.</summary>
     public void PlayThisTimeline(TimelineDirector director)
     {
-        if (OverideThisTimeline is not null) director.Play(OverideThisTimeline);
+        if (OverrideThisTimeline is not null) director.Play(OverrideThisTimeline);
         else director.Play();
         playableDirector = director;
         if (SkipButton is null) { Runtime.Log.Write("NoSkipButtton"); return; }

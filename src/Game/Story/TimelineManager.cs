@@ -23,7 +23,7 @@ public sealed class TimelineManager : Behaviour
     public Button? SkipButton;
     public TimelineDirector? playableDirector;
     /// <summary>The cutscenes, in <see cref="Cutscene"/> order.</summary>
-    public List<TimelineAsset> Custscens = new();
+    public List<TimelineAsset> Cutscenes = new();
     /// <summary>Scene data no operation reads.</summary>
     public Cutscene CurrentCutscene = Cutscene.Prologue;
     /// <summary>Parent of the cutscene objects; scene data no operation reads.</summary>
@@ -71,13 +71,13 @@ public sealed class TimelineManager : Behaviour
     /// <summary>Plays the listed cutscene at an index (past the end: the last one) and makes the skip button skip it.</summary>
     public void PlayFromTimelines(int index)
     {
-        if (index < 0 || Custscens.Count == 0 || playableDirector is null)
+        if (index < 0 || Cutscenes.Count == 0 || playableDirector is null)
         {
-            Runtime.Log.Write($"TimelineManager on '{Object.Path}': no cutscene {index} to play ({Custscens.Count} listed{(playableDirector is null ? ", no director" : "")})");
+            Runtime.Log.Write($"TimelineManager on '{Object.Path}': no cutscene {index} to play ({Cutscenes.Count} listed{(playableDirector is null ? ", no director" : "")})");
             return;
         }
-        if (index >= Custscens.Count) index = Custscens.Count - 1;
-        playableDirector.Play(Custscens[index]);
+        if (index >= Cutscenes.Count) index = Cutscenes.Count - 1;
+        playableDirector.Play(Cutscenes[index]);
         if (SkipButton is null) return;
         SkipButton.OnClick.RemoveAllListeners();
         SkipButton.OnClick.AddListener(SkipCutscene);

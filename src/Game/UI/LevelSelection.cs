@@ -17,7 +17,6 @@ public sealed class LevelSelection : Behaviour
     /// <summary>The level buttons, index = level; child 0 of each is the unlocked look, child 1 the locked one.</summary>
     public SceneObject[] levels = [];
     public int unlockLevelNum;
-    public SceneLoadOperation? asynLoading;
     public SceneObject? LevelPanel;
     public AudioClip? ButtonSound;
 

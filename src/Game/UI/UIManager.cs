@@ -89,7 +89,7 @@ public sealed class UIManager : Behaviour, IUpdateOptimizer
     public void Focus(bool focus)
     {
         isFocus = focus;
-        (Live(gameManager) ? gameManager : GameManager.Instance)?.SetControlls(!focus);
+        (Live(gameManager) ? gameManager : GameManager.Instance)?.SetControls(!focus);
     }
 
     /// <summary>Shows the mission-complete panel with the reward and takes the focus.</summary>

@@ -77,7 +77,7 @@ public class PlayerAnimationSetTests
 
     [Theory]
     [InlineData("AvrenCombo1", "MeleeAttackStart", "MeleeAttackEnd", 1)]
-    [InlineData("throwShirukenAnim", "shirukenAttackDone", null, 1)]
+    [InlineData("throwShirukenAnim", "ShurikenAttackDone", null, 1)]
     [InlineData("Throw", "offmolotov", null, 1)]
     [InlineData("TakeDown", "takeDownEffect", "takeDownKillComplete", 2)]
     public void OneShotsCallTheirOperationsOnTheCharacter(string state, string first, string? last, int times)
@@ -196,7 +196,7 @@ public sealed class CallLog : Behaviour, IRespawnable
     public readonly List<string> Names = new();
     public void MeleeAttackStart(int throwing) => Names.Add("MeleeAttackStart");
     public void MeleeAttackEnd() => Names.Add("MeleeAttackEnd");
-    public void shirukenAttackDone() => Names.Add("shirukenAttackDone");
+    public void ShurikenAttackDone() => Names.Add("ShurikenAttackDone");
     public void offmolotov() => Names.Add("offmolotov");
     public void takeDownEffect(int takeDown) => Names.Add("takeDownEffect");
     public void timeScaleControl(int scale) => Names.Add("timeScaleControl");

@@ -17,15 +17,15 @@ public class FeedbackTests
         rt.Scenes.LoadText($$"""
             objects:
               - name: Done
-                components: [ counter: { killsNeeded: 99 } ]
+                components: [ KillCounter: { killsNeeded: 99 } ]
               - name: Kills
                 components:
-                  - counter: { killsNeeded: {{needed}}, onTaskDone: [ { call: "@Done:counter.killed", arg: 1 } ] }
+                  - KillCounter: { killsNeeded: {{needed}}, onTaskDone: [ { call: "@Done:KillCounter.killed", arg: 1 } ] }
             """, "Counter");
-        var c = rt.Scenes.Find("Kills")!.Get<counter>()!;
+        var c = rt.Scenes.Find("Kills")!.Get<KillCounter>()!;
         foreach (var k in kills) { c.killed(k); rt.Frames(1, 1f / 60f); }
         rt.Frames(3, 1f / 60f);
-        Assert.Equal(fired, rt.Scenes.Find("Done")!.Get<counter>()!.Done);
+        Assert.Equal(fired, rt.Scenes.Find("Done")!.Get<KillCounter>()!.Done);
     }
 
     [Theory]
@@ -44,9 +44,9 @@ public class FeedbackTests
                 position: [0, 1, 0]
                 components:
                   - BoxCollider: { IsTrigger: true, Size: [1, 2, 1] }
-                  - destructibleObject: { {{events}} }
+                  - Destructible: { {{events}} }
             """, "Barrel");
-        var barrel = rt.Scenes.Find("Barrel")!.Get<destructibleObject>()!;
+        var barrel = rt.Scenes.Find("Barrel")!.Get<Destructible>()!;
         for (int i = 0; i < arrows; i++)
         {
             rt.SuspendWake();

@@ -17,11 +17,11 @@ public class PlayerStatsTests
               - name: Sword
               - { name: Arrows, active: false }
           - name: Deaths
-            components: [ counter: { killsNeeded: 99 } ]
+            components: [ KillCounter: { killsNeeded: 99 } ]
           - name: Player
             rotation: [0, 180, 0]
             components:
-              - playerStats:
+              - PlayerCombat:
                   Health: {{HEALTH}}
                   healthBar: "@Bar:Image"
                   Controls: "@Controls"
@@ -33,7 +33,7 @@ public class PlayerStatsTests
                   arrowControls: "@Controls/Arrows"
                   b1: "@Player/Bottle"
                   b2: "@Thrown Bottle"
-                  onDead: [ { call: "@Deaths:counter.killed", arg: 1 } ]
+                  onDead: [ { call: "@Deaths:KillCounter.killed", arg: 1 } ]
             children:
               - { name: Bow Camera, active: false }
               - name: Sword
@@ -56,7 +56,7 @@ public class PlayerStatsTests
         return rt;
     }
 
-    static playerStats Stats(Runtime rt) => rt.Scenes.Find("Player")!.Get<playerStats>()!;
+    static PlayerCombat Stats(Runtime rt) => rt.Scenes.Find("Player")!.Get<PlayerCombat>()!;
 
     [Fact]
     public void HitPointsAtExactlyZeroKillOnceAndTheBarEmptiesOverFrames()
@@ -76,7 +76,7 @@ public class PlayerStatsTests
         stats.Health = -40;
         rt.Frames(600, 1f / 60f);
         Assert.True(stats.IsDead);
-        Assert.Equal(1, rt.Scenes.Find("Deaths")!.Get<counter>()!.Done);
+        Assert.Equal(1, rt.Scenes.Find("Deaths")!.Get<KillCounter>()!.Done);
         Assert.False(rt.Scenes.Find("Controls")!.ActiveSelf);
         Assert.Equal(0f, bar.FillAmount, 3);
     }

@@ -15,19 +15,19 @@ public class RangedWeaponTests
     const string Range = """
           - name: Ground
             components: [ NavigationSurface: { Size: [40, 6, 40], Center: [0, 2, 0] } ]
-          - { name: Thug, template: enemies/thug, position: [0, 0, 10], components: [ enemyAI: { canPatrol: false } ] }
+          - { name: Thug, template: enemies/thug, position: [0, 0, 10], components: [ EnemyBrain: { canPatrol: false } ] }
           - name: Head Shot Camera
             active: false
             components:
               - VirtualCamera: { Priority: 40 }
-              - headShotZoom: { zoomCamera: "./:VirtualCamera" }
+              - HeadShotCamera: { zoomCamera: "./:VirtualCamera" }
         """;
 
     sealed class BowRange : IDisposable
     {
         public readonly PlayerScene S = new(Range);
-        public playerStats Stats => S.Player.Get<playerStats>()!;
-        public bowScript Bow => S.Runtime.Scenes.Find("Player/Bow Rig")!.Get<bowScript>()!;
+        public PlayerCombat Stats => S.Player.Get<PlayerCombat>()!;
+        public BowAim Bow => S.Runtime.Scenes.Find("Player/Bow Rig")!.Get<BowAim>()!;
         public SceneObject Zoom => S.Runtime.Scenes.Find("Head Shot Camera")!;
         public float TimeScale => S.Runtime.Time.TimeScale;
 
@@ -180,7 +180,7 @@ public class RangedWeaponTests
         Assert.Equal("headArrow", Assert.Single(r.Arrows()).Tag);
 
         r.S.Until(() => r.TimeScale == 1f, 2f, "the arrow strikes and time runs on");
-        var thug = r.S.Runtime.Scenes.Find("Thug")!.Get<enemyAI>()!;
+        var thug = r.S.Runtime.Scenes.Find("Thug")!.Get<EnemyBrain>()!;
         r.S.Frames(2);
         Assert.True(thug.IsDead);
         Assert.Empty(r.Arrows());
@@ -189,7 +189,7 @@ public class RangedWeaponTests
         Assert.True(r.Zoom.ActiveSelf);   // and holds on the struck target so the fall reads
         Assert.Equal(1f, r.TimeScale);
         r.S.Until(() => !r.Zoom.ActiveSelf, 3f, "the head-shot camera lets go");
-        double hold = headShotZoom.Duration + r.Zoom.Get<headShotZoom>()!.strikeHold;
+        double hold = HeadShotCamera.Duration + r.Zoom.Get<HeadShotCamera>()!.strikeHold;
         Assert.InRange(r.S.Runtime.Time.Time - shotAt, hold - 0.05, hold + 0.1);
     }
 
@@ -235,7 +235,7 @@ public class RangedWeaponTests
         using var s = new SceneFixture("objects: []");
         var template = s.Runtime.Scenes.Content.Template("weapons/shuriken");
         var star = template.Spawn(new Vector3(0, 1, 0), EngineMath.FromEuler(0f, 90f, 0f));
-        float speed = star.Get<shurikenMovement>()!.Speed;
+        float speed = star.Get<ShurikenFlight>()!.Speed;
         s.Runtime.Frames(60, 1f / 60f);
         Assert.Equal(speed, star.Transform.Position.X, 0.05f);
         Assert.Equal(1f, star.Transform.Position.Y, 0.001f);

@@ -17,7 +17,7 @@ public class SwordDamageTests
             position: [0, 1, -30]
             components:
               - BoxCollider: { IsTrigger: true, Size: [0.1, 0.1, 0.9] }
-              - swordDamage: { damage: 12, hitStop: "@Hit Stop:HitStop" }
+              - PlayerWeaponDamage: { damage: 12, hitStop: "@Hit Stop:HitStop" }
           - name: Lamp Post
             tag: Enemy
             position: [0, 1, -34]

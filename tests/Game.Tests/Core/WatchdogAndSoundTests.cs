@@ -13,18 +13,18 @@ public class WatchdogAndSoundTests
         using var rt = new Runtime { RethrowExceptions = true };
         var network = new FakeNetwork { Reachable = false };
         rt.Services.Network = network;
-        const string Scene = "objects: [ { name: Watchdog, components: [ { InternetChecker: { internetPanel: \"@Watchdog/Panel\" } } ], children: [ { name: Panel } ] } ]";
+        const string Scene = "objects: [ { name: Watchdog, components: [ { NetworkWatchdog: { Panel: \"@Watchdog/Panel\", KeptAcrossLoads: true } } ], children: [ { name: Panel } ] } ]";
         rt.Scenes.LoadText(Scene, "First");
         rt.Frame(1f / 60f);
-        var kept = InternetChecker.instance!;
+        var kept = NetworkWatchdog.Instance!;
         rt.Scenes.LoadText(Scene, "Second");
         rt.Frames(2);
-        Assert.Same(kept, InternetChecker.instance);
+        Assert.Same(kept, NetworkWatchdog.Instance);
         Assert.Single(rt.Scenes.Kept.Roots, r => r.Name == "Watchdog" && r.IsLive);
-        Assert.True(kept.internetPanel!.ActiveSelf);
+        Assert.True(kept.Panel!.ActiveSelf);
         network.Reachable = true;
         rt.Frame(1f / 60f);
-        Assert.False(kept.internetPanel.ActiveSelf);
+        Assert.False(kept.Panel.ActiveSelf);
     }
 
     [Fact]

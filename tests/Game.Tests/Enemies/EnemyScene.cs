@@ -26,14 +26,14 @@ public sealed class EnemyScene : IDisposable
               - name: Ground
                 components: [ NavigationSurface: { Size: [80, 6, 80], Center: [0, 2, 0] } ]
               - name: Kills
-                components: [ counter: { killsNeeded: 2 } ]
+                components: [ KillCounter: { killsNeeded: 2 } ]
               - name: Player
                 tag: Player
                 layer: Player
                 position: [0, 0, 0]
                 components:
                   - CharacterCapsule: { Radius: 0.3, Height: 1.8, Center: [0, 0.9, 0] }
-                  - playerStats: { Health: {{playerHealth}} }
+                  - PlayerCombat: { Health: {{playerHealth}} }
             {{thugs}}
             {{extra}}
             """, "EnemyTest");
@@ -52,30 +52,30 @@ public sealed class EnemyScene : IDisposable
               - NavAgent: { Radius: 0.35 }
               {{ragdoll}}
               - Animator: { Controller: "asset:animation/enemy.controller.yaml", ApplyRootMotion: false }
-              - enemySIght:
-                  AI_script: "@{{name}}:enemyAI"
+              - EnemySight:
+                  Brain: "@{{name}}:EnemyBrain"
                   viewRadius: {{radius}}
                   viewAngle: {{angle}}
                   targetMask: [Player]
                   obstacleMask: [Default]
                   alliesMask: [Enemy]
-              - enemyAI:
-                  playerStats_Script: "@Player:playerStats"
-                  enemySight_script: "@{{name}}:enemySIght"
+              - EnemyBrain:
+                  playerStats_Script: "@Player:PlayerCombat"
+                  Sight: "@{{name}}:EnemySight"
                   distanceFromPlayer: {{range}}
                   Health: {{health}}
                   canPatrol: {{(patrol ? "true" : "false")}}
                   rb: "@{{name}}:CharacterCapsule"
                   Weapon: "@{{name}}/Blade"
                   takeDownPoint: "@{{name}}/takeDownPoint"
-                  onDeadEvent: [ { call: "@Kills:counter.killed", arg: 1 } ]
+                  onDeadEvent: [ { call: "@Kills:KillCounter.killed", arg: 1 } ]
             children:
               - name: Blade
                 layer: Enemy
                 position: [0.4, 1, 0.4]
                 components:
                   - BoxCollider: { IsTrigger: true, Size: [0.05, 0.8, 0.1] }
-                  - enemySword: { Damage: 10 }
+                  - EnemyBlade: { Damage: 10 }
               - name: takeDownPoint
                 position: [0, 1, -0.8]
                 components: [ BoxCollider: { IsTrigger: true, Size: [0.8, 1.6, 0.6] } ]
@@ -85,11 +85,11 @@ public sealed class EnemyScene : IDisposable
     public const string ThugRig = """- Rig: { Asset: "asset:rigs/thug.rig.yaml" }""";
 
     public SceneObject Player => Runtime.Scenes.Find("Player")!;
-    public playerStats Stats => Player.Get<playerStats>()!;
-    public counter Kills => Runtime.Scenes.Find("Kills")!.Get<counter>()!;
+    public PlayerCombat Stats => Player.Get<PlayerCombat>()!;
+    public KillCounter Kills => Runtime.Scenes.Find("Kills")!.Get<KillCounter>()!;
     public SceneObject Obj(string name) => Runtime.Scenes.Find(name)!;
-    public enemyAI AI(string name) => Obj(name).Get<enemyAI>()!;
-    public enemySIght Sight(string name) => Obj(name).Get<enemySIght>()!;
+    public EnemyBrain AI(string name) => Obj(name).Get<EnemyBrain>()!;
+    public EnemySight Sight(string name) => Obj(name).Get<EnemySight>()!;
     public Animator Anim(string name) => Obj(name).Get<Animator>()!;
     public NavAgent Agent(string name) => Obj(name).Get<NavAgent>()!;
 

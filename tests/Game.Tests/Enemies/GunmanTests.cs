@@ -18,16 +18,16 @@ public class GunmanTests
               - CharacterCapsule: { Radius: 0.35, Height: 1.8, Center: [0, 0.9, 0] }
               - NavAgent: { Radius: 0.35 }
               - Animator: { Controller: "asset:animation/enemy.controller.yaml", ApplyRootMotion: false }
-              - enemySIght:
-                  AI_script: "@Gunman:gunManEnemy"
+              - EnemySight:
+                  Brain: "@Gunman:GunmanBrain"
                   viewRadius: {{radius}}
                   viewAngle: 90
                   eyeHeight: 1.6
                   targetMask: [Player]
                   obstacleMask: [Default]
-              - gunManEnemy:
-                  playerStats_Script: "@Player:playerStats"
-                  enemySight_script: "@Gunman:enemySIght"
+              - GunmanBrain:
+                  playerStats_Script: "@Player:PlayerCombat"
+                  Sight: "@Gunman:EnemySight"
                   distanceFromPlayer: 10
                   recoilTime: 2
                   Damage: 10
@@ -51,7 +51,7 @@ public class GunmanTests
     public void TheGunmanDropsItsTargetBeyondFifteenUnitsAndItsSightFindsItAgain(float distance, bool kept)
     {
         using var s = new EnemyScene(Gunman(-distance));
-        var gunman = s.Obj("Gunman").Get<gunManEnemy>()!;
+        var gunman = s.Obj("Gunman").Get<GunmanBrain>()!;
         s.Frames(1);
         gunman.player = s.Player;
         s.Frames(2);   // the frame that drops the target hides the volume; the next shows it
@@ -75,7 +75,7 @@ public class GunmanTests
                 components: [ BoxCollider: { Size: [6, 3, 0.4] } ]
             """;
         using var s = new EnemyScene(Gunman(-8f, extra: walled ? wall : ""));
-        var gunman = s.Obj("Gunman").Get<gunManEnemy>()!;
+        var gunman = s.Obj("Gunman").Get<GunmanBrain>()!;
         s.Frames(1);
         gunman.player = s.Player;
         s.Seconds(1.9f);
@@ -94,7 +94,7 @@ public class GunmanTests
     public void AHurtGunmanHoldsFireAndTheTimerKeepsItsValueWhileThePlayerIsOutOfRange()
     {
         using var s = new EnemyScene(Gunman(-8f));
-        var gunman = s.Obj("Gunman").Get<gunManEnemy>()!;
+        var gunman = s.Obj("Gunman").Get<GunmanBrain>()!;
         s.Frames(1);
         gunman.player = s.Player;
         s.Seconds(1f);

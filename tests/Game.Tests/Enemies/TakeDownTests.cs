@@ -17,17 +17,17 @@ public class TakeDownTests
           - name: Controls
           - name: Ground
             components: [ NavigationSurface: { Size: [40, 6, 40], Center: [0, 2, 0] } ]
-          - { name: Thug, template: enemies/thug, position: [0, 0, 5], components: [ enemyAI: { canPatrol: false } ] }
+          - { name: Thug, template: enemies/thug, position: [0, 0, 5], components: [ EnemyBrain: { canPatrol: false } ] }
         """;
 
     static PlayerScene Scene()
     {
         var s = new PlayerScene(Thug);
-        s.Player.Get<playerStats>()!.Controls = s.Runtime.Scenes.Find("Controls");
+        s.Player.Get<PlayerCombat>()!.Controls = s.Runtime.Scenes.Find("Controls");
         return s;
     }
 
-    static enemyAI AI(PlayerScene s) => s.Runtime.Scenes.Find("Thug")!.Get<enemyAI>()!;
+    static EnemyBrain AI(PlayerScene s) => s.Runtime.Scenes.Find("Thug")!.Get<EnemyBrain>()!;
 
     [Fact]
     public void SteppingInBehindAnUnawareThugTakesHimDownAndHandsControlBack()
@@ -91,7 +91,7 @@ public class TakeDownTests
     public void ATakeDownInBowModeLeavesBowModeFirst()
     {
         using var s = Scene();
-        var stats = s.Player.Get<playerStats>()!;
+        var stats = s.Player.Get<PlayerCombat>()!;
         stats.BowZoom();
         s.Frames(2);
         Assert.True(stats.InBowMode);

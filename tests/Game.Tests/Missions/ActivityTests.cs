@@ -10,7 +10,7 @@ public class ActivityTests
         using var s = new LevelScene(storedLevel: 1, beforeLoad: rt => rt.Prefs.SetInt(PrefKeys.CurrentActiveLevel, 7));
         s.Runtime.Frame(1f / 60f);
         Assert.Equal([false, true, false], [s.Level(0).ActiveSelf, s.Level(1).ActiveSelf, s.Level(2).ActiveSelf]);
-        Assert.Same(s.Activity(1), s.Manager.CurrentACtivity);
+        Assert.Same(s.Activity(1), s.Manager.CurrentActivity);
         Assert.Equal(7, s.Manager.currentActiveLevel);
         Assert.Equal(["1", "Level 1 Activity Start"], s.Log.Lines.Take(2));
     }
@@ -99,7 +99,7 @@ public class ActivityTests
         s.Runtime.Frame(1f / 60f);
         s.Runtime.Prefs.SetInt(PrefKeys.Activity, stored);
         s.Runtime.Prefs.SetInt(PrefKeys.UnlockedLevels, unlocked);
-        s.Manager.NexActivityUnlock();
+        s.Manager.UnlockNextActivity();
         Assert.Equal(after, s.Runtime.Prefs.GetInt(PrefKeys.UnlockedLevels));
     }
 
@@ -121,12 +121,12 @@ public class ActivityTests
     {
         using var s = new LevelScene();
         s.Runtime.Frame(1f / 60f);
-        s.Manager.NextActvityPref();
+        s.Manager.NextActivityPref();
         Assert.Equal(1, s.Runtime.Prefs.GetInt(PrefKeys.Activity));
         Assert.True(s.Level(0).ActiveSelf);
         s.Manager.NextActivityLoad();
         Assert.Equal([false, false, true], [s.Level(0).ActiveSelf, s.Level(1).ActiveSelf, s.Level(2).ActiveSelf]);
-        Assert.Same(s.Activity(2), s.Manager.CurrentACtivity);
+        Assert.Same(s.Activity(2), s.Manager.CurrentActivity);
     }
 
     [Fact]
@@ -134,8 +134,8 @@ public class ActivityTests
     {
         using var s = new LevelScene(levels: 3);
         s.Runtime.Frame(1f / 60f);
-        for (int i = 0; i < 20 && s.Manager.CurrentACtivity == s.Activity(0); i++) s.Manager.RandomLevel();
-        var current = s.Manager.CurrentACtivity!;
+        for (int i = 0; i < 20 && s.Manager.CurrentActivity == s.Activity(0); i++) s.Manager.RandomLevel();
+        var current = s.Manager.CurrentActivity!;
         Assert.NotSame(s.Activity(0), current);
         Assert.True(s.Level(0).ActiveSelf);
         Assert.True(current.Object.ActiveSelf);

@@ -143,7 +143,7 @@ public class PlacementTests
     public void GeneratingGivesEveryActiveBareMeshAMeshColliderThenTheHelperGoes()
     {
         using var s = new SceneFixture(BuildingScene);
-        s.Get<GenerateColliders>("Block").GanerateColliders();
+        s.Get<GenerateColliders>("Block").Generate();
         s.Frames(1);
         Assert.IsType<MeshCollider>(s.Find("Block").Get<Collider>());
         Assert.IsType<MeshCollider>(s.Find("Block/Wall").Get<Collider>());

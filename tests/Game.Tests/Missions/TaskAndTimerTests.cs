@@ -55,13 +55,13 @@ public class TaskAndTimerTests
           - name: Clock
             components:
               - Label
-          - { name: Ended, components: [ eventChecks ] }
+          - { name: Ended, components: [ CompletionCheck ] }
           - name: Countdown
             components:
-              - timer:
+              - MissionCountdown:
                   timerText: "@Clock:Label"
                   Time: TIME
-                  OnTimerEnd: [ { call: "@Ended:eventChecks.checkCompletion" } ]
+                  OnTimerEnd: [ { call: "@Ended:CompletionCheck.checkCompletion" } ]
         """;
 
     // Label read every half second after the start; the end fires when "Level Failed" is logged.
@@ -74,7 +74,7 @@ public class TaskAndTimerTests
     {
         using var s = new SceneFixture(TimerScene.Replace("TIME", time.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         var clock = s.Get<Label>("Clock");
-        s.Get<timer>("Countdown").StartTime();
+        s.Get<MissionCountdown>("Countdown").StartTime();
         var seen = new List<string>();
         float firedAt = -1f;
         for (int frame = 0; frame <= 6 * 60; frame++)
@@ -92,7 +92,7 @@ public class TaskAndTimerTests
     public void TwoStartsRunTwoCountdownsAndSwitchingOffStopsThemSilently()
     {
         using var s = new SceneFixture(TimerScene.Replace("TIME", "1"));
-        var countdown = s.Get<timer>("Countdown");
+        var countdown = s.Get<MissionCountdown>("Countdown");
         countdown.StartTime();
         s.Seconds(0.5f);
         countdown.StartTime();
@@ -118,11 +118,11 @@ public class TaskAndTimerTests
               - { name: Failed, active: false }
               - name: Check
                 components:
-                  - eventChecks:
+                  - CompletionCheck:
                       onComplete: [ { call: "@Complete:SceneObject.SetActive", arg: true } ]
                       onFailed: [ { call: "@Failed:SceneObject.SetActive", arg: true } ]
             """);
-        var check = s.Get<eventChecks>("Check");
+        var check = s.Get<CompletionCheck>("Check");
         if (completed) check.hasCompleted(true);
         check.checkCompletion();
         Assert.Equal([logLine], s.Log.Lines);

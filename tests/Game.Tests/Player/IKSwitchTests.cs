@@ -104,7 +104,7 @@ public class IKSwitchTests
                 entry: A
                 states:
                   - { name: A, transitions: [ { to: B, when: [Go], duration: 0 } ] }
-                  - { name: B, behaviours: [ m_AnimatorSetBool ], transitions: [ { to: A, when: ["!Go"], duration: 0 } ] }
+                  - { name: B, behaviours: [ StateBoolSetter ], transitions: [ { to: A, when: ["!Go"], duration: 0 } ] }
             """);
         var controller = ControllerAsset.Load(folder.File("stick.controller.yaml"));
         using var s = new SceneFixture("objects: [ { name: Walker, components: [ Animator ] } ]");

@@ -64,7 +64,7 @@ public class AdsTests
     public void StartingOfflineRetriesEveryThirtyOneSecondsUntilTheNetworkReturns()
     {
         using var s = new AdsScene(online: false);
-        s.On<AdsInitilizer>("Ads").CallAdsNow();
+        s.On<AdsInitializer>("Ads").CallAdsNow();
         s.Seconds(1.2f);
         Assert.False(s.Ads.IsInitialized);
         s.Runtime.Time.TimeScale = 0f;   // the waits are real time
@@ -117,7 +117,7 @@ public class AdsTests
         Assert.Equal(BannerPosition.Top, s.Ads.BannerPosition);
         ads.HideBanner();
         Assert.False(s.Ads.IsBannerShown);
-        ads.DestoryBanner();
+        ads.DestroyBanner();
         Assert.False(AdMediationService.BannerIsLoaded);
         ads.ShowBanner();   // a destroyed banner is requested again
         s.Seconds(1f);

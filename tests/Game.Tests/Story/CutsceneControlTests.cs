@@ -71,7 +71,7 @@ public class CutsceneControlTests
     {
         using var s = CutsceneScene.Make();
         var controller = s.Get<TimelineController>("Cutscenes");
-        controller.OverideThisTimeline = Manager(s).Custscens[0];
+        controller.OverrideThisTimeline = Manager(s).Cutscenes[0];
         controller.PlayThisTimeline(Director(s));
         s.Seconds(1f);
         s.Get<Button>("HUD/Skip").OnClick.Invoke();

@@ -34,7 +34,7 @@ static class CutsceneScene
                   playableDirector: "@Cutscenes:TimelineDirector"
                   CinematicBars: "@HUD/Bars:Animator"
                   Subtitles: "@HUD/Subtitles"
-                  Custscens:
+                  Cutscenes:
                     - Name: Long
                       Tracks:
                         - { type: ActivationTrack, Name: Long Events, Clips: [ { type: ActivationClip, Start: 0, Duration: 30 } ] }

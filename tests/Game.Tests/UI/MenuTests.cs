@@ -51,7 +51,7 @@ public class MenuTests
     {
         var (rt, log) = Menu();
         using var _ = rt;
-        rt.Scenes.Find("Menu")!.Get<exitapp>()!.QuitGame();
+        rt.Scenes.Find("Menu")!.Get<QuitButton>()!.QuitGame();
         Assert.True(rt.Services.App.QuitRequested);
         Assert.Equal("Quit!", log.Lines[^1]);
     }
@@ -134,7 +134,7 @@ public class MenuTests
         rt.Services.Network = network;
         rt.Scenes.LoadText("""
             objects:
-              - { name: Quit Alert, components: [ { internetChecker: { AlertCanvas: "@Quit Alert/Canvas" } } ], children: [ { name: Canvas } ] }
+              - { name: Quit Alert, components: [ { NetworkWatchdog: { Panel: "@Quit Alert/Canvas" } } ], children: [ { name: Canvas } ] }
               - { name: Splash, components: [ { Splash: { Alert: "@Splash/Alert" } } ], children: [ { name: Alert, active: false } ] }
             """);
         rt.Frame(1f / 60f);

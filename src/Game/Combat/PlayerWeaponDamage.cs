@@ -14,7 +14,7 @@ namespace Duskblade.Game.Combat;
 /// <summary>A damage volume on the player's blades and thrown weapons: an enemy it touches is pushed back, hurt,
 /// alerts its allies (who turn to the player) and loses hit points; blood where it struck, a camera shake, and
 /// with a hit-stop set, a short freeze on the blow.</summary>
-public sealed class swordDamage : Behaviour
+public sealed class PlayerWeaponDamage : Behaviour
 {
     /// <summary>Hit points taken per blow.</summary>
     public float damage;
@@ -42,12 +42,12 @@ public sealed class swordDamage : Behaviour
     {
         var enemy = other.Object;
         bool headShot = headShotDamage > 0f && (enemy.CompareTag("Head") || Object.CompareTag("headArrow"));
-        if (headShot && enemy.CompareTag("Head") && enemy.GetInAncestors<enemyAI>() is { } owner) enemy = owner.Object;
+        if (headShot && enemy.CompareTag("Head") && enemy.GetInAncestors<EnemyBrain>() is { } owner) enemy = owner.Object;
         // An arrow loosed at a head is a head shot even where the body's capsule round the head meets it first.
         float amount = headShot ? headShotDamage : damage;
         if (!enemy.CompareTag("Enemy")) return;
-        var ai = enemy.Get<enemyAI>();
-        var sight = enemy.Get<enemySIght>();
+        var ai = enemy.Get<EnemyBrain>();
+        var sight = enemy.Get<EnemySight>();
         if (ai is null || sight is null) return;   // an "Enemy" collider without a behaviour is scenery to a blade
         CameraShake.Shake(0.02f, 1f);
         ai.pushedBehind();
@@ -62,14 +62,14 @@ public sealed class swordDamage : Behaviour
         hitStop?.Freeze();
     }
 
-    IEnumerator ClearHurtLater(enemyAI enemy)
+    IEnumerator ClearHurtLater(EnemyBrain enemy)
     {
         yield return Wait.Seconds(2f);
         ResetAnim(enemy);
     }
 
     // Allies of the struck enemy turn to face the player, each from where it stands.
-    void TurnAlliesToPlayer(enemySIght sight)
+    void TurnAlliesToPlayer(EnemySight sight)
     {
         if (Player is null) return;
         var target = Player.Transform.Position;
@@ -77,7 +77,7 @@ public sealed class swordDamage : Behaviour
         for (int i = 0; i < allies.Count; i++)
         {
             var ally = allies[i];
-            if (!ally.IsLive || ally.Get<enemyAI>() is not { IsDead: false }) continue;
+            if (!ally.IsLive || ally.Get<EnemyBrain>() is not { IsDead: false }) continue;
             var to = target - ally.Transform.Position;
             to.Y = 0f;
             if (to.LengthSquared() > 1e-6f) ally.Transform.Rotation = EngineMath.LookRotation(to);
@@ -85,5 +85,5 @@ public sealed class swordDamage : Behaviour
     }
 
     /// <summary>Ends an enemy's hurt reaction.</summary>
-    public void ResetAnim(enemyAI enemy_Script) => enemy_Script.anim?.SetBool(Hurting, false);
+    public void ResetAnim(EnemyBrain enemy_Script) => enemy_Script.anim?.SetBool(Hurting, false);
 }

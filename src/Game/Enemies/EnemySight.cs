@@ -9,12 +9,12 @@ namespace Duskblade.Game.Enemies;
 /// <summary>An enemy's view cone: five times a second it looks for targets within its radius and half its view angle
 /// of its forward direction, with nothing on the obstacle layers in between, and hands the one it sees to its
 /// behaviour. At start it also notes the allies within the same radius.</summary>
-public sealed class enemySIght : Behaviour
+public sealed class EnemySight : Behaviour
 {
     const float CheckEvery = 0.2f;
 
     /// <summary>The behaviour that receives the target in its player field.</summary>
-    public enemyAI? AI_script;
+    public EnemyBrain? Brain;
 
     /// <summary>Sensing radius; also the behaviour's lose-target range.</summary>
     public float viewRadius;
@@ -110,7 +110,7 @@ public sealed class enemySIght : Behaviour
             if (!(AngleBetween(forward, direction) < viewAngle / 2f)) continue;
             if (PhysicsQuery.Raycast(eye, direction, out _, distance, obstacleMask)) continue;
             visibleTargets.Add(target);
-            if (AI_script is not null) AI_script.player = target;
+            if (Brain is not null) Brain.player = target;
             LastSeenAt = Runtime.Time.Time;
         }
         Array.Clear(_found, 0, n);

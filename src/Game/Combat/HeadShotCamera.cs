@@ -12,7 +12,7 @@ namespace Duskblade.Game.Combat;
 /// over 2 s to a camera riding the arrow tagged "headArrow" (standing back from the strike once the arrow is gone);
 /// after 2 s of game time the speed is restored (the strike restores it sooner); after a strike the camera holds on
 /// the struck target a while longer, then lets go and the view blends back with the blend the game had before.</summary>
-public sealed class headShotZoom : Behaviour
+public sealed class HeadShotCamera : Behaviour
 {
     /// <summary>Game seconds the zoom lasts.</summary>
     public const float Duration = 2f;

@@ -3,11 +3,9 @@ using Duskblade.Engine.Events;
 
 namespace Duskblade.Game.Combat;
 
-#pragma warning disable CS8981 // the content names the kill counter in lower case
 /// <summary>A kill counter: enemies' death events add to it, and the first frame it reaches its target it fires
 /// its event list, once.</summary>
-public sealed class counter : Behaviour
-#pragma warning restore CS8981
+public sealed class KillCounter : Behaviour
 {
     /// <summary>Kills needed.</summary>
     public int killsNeeded;

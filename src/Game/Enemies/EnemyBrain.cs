@@ -14,14 +14,14 @@ namespace Duskblade.Game.Enemies;
 /// hit points and the animator's "Hurting" and "isAttacking", and writes what it does into animator parameters and
 /// its navigation agent: wander while unaware, chase within 20 units, stop and attack in range, shake off or stay in
 /// its hurt state, die once into its ragdoll. A hit widens its allies' view to all around.</summary>
-public class enemyAI : Behaviour
+public class EnemyBrain : Behaviour
 {
     /// <summary>The player's combat record; its hit points gate all behaviour. Found on the object tagged "Player"
     /// at start when not set, so an enemy template needs no reference into the scene.</summary>
-    public playerStats? playerStats_Script;
+    public PlayerCombat? playerStats_Script;
 
     /// <summary>This enemy's view cone.</summary>
-    public enemySIght? enemySight_script;
+    public EnemySight? Sight;
 
     /// <summary>The agent that walks the enemy; taken from the enemy object at start.</summary>
     public NavAgent? navMesh;
@@ -91,7 +91,7 @@ public class enemyAI : Behaviour
 
     protected Vector3 Target;
     protected bool isDead;
-    protected bool isAggresive;
+    protected bool isAggressive;
     float patrolTimer;
     bool? _takeDownWanted;
 
@@ -105,7 +105,7 @@ public class enemyAI : Behaviour
     public bool IsDead => isDead;
 
     /// <summary>True while the enemy stands in range of its target, attacking.</summary>
-    public bool IsAggressive => isAggresive;
+    public bool IsAggressive => isAggressive;
 
     protected override void OnWake() => getRagdoll();
 
@@ -116,9 +116,9 @@ public class enemyAI : Behaviour
     {
         navMesh = Get<NavAgent>();
         anim = Get<Animator>();
-        playerStats_Script ??= Runtime.Scenes.FindWithTag("Player")?.Get<playerStats>();
+        playerStats_Script ??= Runtime.Scenes.FindWithTag("Player")?.Get<PlayerCombat>();
         if (navMesh is not null) navMesh.Speed = movementSpeed;
-        followPlayerRange = enemySight_script?.viewRadius ?? followPlayerRange;
+        followPlayerRange = Sight?.viewRadius ?? followPlayerRange;
         tempMoveSpeed = movementSpeed;
     }
 
@@ -157,7 +157,7 @@ public class enemyAI : Behaviour
         if (playerStats_Script is not null && playerStats_Script.Health <= 0f)
         {
             anim?.SetBool(attackParameter, false);
-            isAggresive = false;
+            isAggressive = false;
             return;
         }
         if (!isDead)
@@ -173,10 +173,10 @@ public class enemyAI : Behaviour
     /// <summary>Once alerted, the allies found at start see all around.</summary>
     protected void widenAlliesView()
     {
-        if (!alertAllies || enemySight_script is null) return;
-        var allies = enemySight_script.radiusAllies;
+        if (!alertAllies || Sight is null) return;
+        var allies = Sight.radiusAllies;
         for (int i = 0; i < allies.Count; i++)
-            if (allies[i].IsLive && allies[i].Get<enemySIght>() is { } sight) sight.viewAngle = 360f;
+            if (allies[i].IsLive && allies[i].Get<EnemySight>() is { } sight) sight.viewAngle = 360f;
     }
 
     protected void moveEnemy()
@@ -191,7 +191,7 @@ public class enemyAI : Behaviour
         if (navMesh is not null) navMesh.IsStopped = true;
         anim?.SetBool(IsPatrolling, false);
         anim?.SetBool(FollowPlayer, false);
-        isAggresive = true;
+        isAggressive = true;
         if (anim is not null)
         {
             if (anim.GetBool(Hurting))
@@ -224,7 +224,7 @@ public class enemyAI : Behaviour
         }
         anim?.SetBool(IsPatrolling, false);
         anim?.SetBool(attackParameter, false);
-        isAggresive = false;
+        isAggressive = false;
     }
 
     /// <summary>Turns a little further towards the target (spherical interpolation by 5 × frame time).</summary>

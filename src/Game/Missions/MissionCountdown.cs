@@ -7,10 +7,8 @@ using Duskblade.Engine.UI;
 
 namespace Duskblade.Game.Missions;
 
-#pragma warning disable CS8981 // the mission content names this component in lower case
 /// <summary>A visible countdown in minutes and seconds that fires an event list when it runs out.</summary>
-public sealed class timer : Behaviour
-#pragma warning restore CS8981
+public sealed class MissionCountdown : Behaviour
 {
     /// <summary>The countdown label.</summary>
     public Label? timerText;

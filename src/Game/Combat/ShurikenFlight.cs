@@ -5,7 +5,7 @@ namespace Duskblade.Game.Combat;
 
 /// <summary>A thrown shuriken: flies straight ahead at Speed (no body, no gravity), its star spinning a fixed 10°
 /// per frame, and is gone 5 s after it was thrown.</summary>
-public sealed class shurikenMovement : Behaviour
+public sealed class ShurikenFlight : Behaviour
 {
     /// <summary>Seconds a shuriken lives.</summary>
     public const float Lifetime = 5f;

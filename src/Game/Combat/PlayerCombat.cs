@@ -12,7 +12,7 @@ namespace Duskblade.Game.Combat;
 /// <summary>The player character's combat record: hit points with their health bar and death, the switch between
 /// sword and bow mode, the molotov throw, the one-shot actions started from on-screen buttons, and the small steps of
 /// a take-down (its camera, slow motion, the music coming back).</summary>
-public sealed class playerStats : Behaviour
+public sealed class PlayerCombat : Behaviour
 {
     /// <summary>Current hit points; enemy weapons lower them.</summary>
     public float Health = 300f;

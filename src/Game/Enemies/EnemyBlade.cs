@@ -9,7 +9,7 @@ namespace Duskblade.Game.Enemies;
 /// <summary>The trigger along an enemy's blade: the player it enters loses Damage hit points, flinches ("Hurt") and
 /// bleeds, unless another blow landed within the player's grace time. The behaviour switches the blade's collider on
 /// only while the enemy attacks.</summary>
-public sealed class enemySword : Behaviour
+public sealed class EnemyBlade : Behaviour
 {
     /// <summary>Hit points taken per entry.</summary>
     public float Damage = 10f;
@@ -22,7 +22,7 @@ public sealed class enemySword : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         var target = other.Object;
-        if (!target.CompareTag("Player") || target.Get<playerStats>() is not { } stats) return;
+        if (!target.CompareTag("Player") || target.Get<PlayerCombat>() is not { } stats) return;
         if (!stats.TakeBlow(Damage)) return;
         target.Get<Animator>()?.SetTrigger(Hurt);
         bloodImpact?.Spawn(Transform.Position, System.Numerics.Quaternion.Identity);

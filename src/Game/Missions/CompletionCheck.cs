@@ -4,7 +4,7 @@ using Duskblade.Engine.Events;
 namespace Duskblade.Game.Missions;
 
 /// <summary>Remembers whether a condition has been met and, when asked, fires its success or its failure list.</summary>
-public sealed class eventChecks : Behaviour
+public sealed class CompletionCheck : Behaviour
 {
     /// <summary>The remembered condition.</summary>
     public bool completed;

@@ -7,7 +7,7 @@ using Duskblade.Engine.UI;
 namespace Duskblade.Game.Combat;
 
 /// <summary>An on-screen marker that turns towards a point and flashes for 0.2 s, at start and on each call.</summary>
-public sealed class damageIndicator : Behaviour
+public sealed class DamageIndicator : Behaviour
 {
     /// <summary>The point the marker turns towards.</summary>
     public Transform? root;

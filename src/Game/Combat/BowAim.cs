@@ -14,7 +14,7 @@ namespace Duskblade.Game.Combat;
 /// player, the move axes walk him, a release of the shoot button looses an arrow once the recoil time has passed,
 /// and a ray along the rig's forward keeps what is aimed at. An arrow loosed while the ray rests on a head is a
 /// head shot: it is tagged "headArrow" and the head-shot camera follows it.</summary>
-public sealed class bowScript : Behaviour
+public sealed class BowAim : Behaviour
 {
     /// <summary>Lowest and highest pitch in degrees.</summary>
     public const float MinPitch = -40f, MaxPitch = 5f;
@@ -34,7 +34,7 @@ public sealed class bowScript : Behaviour
     /// <summary>The player's animator ("ForwardSpeed", "recoilArrow").</summary>
     public Animator? playerAnim;
 
-    /// <summary>The arrow (carries arrowShoot and a body).</summary>
+    /// <summary>The arrow (carries ArrowFlight and a body).</summary>
     public Template? arrowPrefab;
 
     /// <summary>Where arrows appear.</summary>
@@ -65,7 +65,7 @@ public sealed class bowScript : Behaviour
     /// <summary>Shown while the aim ray hits something.</summary>
     public SceneObject? aimLockImage;
 
-    /// <summary>The head-shot camera object (carries headShotZoom).</summary>
+    /// <summary>The head-shot camera object (carries HeadShotCamera).</summary>
     public SceneObject? zoomCamera;
 
     /// <summary>Look sensitivity.</summary>

@@ -8,7 +8,7 @@ namespace Duskblade.Game.Combat;
 /// <summary>Something arrows wear down: each arrow that enters takes 10 hit points (and is removed half a second
 /// later); the first frame the hit points are gone it fires its event list, once, and shakes the camera. Without
 /// an event list it never counts as destroyed.</summary>
-public sealed class destructibleObject : Behaviour
+public sealed class Destructible : Behaviour
 {
     /// <summary>Hit points.</summary>
     public float Health = 100f;

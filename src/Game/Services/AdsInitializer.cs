@@ -6,7 +6,7 @@ namespace Duskblade.Game.Services;
 
 /// <summary>Starts the ad network once the device is online: waits a second of real time, and while offline tries
 /// again every 30 seconds more. Lives on the kept ads object so the retries outlast the start-up screen.</summary>
-public sealed class AdsInitilizer : Behaviour
+public sealed class AdsInitializer : Behaviour
 {
     /// <summary>Starts the start-up sequence.</summary>
     public void CallAdsNow() => Run(CallAds());
@@ -21,9 +21,9 @@ public sealed class AdsInitilizer : Behaviour
             CallAdsNow();
             yield break;
         }
-        InitlizeAdNetworks();
+        InitializeAdNetworks();
     }
 
     /// <summary>Starts the mediation client.</summary>
-    public void InitlizeAdNetworks() => AdMediationService.instance?.CallAds();
+    public void InitializeAdNetworks() => AdMediationService.instance?.CallAds();
 }

@@ -10,7 +10,7 @@ namespace Duskblade.Game.Combat;
 /// the bow camera) and is launched once with a force, then falls under gravity. On touching anything solid it ends
 /// any slow motion, bleeds an enemy, leaves a stuck arrow where it struck (not in an enemy) and is gone; untouched, it goes after
 /// 2.5 s. Its damage comes from the damage volume the template puts beside it.</summary>
-public sealed class arrowShoot : Behaviour
+public sealed class ArrowFlight : Behaviour
 {
     /// <summary>Seconds an arrow flies before it is removed.</summary>
     public const float Lifetime = 2.5f;
@@ -26,14 +26,14 @@ public sealed class arrowShoot : Behaviour
 
     PhysicsBody? rb;
     Transform? crossHair;
-    bowScript? shootScript;
+    BowAim? shootScript;
 
     protected override void OnStart()
     {
         rb = Get<PhysicsBody>();
         var rig = Runtime.Scenes.FindWithTag("crossHair");
         crossHair = rig?.Transform;
-        shootScript = rig?.Get<bowScript>();
+        shootScript = rig?.Get<BowAim>();
         var aimPoint = AimPoint();
         // Aimed at its own position (or at nothing definite) the arrow keeps the facing it was loosed with.
         var direction = EngineMath.SafeNormalize(aimPoint - Transform.Position);
@@ -58,7 +58,7 @@ public sealed class arrowShoot : Behaviour
         if (struck.CompareTag("Enemy")) bloodParticle?.Spawn(Transform.Position, Quaternion.Identity);
         // Left standing in walls and ground, in world space (under a stretched wall it would be sheared); not in an
         // enemy, whose ragdoll falls away from his body's object.
-        if (struck.GetInAncestors<Enemies.enemyAI>() is null) stuckArrow?.Spawn(Transform.Position, Transform.Rotation);
+        if (struck.GetInAncestors<Enemies.EnemyBrain>() is null) stuckArrow?.Spawn(Transform.Position, Transform.Rotation);
         Object.Destroy();
     }
 }

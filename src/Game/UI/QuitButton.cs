@@ -3,8 +3,7 @@ using Duskblade.Engine.Core;
 namespace Duskblade.Game.UI;
 
 /// <summary>The quit button: asks the host to end the game, then logs "Quit!".</summary>
-#pragma warning disable CS8981 // the component's name is the one the scenes use
-public sealed class exitapp : Behaviour
+public sealed class QuitButton : Behaviour
 {
     public void QuitGame()
     {
@@ -12,4 +11,3 @@ public sealed class exitapp : Behaviour
         Runtime.Log.Write("Quit!");
     }
 }
-#pragma warning restore CS8981

@@ -12,7 +12,7 @@ namespace Duskblade.Game.Enemies;
 /// hitscan shot every recoilTime seconds of in-range time. It loses the player beyond 15 units whatever its sight's
 /// radius. A shot that reaches the player takes Damage hit points and shows the flash, the tracer and blood; a shot
 /// that meets anything else leaves no trace.</summary>
-public sealed class gunManEnemy : enemyAI
+public sealed class GunmanBrain : EnemyBrain
 {
     /// <summary>Beyond this distance the gunman drops its target.</summary>
     public const float LoseTargetRange = 15f;
@@ -54,14 +54,14 @@ public sealed class gunManEnemy : enemyAI
     protected override void OnWake()
     {
         getRagdoll();
-        playerHitPoint = Runtime.Scenes.FindWithTag("Player")?.Get<Combat.playerStats>()?.getHitPoint;
+        playerHitPoint = Runtime.Scenes.FindWithTag("Player")?.Get<Combat.PlayerCombat>()?.getHitPoint;
     }
 
     protected override void OnStart()
     {
         navMesh ??= Get<NavAgent>();
         anim ??= Get<Animator>();
-        playerStats_Script ??= Runtime.Scenes.FindWithTag("Player")?.Get<Combat.playerStats>();
+        playerStats_Script ??= Runtime.Scenes.FindWithTag("Player")?.Get<Combat.PlayerCombat>();
         playerHitPoint ??= playerStats_Script?.getHitPoint;
         anim?.SetBool(GunMan, true);
         tempMoveSpeed = movementSpeed;
@@ -90,7 +90,7 @@ public sealed class gunManEnemy : enemyAI
         if (navMesh is not null) navMesh.IsStopped = true;
         anim?.SetBool(FollowPlayer, false);
         anim?.SetBool(IsPatrolling, false);
-        isAggresive = true;
+        isAggressive = true;
         if (anim is not null && anim.GetBool(Hurting)) anim.SetBool(ShootEnemy, false);
         else
         {

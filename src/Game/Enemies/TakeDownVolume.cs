@@ -11,13 +11,13 @@ namespace Duskblade.Game.Enemies;
 /// enemy shows the volume only then) begins, at the start of one of his animation cycles, the take-down: music ducked, the
 /// enemy held for its take-down animation, bow mode left, the player turned the way the volume faces with his
 /// controls hidden. The two animations' events finish it.</summary>
-public sealed class takenDownScript : Behaviour
+public sealed class TakeDownVolume : Behaviour
 {
     /// <summary>The enemy's animator; found on this object or its ancestors at start.</summary>
     public Animator? anim;
 
     AudioSource? mainAudio;
-    enemyAI? AIScript;
+    EnemyBrain? AIScript;
 
     static readonly int TakenDown = Animator.Hash("takenDown");
     static readonly int TakingDown = Animator.Hash("takingDown");
@@ -25,7 +25,7 @@ public sealed class takenDownScript : Behaviour
     protected override void OnStart()
     {
         mainAudio = Runtime.Scenes.FindWithTag("MainAudio")?.Get<AudioSource>();
-        AIScript = Object.GetInAncestors<enemyAI>();
+        AIScript = Object.GetInAncestors<EnemyBrain>();
         anim ??= Object.GetInAncestors<Animator>();
     }
 
@@ -56,10 +56,10 @@ public sealed class takenDownScript : Behaviour
     {
         var player = other.Object;
         if (!player.CompareTag("Player") || AIScript is not { Health: > 0f }) return;
-        if (player.Get<PlayerController>() is not { } controller || !controller.ResturnStateTime()) return;
+        if (player.Get<PlayerController>() is not { } controller || !controller.IsAtCycleStart()) return;
         if (mainAudio is not null) mainAudio.Volume = 0.2f;
         AIScript.canPatrol = false;
-        var stats = player.Get<playerStats>();
+        var stats = player.Get<PlayerCombat>();
         if (stats is { InBowMode: true }) stats.bowOut();
         anim?.SetBool(TakenDown, true);
         player.Transform.Rotation = Transform.Rotation;

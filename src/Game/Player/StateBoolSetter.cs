@@ -4,7 +4,7 @@ namespace Duskblade.Game.Player;
 
 /// <summary>On an animator state: sets one bool parameter when the state is entered, on every update while it runs,
 /// and when it is left.</summary>
-public sealed class m_AnimatorSetBool : StateBehaviour
+public sealed class StateBoolSetter : StateBehaviour
 {
     public string BoolString = "StickToGround";
     public bool BoolEnterValue;

@@ -5,7 +5,7 @@ using Duskblade.Engine.Scenes;
 namespace Duskblade.Game.Enemies;
 
 /// <summary>A volume that shows blood, at the template's own placement, when the player walks into it.</summary>
-public sealed class Bleedingscript : Behaviour
+public sealed class BloodVolume : Behaviour
 {
     /// <summary>The blood effect.</summary>
     public Template? bloodImpact;
