@@ -1,6 +1,7 @@
 namespace Duskblade.Engine.Timeline;
 
-/// <summary>Mixer of a <see cref="SignalTrack"/>: fires each signal the playhead passed since the last evaluation.</summary>
+/// <summary>Mixer of a <see cref="SignalTrack"/>: fires each signal the playhead passed since the last evaluation (and those
+/// that ask for it when a skip jumped over them).</summary>
 public sealed class SignalMixer : TrackMixer
 {
     protected override void ProcessFrame(in TimelineFrame frame, object? binding)
@@ -9,7 +10,7 @@ public sealed class SignalMixer : TrackMixer
         for (int i = 0; i < InputCount; i++)
         {
             var clip = (SignalClip)GetInput(i).Clip;
-            if (frame.Passed(clip.Start)) reactions.Fire(clip.Signal);
+            if (clip.FireWhenSkipped ? frame.Reached(clip.Start) : frame.Passed(clip.Start)) reactions.Fire(clip.Signal);
         }
     }
 }

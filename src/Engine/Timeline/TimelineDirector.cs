@@ -10,6 +10,10 @@ public sealed class TimelineDirector : Behaviour
 {
     double _time;
     bool _jumped;
+    // The time of the last evaluation, and whether the time was set since: clips a skip passes over still leave
+    // their lasting state.
+    double _evaluated;
+    bool _skipped;
     bool _started;
 
     /// <summary>The timeline Play starts.</summary>
@@ -40,6 +44,7 @@ public sealed class TimelineDirector : Behaviour
         {
             _time = double.IsFinite(value) ? System.Math.Clamp(value, 0, System.Math.Max(0, Duration)) : _time;
             _jumped = true;
+            _skipped = true;
         }
     }
 
@@ -58,8 +63,9 @@ public sealed class TimelineDirector : Behaviour
         State = DirectorState.Playing;
         _time = 0;
         _jumped = false;
+        _skipped = false;
         Runtime.System<TimelineSystem>().Add(this);
-        Graph.Evaluate(new TimelineFrame(0, -1, 0, false, false));
+        EvaluateAt(new TimelineFrame(0, -1, 0, false, false));
     }
 
     /// <summary>Plays another timeline (stopping the one playing).</summary>
@@ -99,7 +105,20 @@ public sealed class TimelineDirector : Behaviour
     {
         if (Graph is null) return;
         _jumped = false;
-        Graph.Evaluate(new TimelineFrame(_time, _time, 0, true, false));
+        EvaluateAt(new TimelineFrame(_time, _time, 0, true, false, SkippedFrom()));
+    }
+
+    double SkippedFrom()
+    {
+        if (!_skipped) return double.NaN;
+        _skipped = false;
+        return _evaluated;
+    }
+
+    void EvaluateAt(in TimelineFrame frame)
+    {
+        _evaluated = frame.Time;
+        Graph!.Evaluate(frame);
     }
 
     /// <summary>Binds a name to a scene object (takes effect when the next graph is built).</summary>
@@ -132,7 +151,7 @@ public sealed class TimelineDirector : Behaviour
             }
         }
         _time = now;
-        Graph.Evaluate(new TimelineFrame(now, previous, dt, false, wrapped));
+        EvaluateAt(new TimelineFrame(now, previous, dt, false, wrapped, SkippedFrom()));
         // A track may have jumped the time back (a loop) or stopped the director while evaluating.
         if (ending && Graph is not null && !_jumped) Stop();
     }

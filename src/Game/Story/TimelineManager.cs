@@ -91,7 +91,11 @@ public sealed class TimelineManager : Behaviour
     }
 
     /// <summary>Sets a director's time to its duration less a lead-in, never below 0 (a cutscene shorter than the
-    /// lead-in restarts from its beginning rather than jumping before it).</summary>
-    public static void SkipToEnd(TimelineDirector director, float leadIn) =>
+    /// lead-in restarts from its beginning rather than jumping before it). A cutscene held by a pause clip plays on
+    /// from there, so the skip ends it.</summary>
+    public static void SkipToEnd(TimelineDirector director, float leadIn)
+    {
         director.Time = System.Math.Max(0, director.Duration - (double)leadIn);
+        director.Resume();
+    }
 }

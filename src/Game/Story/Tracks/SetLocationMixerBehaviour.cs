@@ -4,7 +4,8 @@ using Duskblade.Engine.Timeline;
 
 namespace Duskblade.Game.Story.Tracks;
 
-/// <summary>Mixer of a <see cref="SetLocationTrack"/>.</summary>
+/// <summary>Mixer of a <see cref="SetLocationTrack"/>: a clip under the playhead, or one the playhead reached since
+/// the last evaluation (a skip or a long frame passing over it), places the binding.</summary>
 public sealed class SetLocationMixerBehaviour : TrackMixer
 {
     protected override void ProcessFrame(in TimelineFrame frame, object? binding)
@@ -12,7 +13,7 @@ public sealed class SetLocationMixerBehaviour : TrackMixer
         if (binding is not Transform t) return;
         for (int i = 0; i < InputCount; i++)
         {
-            if (!TrackWeights.Full(GetInputWeight(i))) continue;
+            if (!TrackWeights.Full(GetInputWeight(i)) && !frame.Reached(GetInput(i).Clip.Start)) continue;
             var b = GetInput<SetLocationBehaviour>(i);
             t.Position = b.position;
             t.Rotation = EngineMath.FromEuler(b.eulerAngles.X, b.eulerAngles.Y, b.eulerAngles.Z);

@@ -4,7 +4,8 @@ using Action = Duskblade.Game.Story.Tracks.TimeMachineBehaviour.TimeMachineActio
 namespace Duskblade.Game.Story.Tracks;
 
 /// <summary>Mixer of a <see cref="TimeMachineTrack"/>: every frame a jump clip is under the playhead it jumps (so a
-/// jump after its target loops that stretch until the cutscene is skipped past it); a pause clip pauses.</summary>
+/// jump after its target loops that stretch until the cutscene is skipped past it); a pause clip pauses. A clip a
+/// long frame played over acts too; one a skip jumped over does not.</summary>
 public sealed class TimeMachineMixerBehaviour(Dictionary<string, double> markerClips) : TrackMixer
 {
     /// <summary>Marker label → its time in seconds.</summary>
@@ -14,7 +15,7 @@ public sealed class TimeMachineMixerBehaviour(Dictionary<string, double> markerC
     {
         for (int i = 0; i < InputCount; i++)
         {
-            if (GetInputWeight(i) <= 0f) continue;
+            if (GetInputWeight(i) <= 0f && !frame.Passed(GetInput(i).Clip.Start)) continue;
             var b = GetInput<TimeMachineBehaviour>(i);
             switch (b.action)
             {
