@@ -25,6 +25,7 @@ static class CommandLine
           --level N             start the gameplay scene on level N (preferences in memory unless --data-dir)
           --script PATH         drive the input from a playthrough script; with --level the run ends with
                                 'level N: mission complete', 'mission failed' or 'unfinished after T s' (exit 1)
+                                (a level run without a script prints it too, and exits 0)
           --record PATH         write the player's input and time step of every frame to a file (window only)
           --replay PATH         play a recording back exactly: its scene, level, seed and preferences, its input
           --offline             act as if the network were unreachable (ads fail, the alerts show)

@@ -158,7 +158,7 @@ sealed class GameSession : IDisposable
     }
 
     /// <summary>The run's last line and exit code: the level's outcome for a level run that a script or no window
-    /// drives, the summary line for any other headless run.</summary>
+    /// drives (exit 1 only for a script that left it unfinished), the summary line for any other headless run.</summary>
     int Ending(int frames)
     {
         if (_player?.Failure is { } failure) Console.WriteLine(failure);
@@ -171,7 +171,8 @@ sealed class GameSession : IDisposable
                 return 0;
             }
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {_o.Level}: unfinished after {Runtime.Time.RealTime:0.0} s"));
-            return 1;
+            // A script that stops short of the level's end fails; a plain headless run of a level just ran its frames.
+            return _player is null ? 0 : 1;
         }
         if (_o.Headless)
             Console.WriteLine($"duskblade: scene '{Runtime.Scenes.ActiveScene.Name}' ran {frames} frames " +

@@ -70,7 +70,8 @@ public class CommandLineTests
     [InlineData(0, "scene 'RenderTest'", null, "--headless", "--scene", "rendertest", "--frames", "5")]
     [InlineData(2, "No scene named 'NoSuchScene'", null, "--headless", "--scene", "NoSuchScene")]
     [InlineData(2, "unknown option '--bogus'", null, "--bogus")]
-    [InlineData(1, "level 3: unfinished after 1.0 s", null, "--headless", "--level", "3", "--frames", "60")]
+    // Unfinished fails only a script run; a plain headless run of a level ends well.
+    [InlineData(0, "level 3: unfinished after 1.0 s", null, "--headless", "--level", "3", "--frames", "60")]
     [InlineData(2, "no-such-script.txt", null, "--headless", "--level", "0", "--script", "no-such-script.txt")]
     [InlineData(2, "not an input recording", null, "--headless", "--replay", "duskblade.dll")]
     [InlineData(2, "No level 42: there is no templates/levels/level-42.yaml", null, "--headless", "--level", "42")]
