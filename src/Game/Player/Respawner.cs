@@ -17,7 +17,8 @@ public sealed class Respawner : Behaviour
     public double lastCheck;
     public bool paused;
 
-    protected override void OnStart() => lastCheck = Runtime.Time.Time - savePeriod;
+    // A hair more than a period back, so the strictly-later test below records in the very first frame.
+    protected override void OnStart() => lastCheck = Math.BitDecrement(Runtime.Time.Time - savePeriod);
 
     protected override void OnFrame()
     {
@@ -29,10 +30,11 @@ public sealed class Respawner : Behaviour
         while (savedStates.Count > k_MaxStates) savedStates.RemoveAt(0);
     }
 
-    /// <summary>Stops recording (and notes it in the log).</summary>
+    /// <summary>Stops recording, asks for an interstitial (shown when one is ready) and notes it in the log.</summary>
     public void Pause()
     {
         paused = true;
+        Services.AdsManager.instance?.CallInterstitialAd();
         Runtime.Log.Write("Pause");
     }
 

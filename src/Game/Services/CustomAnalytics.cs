@@ -40,9 +40,12 @@ public static class CustomAnalytics
 
     static void Log(string line) => Runtime.Log.Write(line);
 
+    // With no game running there is no client to report to and no log to write into: the event is dropped.
     static void Guard(Action call)
     {
+        var runtime = Runtime.Current;
+        if (runtime is null) return;
         try { call(); }
-        catch (Exception e) when (Runtime.Current is not null) { Log("Analytics: Error in Analytics: " + e.Message); }
+        catch (Exception e) { runtime.Log.Write("Analytics: Error in Analytics: " + e.Message); }
     }
 }

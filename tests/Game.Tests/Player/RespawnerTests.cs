@@ -58,4 +58,27 @@ public class RespawnerTests
         Assert.Single(r.savedStates);
         Assert.Contains("Pause", log.Lines);
     }
+
+    [Fact]
+    public void TheFirstPlacementIsRecordedInTheFirstFrame()
+    {
+        var (rt, r, player) = Make();
+        using var _ = rt;
+        player.Transform.Position = new Vector3(3, 0, 4);
+        rt.Frame(0.1f);
+        Assert.Equal([new Vector3(3, 0, 4)], r.savedStates.Select(st => st.position));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void PauseAsksForAnInterstitialReadyOrNot(bool ready)
+    {
+        using var s = new Services.AdsScene("  - { name: Respawner, components: [ Respawner ] }");
+        if (ready) s.StartAds();
+        int requested = s.Analytics.Events.Count(e => e == "Mediation_Interstitial_Requested");
+        s.On<Respawner>("Respawner").Pause();
+        if (ready) Assert.True(s.Ads.IsShowing);
+        else Assert.Equal(requested + 1, s.Analytics.Events.Count(e => e == "Mediation_Interstitial_Requested"));
+    }
 }

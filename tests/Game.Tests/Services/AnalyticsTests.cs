@@ -46,6 +46,17 @@ public class AnalyticsTests
         Assert.Contains("Analytics: Error in Analytics: disk full", s.Log.Lines);
     }
 
+    [Fact]
+    public void WithNoGameRunningAnEventIsDroppedQuietly()
+    {
+        // A thread with no current runtime: the guard must not throw either.
+        Exception? thrown = null;
+        var thread = new Thread(() => thrown = Record.Exception(() => CustomAnalytics.logLevelStarted("LevelSelection", "0")));
+        thread.Start();
+        thread.Join();
+        Assert.Null(thrown);
+    }
+
     [Theory]
     [InlineData(DependencyStatus.Available, new[] { "Analytics: the analytics service is ready" })]
     [InlineData(DependencyStatus.UnavailableMissing, new[] { "Analytics: the analytics service cannot be used", "Analytics: dependency status UnavailableMissing" })]
