@@ -58,7 +58,9 @@ public sealed class Fading : Behaviour
         Fader.BlocksPointer = true;
         Fader.Alpha = mode == FadingMode.FadeOut ? 1f : 0f;
         Fader.Object.SetActive(true);
-        UIManager.Instance?.Focus(true);
+        var hud = UIManager.Instance;
+        hud?.Focus(true);
+        int take = hud?.FocusTakes ?? 0;
         yield return Wait.Seconds(wait);
         float target = (float)mode;
         while (!EngineMath.Approximately(Fader.Alpha, target))
@@ -68,7 +70,8 @@ public sealed class Fading : Behaviour
         }
         Fader.Alpha = target;
         Fader.BlocksPointer = false;
-        UIManager.Instance?.Focus(!focusUI);
+        // Give back only a focus this fade still holds: an opening shot that took it meanwhile keeps it.
+        if (focusUI && hud is { IsLive: true }) hud.ReleaseFocusTaken(take);
         OnFadeEnd.Invoke();
     }
 }

@@ -43,6 +43,9 @@ public sealed class UIManager : Behaviour, IUpdateOptimizer
     /// <summary>The reward of the last completed activity.</summary>
     public int DoubleCoins;
 
+    /// <summary>How often the focus has been taken; a holder that noted it can tell whether someone took it since.</summary>
+    public int FocusTakes { get; private set; }
+
     static readonly Wait s_Second = Wait.Seconds(1f);
 
     bool _doubled;
@@ -88,8 +91,16 @@ public sealed class UIManager : Behaviour, IUpdateOptimizer
     /// <summary>Takes (true) or releases (false) the UI focus; the last caller wins.</summary>
     public void Focus(bool focus)
     {
+        if (focus) FocusTakes++;
         isFocus = focus;
         (Live(gameManager) ? gameManager : GameManager.Instance)?.SetControls(!focus);
+    }
+
+    /// <summary>Releases the focus only when nobody has taken it since the holder's take (<paramref name="take"/>, the
+    /// <see cref="FocusTakes"/> it saw right after taking), so a long holder keeps what a later one took.</summary>
+    public void ReleaseFocusTaken(int take)
+    {
+        if (FocusTakes == take) Focus(false);
     }
 
     /// <summary>Shows the mission-complete panel with the reward and takes the focus.</summary>
