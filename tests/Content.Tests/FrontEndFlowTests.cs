@@ -132,8 +132,7 @@ public class FrontEndFlowTests
         player.Tap("Submit");
         Assert.Equal(200, rt.Prefs.GetInt(PrefKeys.Cash));
 
-        Assert.Equal("Home", Focused(rt));
-        player.Tap("Right");
+        // Claimed: the focus moves on to Next.
         Assert.Equal("Next", Focused(rt));
         player.Tap("Submit");
         rt.RunUntil(() => rt.Scenes.Find("Activities/Level 1") is { ActiveSelf: true }, 2f, "level 1 is on");

@@ -104,6 +104,8 @@ internal sealed class SceneLoader(SceneManager scenes, Runtime runtime)
         finally { InFrame = wasInFrame; }
     }
 
+    public bool IsLoading => _queue.Count > 0 || _pendingSwap is not null;
+
     public SceneLoadOperation Queue(string name, int index)
     {
         foreach (var q in _queue)

@@ -61,6 +61,9 @@ public sealed class SceneManager
         return _loader.Activate(_loader.Build(n, i));
     }
 
+    /// <summary>True while a scene is on its way in: an asynchronous load queued or building, or a swap due at the frame's end.</summary>
+    public bool IsLoading => _loader.IsLoading;
+
     /// <summary>Starts loading a scene by name (letter case ignored); an unknown name throws at once. Asking again
     /// for a scene already on its way returns the same operation.</summary>
     public SceneLoadOperation LoadAsync(string name)

@@ -45,9 +45,11 @@ public sealed class LevelSelection : Behaviour
     }
 
     /// <summary>Stores the level as the one to play, shows the loading panel and loads the gameplay scene; reports the
-    /// start and asks for an interstitial.</summary>
+    /// start and asks for an interstitial. Ignored while a scene is already loading.</summary>
     public void PlayLevel(int lvl)
     {
+        // A second press while the level loads would report and advertise the start twice.
+        if (Runtime.Scenes.IsLoading) return;
         PressButton();
         Runtime.Prefs.SetInt(PrefKeys.Activity, lvl);
         SetCurrentActiveLevel(lvl);

@@ -7,7 +7,9 @@ namespace Duskblade.Game.UI;
 
 /// <summary>Keyboard and gamepad for a menu: one of its buttons holds the focus (its "Focus" child shows), arrows,
 /// d-pad or the stick move it to the nearest button that way, Enter / A presses it and Escape / B presses Back.
-/// The mouse moves the focus to the button it moves onto. Of several open menus only the last one opened listens.</summary>
+/// The mouse moves the focus to the button it moves onto or presses. Of several open menus only the last one opened
+/// listens; none listens while a scene loads, and a menu just opened ignores Enter / A for a moment, so a quick second
+/// press meant for the screen before does not act here.</summary>
 public sealed class MenuFocus : Behaviour
 {
     static readonly ConditionalWeakTable<Runtime, List<MenuFocus>> s_Open = new();
@@ -22,8 +24,12 @@ public sealed class MenuFocus : Behaviour
     /// <summary>The focused button.</summary>
     public Button? Focused { get; private set; }
 
+    /// <summary>Real seconds after opening during which Enter / A presses nothing.</summary>
+    public const float ArmSeconds = 0.25f;
+
     readonly List<Button> _buttons = new();
     long _openedFrame = -1;
+    double _openedAt;
     bool _stickHeld;
     bool _adWasUp;
 
@@ -40,6 +46,7 @@ public sealed class MenuFocus : Behaviour
         Open.Remove(this);
         Open.Add(this);
         _openedFrame = Runtime.Time.FrameCount;
+        _openedAt = Runtime.Time.RealTime;
         Collect();
         SetFocus(Usable(First) ? First : FirstUsable());
     }
@@ -73,18 +80,31 @@ public sealed class MenuFocus : Behaviour
         bool adUp = Runtime.Services.Ads.IsShowing;
         bool adJustClosed = _adWasUp;
         _adWasUp = adUp;
-        if (!IsTop || adUp || adJustClosed) return;
-        // The mouse takes the focus when it moves onto a button, not when a menu opens under a resting pointer.
-        if (Runtime.Input.MouseDelta != Vector2.Zero)
-            foreach (var b in _buttons) if (b.IsHovered && Usable(b) && b != Focused) SetFocus(b);
-        if (!Usable(Focused)) SetFocus(Usable(First) ? First : FirstUsable());
+        // A pressed button is acting (a scene on its way, say): the rest of the press belongs to it.
+        if (!IsTop || adUp || adJustClosed || Runtime.Scenes.IsLoading) return;
+        // The mouse takes the focus when it moves onto a button or presses one, not when a menu opens under a
+        // resting pointer.
+        bool moved = Runtime.Input.MouseDelta != Vector2.Zero;
+        foreach (var b in _buttons)
+            if ((b.IsPressed || moved && b.IsHovered) && Usable(b) && b != Focused) SetFocus(b);
+        if (!Usable(Focused)) SetFocus(NextUsable(Focused) ?? (Usable(First) ? First : FirstUsable()));
         // The key that opened this menu must not also act in it.
         if (Runtime.Time.FrameCount == _openedFrame) return;
         var input = Runtime.Input;
         var (x, y) = MenuInput.Step(input, ref _stickHeld);
         if (x != 0 || y != 0) Move(new Vector2(x, y));
-        else if (input.IsPressed(MenuInput.Submit)) Press(Focused);
+        else if (input.IsPressed(MenuInput.Submit)) { if (Runtime.Time.RealTime - _openedAt >= ArmSeconds) Press(Focused); }
         else if (input.IsPressed(MenuInput.Cancel)) Press(Back);
+    }
+
+    // After a button that went out of use (Claim, once claimed): the next usable one in the menu's order.
+    Button? NextUsable(Button? from)
+    {
+        int i = from is null ? -1 : _buttons.IndexOf(from);
+        if (i < 0) return null;
+        for (int k = 1; k < _buttons.Count; k++)
+            if (_buttons[(i + k) % _buttons.Count] is var b && Usable(b)) return b;
+        return null;
     }
 
     static void Press(Button? b)

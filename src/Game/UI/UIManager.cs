@@ -191,8 +191,10 @@ public sealed class UIManager : Behaviour, IUpdateOptimizer
         Run(Timer(totalTime));
     }
 
+    // One load at a time: a second request while a scene is on its way is ignored.
     void StartLoading(string scene)
     {
+        if (Runtime.Scenes.IsLoading) return;
         Runtime.Time.TimeScale = 1f;
         Run(LoadingSequence(scene));
     }
