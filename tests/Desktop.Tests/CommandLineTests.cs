@@ -208,7 +208,7 @@ public class DataFolderTests
     {
         using var folder = new TempFolder();
         var r = GameProcess.Run(null, "--headless", "--level", "4", "--frames", "2", "--data-dir", folder.Path);
-        Assert.True(r.ExitCode == 1, $"exit {r.ExitCode}: {r.Out}{r.Error}");
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Out}{r.Error}");
         var prefs = Engine.Core.PreferenceStore.Open(folder.Path, new Engine.Core.Log());
         Assert.Equal((4, 4), (prefs.GetInt("Activity"), prefs.GetInt("CurrentActiveLevel")));
     }
