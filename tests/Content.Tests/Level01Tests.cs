@@ -48,7 +48,7 @@ public class Level01Tests
     public void EightThugsDownCompleteTheLevelAndTheTallyCountsThem()
     {
         using var r = new Run();
-        r.Seconds(1.5f);
+        r.Seconds(11f);   // past the opening cutscene, which shows the tally at its end
         var thugs = r.Thugs();
         Assert.Equal(8, thugs.Count);
         var tally = r.Rt.Scenes.Find("Activities/Level 1/Mission HUD/Thugs/Count")!.Get<Engine.UI.Label>()!;

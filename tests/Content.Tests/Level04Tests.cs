@@ -2,7 +2,6 @@ using Duskblade.Engine.Audio;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Data;
 using Duskblade.Engine.Rendering;
-using Duskblade.Engine.Timeline;
 using Duskblade.Engine.UI;
 using Duskblade.Game.Core;
 using Duskblade.Game.Enemies;
@@ -19,7 +18,6 @@ public class Level04Tests
 
     sealed class Run() : GameplayRun(4)
     {
-        public TimelineDirector Director => Get<TimelineDirector>(L + "/Director");
         public void Skip() => Get<Button>("Cutscene UI/Skip").OnClick.Invoke();
         public void KillGuards()
         {

@@ -13,6 +13,9 @@ public sealed class TimelineAsset : IRecordAsset
     /// <summary>Length in seconds; 0 takes the end of the last clip.</summary>
     [ContentRange(0, ContentLimits.MaxMagnitude)] public double Duration;
     public List<TrackAsset> Tracks = new();
+    /// <summary>Keeps playing on its last frame at the end, whatever the director's wrap mode: a cutscene that leaves
+    /// the world changed (a building burnt) shares the scene's director with cutscenes that stop.</summary>
+    public bool HoldAtEnd;
 
     /// <summary>The length a director plays.</summary>
     public double Length

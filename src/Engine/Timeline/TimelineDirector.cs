@@ -135,7 +135,7 @@ public sealed class TimelineDirector : Behaviour
         bool wrapped = false, ending = false;
         if (now >= duration)
         {
-            switch (WrapMode)
+            switch (Asset is { HoldAtEnd: true } ? DirectorWrap.Hold : WrapMode)
             {
                 case DirectorWrap.Loop when duration > 0:
                     now -= System.Math.Floor(now / duration) * duration;

@@ -128,6 +128,16 @@ public class DirectorTests : IDisposable
     }
 
     [Fact]
+    public void ATimelineThatHoldsAtItsEndHoldsOnADirectorThatStops()
+    {
+        _director.Asset!.HoldAtEnd = true;
+        _director.Play();
+        Seconds(6);
+        Assert.Equal(5.0, _director.Time, 3);
+        Assert.Equal(DirectorState.Playing, _director.State);
+    }
+
+    [Fact]
     public void LoopingFiresTheSignalsOfEachRound()
     {
         _director.WrapMode = DirectorWrap.Loop;
