@@ -116,9 +116,14 @@ sealed class GameSession : IDisposable
             Seed = _o.Seed, Scene = _o.Level >= 0 ? GameplayScene : _o.Scene, Level = _o.Level, Touch = _o.Touch,
             Prefs = new Dictionary<string, int>(Runtime.Prefs.Entries, StringComparer.Ordinal),
         };
-        // Opening a FIFO to write waits for a reader that may never come.
-        if (SafeFile.NotRegular(path) is { } kind) throw new IOException($"--record {path} is {kind}, not a regular file");
-        return new InputRecorder(Runtime, devices, new StreamWriter(path), start);
+        return new InputRecorder(Runtime, devices, OpenRecording(path), start);
+    }
+
+    /// <summary>The recording file, refused at once when a FIFO, a device or a folder is in its place.</summary>
+    internal static StreamWriter OpenRecording(string path)
+    {
+        try { return new StreamWriter(SafeFile.OpenWrite(path)); }
+        catch (IOException e) { throw new IOException($"--record: {e.Message}", e); }
     }
 
     int Loop(IHostSurface surface)

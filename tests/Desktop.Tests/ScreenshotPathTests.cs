@@ -24,4 +24,17 @@ public class ScreenshotPathTests
         bool absent = folder.StartsWith('!');
         Assert.Equal(!absent, Directory.Exists(Path.Combine(root.Path, folder.TrimStart('!'))));
     }
+
+    [SkippableTheory]
+    [InlineData("/proc/duskblade-shot.png")]
+    [InlineData("/sys/duskblade-shot.png")]
+    public void AnUnwritableTargetGivesOnlyTheGamesOwnLine(string target)
+    {
+        Skip.If(VirtualDisplay.Name is null, VirtualDisplay.Reason);
+        var r = GameProcess.Run(VirtualDisplay.Name, "--frames", "5", "--mute", "--screenshot", $"3:{target}");
+        Assert.True(r.ExitCode == 4, $"exit {r.ExitCode}: {r.Out}{r.Error}");
+        Assert.StartsWith($"duskblade: cannot write {target}", Assert.Single(r.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.DoesNotContain("WARNING", r.Out);   // raylib's own line about the file came before the game's
+        Assert.DoesNotContain("FILEIO", r.Out);
+    }
 }

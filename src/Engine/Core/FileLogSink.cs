@@ -21,8 +21,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         Directory.CreateDirectory(folder);
         string path = Path.Combine(folder, "duskblade.log");
+        // What is not a file (a FIFO, a device) is neither kept as the last run's log nor written.
+        if (SafeFile.NotRegular(path) is { } kind) throw new IOException($"'{path}' is {kind}, not a regular file");
         if (File.Exists(path)) File.Move(path, Path.Combine(folder, "duskblade.prev.log"), overwrite: true);
-        var writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        var writer = new StreamWriter(SafeFile.OpenWrite(path)) { AutoFlush = true };
         return new FileLogSink(path, writer);
     }
 

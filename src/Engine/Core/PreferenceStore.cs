@@ -26,6 +26,15 @@ public sealed class PreferenceStore
         return new PreferenceStore(file, file.Load());
     }
 
+    /// <summary>A copy in memory of what a folder holds (the file, else its backup, else nothing): the files are only
+    /// read, never set aside, and changes are not saved.</summary>
+    public static PreferenceStore Snapshot(string folder)
+    {
+        var store = new PreferenceStore();
+        foreach (var (key, value) in new PrefsFile(folder, new Log()).Peek()) store._values[key] = value;
+        return store;
+    }
+
     /// <summary>The file the store is kept in; null for a store in memory.</summary>
     public string? FilePath => _file?.MainPath;
 

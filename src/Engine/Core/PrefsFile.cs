@@ -37,13 +37,12 @@ internal sealed class PrefsFile
             if (!Path.Exists(path)) continue;
             try
             {
-                var bytes = SafeFile.ReadAllBytes(path, MaxBytes);
-                var values = PrefsFormat.Parse(bytes);
+                var (bytes, values) = Read(path);
                 _onDisk = bytes;
                 if (damaged) _log.Write($"Preferences restored from the backup '{path}'");
                 return values;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
+            catch (Exception e) when (Unreadable(e))
             {
                 damaged = true;
                 SetAside(path, e is JsonException or InvalidDataException ? "damaged" : "unreadable", e.Message);
@@ -52,6 +51,26 @@ internal sealed class PrefsFile
         if (damaged) _log.Write("Preferences start from defaults");
         return new Dictionary<string, int>(StringComparer.Ordinal);
     }
+
+    /// <summary>The values of the file, else the backup, else none; reads only.</summary>
+    public Dictionary<string, int> Peek()
+    {
+        foreach (var path in new[] { MainPath, BackupPath })
+        {
+            if (!Path.Exists(path)) continue;
+            try { return Read(path).Values; }
+            catch (Exception e) when (Unreadable(e)) { }
+        }
+        return new Dictionary<string, int>(StringComparer.Ordinal);
+    }
+
+    static (byte[] Bytes, Dictionary<string, int> Values) Read(string path)
+    {
+        var bytes = SafeFile.ReadAllBytes(path, MaxBytes);
+        return (bytes, PrefsFormat.Parse(bytes));
+    }
+
+    static bool Unreadable(Exception e) => e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException;
 
     /// <summary>Saves the values, keeping the previous state as the backup; false (with one log line) on failure.</summary>
     public bool TryWrite(Dictionary<string, int> values)
@@ -91,7 +110,7 @@ internal sealed class PrefsFile
         string temp = path + ".tmp";
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = SafeFile.OpenWrite(temp))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
@@ -100,8 +119,8 @@ internal sealed class PrefsFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A full disk fails part way: the half-written copy must not stay behind.
-            try { File.Delete(temp); } catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+            // A full disk fails part way: the half-written copy must not stay behind (what is not a file is not ours).
+            try { if (SafeFile.NotRegular(temp) is null) File.Delete(temp); } catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
             throw;
         }
     }

@@ -63,9 +63,9 @@ public sealed class DeploymentSettings
             switch (key)
             {
                 case nameof(ApplicationId): settings.ApplicationId = value; break;
-                case nameof(StorePagePrefix): settings.StorePagePrefix = value; break;
-                case nameof(MoreGamesAddress): settings.MoreGamesAddress = value; break;
-                case nameof(PrivacyPolicyAddress): settings.PrivacyPolicyAddress = value; break;
+                case nameof(StorePagePrefix): settings.StorePagePrefix = Address(value, at, v); break;
+                case nameof(MoreGamesAddress): settings.MoreGamesAddress = Address(value, at, v); break;
+                case nameof(PrivacyPolicyAddress): settings.PrivacyPolicyAddress = Address(value, at, v); break;
                 case nameof(MediationKey): settings.MediationKey = value; break;
                 case nameof(PingTarget): settings.PingTarget = value; break;
                 case nameof(AdFillSeconds): settings.AdFillSeconds = Seconds(value, at, v); break;
@@ -85,6 +85,10 @@ public sealed class DeploymentSettings
         nameof(MediationKey), nameof(PingTarget), nameof(AdFillSeconds), nameof(AdsFill), nameof(InterstitialSeconds),
         nameof(RewardedSeconds), nameof(DeveloperMode),
     ];
+
+    // The rest of the address rule is applied where it is opened (a store page adds the identifier to its prefix).
+    static string Address(string value, Where at, YamlDotNet.RepresentationModel.YamlNode node) =>
+        WebAddress.TooLong(value) is { } problem ? throw at.Error(node, problem) : value;
 
     static float Seconds(string value, Where at, YamlDotNet.RepresentationModel.YamlNode node) =>
         float.TryParse(value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float s) && s >= 0f && float.IsFinite(s)

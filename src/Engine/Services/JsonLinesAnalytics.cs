@@ -17,9 +17,22 @@ public sealed class JsonLinesAnalytics(string folder, Runtime runtime) : IAnalyt
     public Task<DependencyStatus> CheckAndFixDependenciesAsync() =>
         Task.FromResult(Directory.Exists(folder) ? DependencyStatus.Available : DependencyStatus.UnavailableMissing);
 
+    bool _failing;
+
     public void LogEvent(string name)
     {
         var line = JsonSerializer.Serialize(new { @event = name, frame = runtime.Time.FrameCount, realTime = System.Math.Round(runtime.Time.RealTime, 3) });
-        File.AppendAllText(FilePath, line + "\n");
+        try
+        {
+            using var file = SafeFile.OpenWrite(FilePath, FileMode.Append);
+            file.Write(System.Text.Encoding.UTF8.GetBytes(line + "\n"));
+            _failing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Events are a record for the developers, never a reason to stop the game.
+            if (!_failing) runtime.Log.Write($"Analytics could not be written to '{FilePath}': {e.Message}");
+            _failing = true;
+        }
     }
 }

@@ -36,12 +36,14 @@ public sealed class PlatformServices(Runtime runtime)
         return true;
     }
 
-    // A refused address may hold line breaks or escapes; the log gets it with those shown as '?'.
+    // A refused address may hold line breaks or escapes; the log gets it with those shown as '?', and a huge one
+    // only its start.
     static string Printable(string? text)
     {
         if (text is null) return "";
-        var chars = text.ToCharArray();
+        const int Shown = 120;
+        var chars = (text.Length > Shown ? text[..Shown] : text).ToCharArray();
         for (int i = 0; i < chars.Length; i++) if (char.IsControl(chars[i])) chars[i] = '?';
-        return new string(chars);
+        return text.Length > Shown ? new string(chars) + "..." : new string(chars);
     }
 }

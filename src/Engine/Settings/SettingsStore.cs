@@ -23,6 +23,8 @@ public sealed class SettingsStore
     /// <summary>An empty store (every setting at its default) kept in memory only.</summary>
     public SettingsStore() => _values = new JsonObject();
 
+    SettingsStore(JsonObject values) => _values = values;
+
     SettingsStore(string path, JsonObject values, Log log)
     {
         FilePath = path;
@@ -43,19 +45,32 @@ public sealed class SettingsStore
         return new SettingsStore(path, Read(path, log), log);
     }
 
+    /// <summary>A copy in memory of the settings kept in a folder (the defaults when there are none or they are
+    /// damaged); the file is only read, never set aside, and changes are not saved.</summary>
+    public static SettingsStore Snapshot(string folder)
+    {
+        string path = Path.Combine(Path.GetFullPath(folder), FileName);
+        try { return new SettingsStore(File.Exists(path) ? Parse(path) : new JsonObject()); }
+        catch (Exception e) when (Unreadable(e)) { return new SettingsStore(); }
+    }
+
+    static JsonObject Parse(string path)
+    {
+        using var doc = JsonDocument.Parse(ByteOrderMark.Skip(SafeFile.ReadAllBytes(path, MaxBytes)));
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file holds no object of settings");
+        // A name written twice (by hand, or by another tool) takes its last value, as in the preference file.
+        var values = new JsonObject();
+        foreach (var p in doc.RootElement.EnumerateObject()) values[p.Name] = JsonNode.Parse(p.Value.GetRawText());
+        return values;
+    }
+
+    static bool Unreadable(Exception e) => e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException;
+
     static JsonObject Read(string path, Log log)
     {
         if (!File.Exists(path)) return new JsonObject();
-        try
-        {
-            using var doc = JsonDocument.Parse(ByteOrderMark.Skip(SafeFile.ReadAllBytes(path, MaxBytes)));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file holds no object of settings");
-            // A name written twice (by hand, or by another tool) takes its last value, as in the preference file.
-            var values = new JsonObject();
-            foreach (var p in doc.RootElement.EnumerateObject()) values[p.Name] = JsonNode.Parse(p.Value.GetRawText());
-            return values;
-        }
-        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
+        try { return Parse(path); }
+        catch (Exception e) when (Unreadable(e))
         {
             string aside = path + ".damaged";
             try { File.Move(path, aside, overwrite: true); }

@@ -52,4 +52,38 @@ public class WebAddressTests
         var bad = Assert.Throws<Duskblade.Engine.Data.ContentException>(() => DeploymentSettings.Parse("MediationKey: k\nRewardedSeconds: soon\n", "deployment.yaml"));
         Assert.Equal(2, bad.Line);
     }
+
+    [Theory]
+    [InlineData(2048, true)]
+    [InlineData(2049, false)]
+    [InlineData(200_000, false)]
+    [InlineData(2_000_000, false)]
+    public void AnAddressPastTheCapIsRefusedWithAShortLine(int length, bool opened)
+    {
+        using var rt = new Runtime();
+        var log = new CaptureLogSink();
+        rt.Log.AddSink(log);
+        var opener = new RecordingWebOpener();
+        rt.Services.Web = opener;
+        string address = "https://duskblade.example/" + new string('a', length - "https://duskblade.example/".Length);
+        Assert.Equal(opened, rt.Services.OpenAddress(address));
+        Assert.Equal(opened ? 1 : 0, opener.Opened.Count);
+        if (opened) return;
+        var line = Assert.Single(log.Lines);
+        Assert.EndsWith($"the address is {length} characters long; at most 2048", line);
+        Assert.InRange(line.Length, 1, 300);
+    }
+
+    [Theory]
+    [InlineData("StorePagePrefix")]
+    [InlineData("MoreGamesAddress")]
+    [InlineData("PrivacyPolicyAddress")]
+    public void DeploymentSettingsRefuseAnOverlongAddressAtItsLine(string name)
+    {
+        string text = $"AdsFill: true\n{name}: \"https://duskblade.example/{new string('x', 200_000)}\"\n";
+        var e = Assert.Throws<Duskblade.Engine.Data.ContentException>(() => DeploymentSettings.Parse(text, "deployment.yaml"));
+        Assert.Equal(2, e.Line);
+        Assert.Contains("at most 2048", e.Message);
+        Assert.InRange(e.Message.Length, 1, 400);
+    }
 }
