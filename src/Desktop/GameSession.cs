@@ -6,6 +6,7 @@ using Duskblade.Engine.Data;
 using Duskblade.Engine.Input;
 using Duskblade.Engine.Playthroughs;
 using Duskblade.Game.Core;
+using Duskblade.Game.Missions;
 
 namespace Duskblade.Desktop;
 
@@ -92,8 +93,8 @@ sealed class GameSession : IDisposable
     {
         if (_o.Level >= 0)
         {
-            string level = $"templates/levels/level-{_o.Level:00}.yaml";
-            if (!File.Exists(Runtime.Scenes.Content.FullPath(level))) throw new ArgumentException($"No level {_o.Level}: there is no {level}");
+            int count = Runtime.Scenes.Content.Asset<LevelList>("levels.yaml").Levels.Count;
+            if (_o.Level >= count) throw new ArgumentException($"No level {_o.Level}: levels.yaml lists {count} (0-{count - 1})");
             Runtime.Prefs.SetInt(PrefKeys.Activity, _o.Level);
             Runtime.Prefs.SetInt(PrefKeys.CurrentActiveLevel, _o.Level);
         }

@@ -74,7 +74,7 @@ public class CommandLineTests
     [InlineData(0, "level 3: unfinished after 1.0 s", null, "--headless", "--level", "3", "--frames", "60")]
     [InlineData(2, "no-such-script.txt", null, "--headless", "--level", "0", "--script", "no-such-script.txt")]
     [InlineData(2, "not an input recording", null, "--headless", "--replay", "duskblade.dll")]
-    [InlineData(2, "No level 42: there is no templates/levels/level-42.yaml", null, "--headless", "--level", "42")]
+    [InlineData(2, "No level 42: levels.yaml lists", null, "--headless", "--level", "42")]
     [InlineData(3, "cannot open a window: no X display", null, "--frames", "1")]
     [InlineData(3, "cannot connect to the X display ':1999'", ":1999", "--frames", "1")]
     public void ProcessExitsWithItsCodeAndOneLine(int code, string line, string? display, params string[] args)

@@ -30,9 +30,11 @@ internal static class Instantiator
         if ((settings & ObjectSettings.Scale) != 0) o.Transform.LocalScale = plan.Scale;
         if ((settings & ObjectSettings.Active) != 0) o.SetActive(plan.Active);
         var holder = new Holder(o, scope);
+        List<(IChildTemplates, ComponentPlan)>? lists = null;
         foreach (var cp in plan.Components)
         {
             var c = Add(o, cp);
+            if (c is IChildTemplates list) (lists ??= new()).Add((list, cp));
             if (ComponentNeeds.Of(cp.Type).Length > 0 || c is IWiringCheck) build.Needs(c, cp);
             foreach (var (member, value) in cp.Members)
             {
@@ -49,7 +51,21 @@ internal static class Instantiator
             target.Object.SetOrigin(a.Where.File, a.Line);
             Fill(build, a.Plan, target.Object, scope, a.Plan.Given);
         }
+        if (lists is not null) foreach (var (list, cp) in lists) PlaceTemplates(build, list, cp, o, scope);
         foreach (var child in plan.Children) Create(build, child, o.Transform, scope, false);
+    }
+
+    // A template named by a component is placed as if written as a child at the component's line.
+    static void PlaceTemplates(BuildContext build, IChildTemplates list, ComponentPlan cp, SceneObject o, TemplateScope? scope)
+    {
+        foreach (var (name, path) in list.ChildTemplates())
+        {
+            var plan = build.Library.Template(path, cp.Where, cp.Line).Plan.Copy();
+            plan.Name = name;
+            plan.File = cp.Where.File;
+            plan.Line = cp.Line;
+            Create(build, plan, o.Transform, scope, false);
+        }
     }
 
     const ObjectSettings AllSettings = ObjectSettings.Tag | ObjectSettings.Layer | ObjectSettings.Active

@@ -1,47 +1,145 @@
 using System.Collections;
+using System.Globalization;
+using System.Numerics;
 using Duskblade.Engine.Audio;
 using Duskblade.Engine.Core;
+using Duskblade.Engine.Data;
+using Duskblade.Engine.Input;
 using Duskblade.Engine.Scenes;
 using Duskblade.Engine.UI;
 using Duskblade.Game.Core;
+using Duskblade.Game.Missions;
 using Duskblade.Game.Services;
 
 namespace Duskblade.Game.UI;
 
-/// <summary>The level-selection screen: one button per level, locked or unlocked by each level's own saved status;
-/// playing a level stores it and loads the gameplay scene behind a filling bar.</summary>
-public sealed class LevelSelection : Behaviour
+/// <summary>The level-selection screen: a card per level of the list (number, title), laid out in rows and pages,
+/// locked or unlocked by each level's own saved status; playing a level stores it and loads the gameplay scene behind
+/// a filling bar. In developer mode, K erases every saved value (a tool for testing first runs).</summary>
+public sealed class LevelSelection : Behaviour, IWiringCheck
 {
     public SceneObject? loading;
     public Slider? loadingSlider;
-    /// <summary>The level buttons, index = level; child 0 of each is the unlocked look, child 1 the locked one.</summary>
-    public SceneObject[] levels = [];
-    public int unlockLevelNum;
+    /// <summary>The list of levels the cards are made from.</summary>
+    public LevelList? Levels;
+    /// <summary>The card: child 0 the unlocked look (with Number and Name labels), child 1 the locked one.</summary>
+    public Template? Card;
+    /// <summary>Where the cards go; they are placed about its centre.</summary>
     public SceneObject? LevelPanel;
+    /// <summary>Cards in a row, and rows on a page.</summary>
+    [ContentRange(1, 20)] public int Columns = 5;
+    [ContentRange(1, 10)] public int Rows = 1;
+    /// <summary>Distance between card centres, across and down.</summary>
+    public Vector2 Spacing = new(340f, 400f);
+    /// <summary>Turn the pages; shown only when the levels fill more than one.</summary>
+    public Button? PreviousPage;
+    public Button? NextPage;
+    /// <summary>"2 / 3"; shown with the page buttons.</summary>
+    public Label? PageLabel;
     public AudioClip? ButtonSound;
+
+    readonly List<SceneObject> _cards = new();
+
+    /// <summary>The cards, index = level.</summary>
+    public IReadOnlyList<SceneObject> Cards => _cards;
+
+    /// <summary>"UnlockedLevels" as read when the screen opened.</summary>
+    public int UnlockedLevels { get; private set; }
+
+    /// <summary>The page shown.</summary>
+    public int Page { get; private set; }
+
+    /// <summary>Cards on one page.</summary>
+    public int PerPage => Columns * Rows;
+
+    /// <summary>Number of pages the levels fill.</summary>
+    public int PageCount => Math.Max(1, (_cards.Count + PerPage - 1) / PerPage);
+
+    /// <summary>The screen cannot work without its list, its card and the panel they go in.</summary>
+    public string? WiringProblem() =>
+        Levels is null ? "needs its Levels (asset:levels.yaml)"
+        : Card is null ? "needs its Card template"
+        : LevelPanel is null ? "needs its LevelPanel" : null;
+
+    protected override void OnWake()
+    {
+        if (Levels is null || Card is null || LevelPanel is null) return;
+        for (int i = 0; i < Levels.Levels.Count; i++) _cards.Add(MakeCard(i, Levels.Levels[i].Title));
+        PreviousPage?.OnClick.AddListener(() => TurnPage(-1));
+        NextPage?.OnClick.AddListener(() => TurnPage(1));
+    }
+
+    SceneObject MakeCard(int index, string title)
+    {
+        var card = Card!.Spawn(LevelPanel!.Transform);
+        card.Name = "Level " + index;
+        if (card.Transform.Find("Unlocked/Number")?.Object.Get<Label>() is { } number) number.Text = (index + 1).ToString(CultureInfo.InvariantCulture);
+        if (card.Transform.Find("Unlocked/Name")?.Object.Get<Label>() is { } name) name.Text = title;
+        card.Get<Button>()?.OnClick.AddListener(() => PlayLevel(index));
+        return card;
+    }
 
     protected override void OnStart()
     {
         Util.SetLevelStatus(0, 1);
-        unlockLevelNum = Runtime.Prefs.GetInt(PrefKeys.UnlockedLevels);
-        Runtime.Log.Write("Unlocked Level : " + unlockLevelNum);
-        for (int i = 0; i < levels.Length; i++) LockUnlockLevel(i);
-        if (LevelPanel is { } panel && panel.Transform.ChildCount > 0) ShowLook(panel.Transform.GetChild(0).Object, unlocked: true);
+        UnlockedLevels = Runtime.Prefs.GetInt(PrefKeys.UnlockedLevels);
+        Runtime.Log.Write("Unlocked Level : " + UnlockedLevels);
+        int furthest = 0;
+        for (int i = 0; i < _cards.Count; i++)
+        {
+            bool unlocked = Util.GetLevelStatus(i) == 1;
+            ShowLook(_cards[i], unlocked);
+            if (unlocked) furthest = i;
+        }
+        ShowPage(furthest / PerPage);
     }
 
-    void LockUnlockLevel(int index)
+    protected override void OnFrame()
     {
-        if (levels[index] is { } button) ShowLook(button, Util.GetLevelStatus(index) == 1);
+        if (!Runtime.Services.Settings.DeveloperMode || !Runtime.Input.IsKeyPressed(KeyCode.K)) return;
+        Runtime.Prefs.DeleteAll();
+        Runtime.Log.Write("All Player Prefs Deleted");
     }
 
-    static void ShowLook(SceneObject button, bool unlocked)
+    static void ShowLook(SceneObject card, bool unlocked)
     {
-        button.SetActive(true);
-        if (button.Get<Image>() is { } image) image.Enabled = true;
-        if (button.Get<Button>() is { } b) b.Interactable = unlocked;
-        var t = button.Transform;
+        if (card.Get<Button>() is { } b) b.Interactable = unlocked;
+        var t = card.Transform;
         if (t.ChildCount > 0) t.GetChild(0).Object.SetActive(unlocked);
         if (t.ChildCount > 1) t.GetChild(1).Object.SetActive(!unlocked);
+    }
+
+    /// <summary>Shows one page of cards (clamped to the pages there are), each in its place in the grid.</summary>
+    public void ShowPage(int page)
+    {
+        Page = Math.Clamp(page, 0, PageCount - 1);
+        int first = Page * PerPage, onPage = Math.Min(PerPage, _cards.Count - first);
+        int rows = (onPage + Columns - 1) / Columns;
+        for (int i = 0; i < _cards.Count; i++)
+        {
+            int slot = i - first;
+            bool shown = slot >= 0 && slot < onPage;
+            _cards[i].SetActive(shown);
+            if (!shown || _cards[i].Get<UIRect>() is not { } rect) continue;
+            int row = slot / Columns, col = slot % Columns;
+            int inRow = Math.Min(Columns, onPage - row * Columns);
+            rect.Position = new Vector2((col - (inRow - 1) * 0.5f) * Spacing.X, (row - (rows - 1) * 0.5f) * Spacing.Y);
+        }
+        bool paged = PageCount > 1;
+        if (PreviousPage is not null) { PreviousPage.Object.SetActive(paged); PreviousPage.Interactable = Page > 0; }
+        if (NextPage is not null) { NextPage.Object.SetActive(paged); NextPage.Interactable = Page < PageCount - 1; }
+        if (PageLabel is not null)
+        {
+            PageLabel.Object.SetActive(paged);
+            PageLabel.Text = (Page + 1).ToString(CultureInfo.InvariantCulture) + " / " + PageCount.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>Shows the next (1) or the previous (-1) page.</summary>
+    public void TurnPage(int by)
+    {
+        PressButton();
+        ShowPage(Page + by);
     }
 
     /// <summary>Stores the level as the one to play, shows the loading panel and loads the gameplay scene; reports the
@@ -65,10 +163,10 @@ public sealed class LevelSelection : Behaviour
         Run(Loading("MainMenu"));
     }
 
-    /// <summary>Unlocks a level now: its button turns playable at once and the status is saved.</summary>
+    /// <summary>Unlocks a level now: its card turns playable at once and the status is saved.</summary>
     public void UnlockSpecificLevel(int index)
     {
-        if (index >= 0 && index < levels.Length && levels[index] is { } button) ShowLook(button, unlocked: true);
+        if (index >= 0 && index < _cards.Count) ShowLook(_cards[index], unlocked: true);
         PressButton();
         Util.SetLevelStatus(index, 1);
     }

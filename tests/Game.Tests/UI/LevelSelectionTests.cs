@@ -2,6 +2,7 @@ using Duskblade.Engine.Core;
 using Duskblade.Engine.UI;
 using Duskblade.Game.Core;
 using Duskblade.Game.UI;
+using Duskblade.Testing;
 
 namespace Duskblade.Game.Tests.UI;
 
@@ -16,7 +17,7 @@ public class LevelSelectionTests
         return rt;
     }
 
-    static SceneObject[] Levels(Runtime rt) => rt.Scenes.Find("Screen")!.Get<LevelSelection>()!.levels;
+    static IReadOnlyList<SceneObject> Levels(Runtime rt) => rt.Scenes.Find("Screen")!.Get<LevelSelection>()!.Cards;
 
     static string Looks(Runtime rt) => string.Concat(Levels(rt).Select(l =>
         l.Get<Button>()!.Interactable && l.Transform.GetChild(0).Object.ActiveSelf && !l.Transform.GetChild(1).Object.ActiveSelf ? "U" :
@@ -78,21 +79,78 @@ public class LevelSelectionTests
         Assert.Equal(cashAfter, rt.Prefs.GetInt(PrefKeys.Cash));
     }
 
-    [Fact]
-    public void TheLockIconsStopAtTheEndOfAShortContainer()
+    // Twelve levels, ten to a page: the cards fill two rows of five, then a second page.
+    static ContentFolder Twelve(params int[] unlocked)
     {
-        using var rt = new Runtime { RethrowExceptions = true };
-        rt.Scenes.LoadText("""
-            objects:
-              - name: Locks
-                components: [ { LevelLockUnlock: { levelContainer: "@Entries" } } ]
-              - name: Entries
+        var list = string.Concat(Enumerable.Range(0, 12).Select(i => $"  - {{ Template: levels/level-{i:00}, Title: Level {i} }}\n"));
+        var folder = new ContentFolder(("levels.yaml", "Levels:\n" + list),
+            ("templates/card.yaml", """
+                name: Card
+                components: [ UIRect: { Size: [100, 100] }, Button ]
                 children:
-                  - { name: E0, children: [ { name: Lock } ] }
-                  - { name: E1, children: [ { name: Lock } ] }
+                  - { name: Unlocked, children: [ { name: Number, components: [ Label ] }, { name: Name, components: [ Label ] } ] }
+                  - { name: Locked, active: false }
+                """));
+        foreach (int i in unlocked) folder.Runtime.Prefs.SetInt(PrefKeys.LevelStatusOf(i), 1);
+        folder.Runtime.Scenes.LoadText("""
+            objects:
+              - name: Screen
+                components:
+                  - Canvas
+                  - LevelSelection:
+                      Levels: "asset:levels.yaml"
+                      Card: "template:card"
+                      LevelPanel: "@Screen/Levels"
+                      Rows: 2
+                      Spacing: [200, 300]
+                      PreviousPage: "@Screen/Previous:Button"
+                      NextPage: "@Screen/Next:Button"
+                      PageLabel: "@Screen/Page:Label"
+                children:
+                  - { name: Levels, components: [ UIRect ] }
+                  - { name: Previous, components: [ UIRect, Button ] }
+                  - { name: Next, components: [ UIRect, Button ] }
+                  - { name: Page, components: [ UIRect, Label ] }
             """);
-        rt.Frame(1f / 60f);
-        Assert.False(rt.Scenes.Find("Entries/E0/Lock")!.ActiveSelf);
-        Assert.True(rt.Scenes.Find("Entries/E1/Lock")!.ActiveSelf);
+        folder.Runtime.Frame(1f / 60f);
+        return folder;
+    }
+
+    [Fact]
+    public void CardsComeFromTheListInRowsAndPages()
+    {
+        using var f = Twelve();
+        var rt = f.Runtime;
+        var screen = rt.Scenes.Find("Screen")!.Get<LevelSelection>()!;
+        Assert.Equal(12, screen.Cards.Count);
+        Assert.Equal(2, screen.PageCount);
+        Assert.Equal("8", rt.Scenes.Find("Screen/Levels/Level 7/Unlocked/Number")!.Get<Label>()!.Text);
+        Assert.Equal("Level 7", rt.Scenes.Find("Screen/Levels/Level 7/Unlocked/Name")!.Get<Label>()!.Text);
+        Assert.Equal(Enumerable.Range(0, 12).Select(i => i < 10), screen.Cards.Select(c => c.ActiveSelf));
+        // Two rows of five about the panel's centre: level 7 is the third of the second row.
+        Assert.Equal(new System.Numerics.Vector2(0, 150), screen.Cards[7].Get<UIRect>()!.Position);
+        Assert.Equal(new System.Numerics.Vector2(-400, -150), screen.Cards[0].Get<UIRect>()!.Position);
+        Assert.Equal("1 / 2", rt.Scenes.Find("Screen/Page")!.Get<Label>()!.Text);
+        Assert.False(rt.Scenes.Find("Screen/Previous")!.Get<Button>()!.Interactable);
+
+        rt.Scenes.Find("Screen/Next")!.Get<Button>()!.OnClick.Invoke();
+        Assert.Equal(Enumerable.Range(0, 12).Select(i => i >= 10), screen.Cards.Select(c => c.ActiveSelf));
+        // A short last page is one row, centred.
+        Assert.Equal(new System.Numerics.Vector2(-100, 0), screen.Cards[10].Get<UIRect>()!.Position);
+        Assert.Equal("2 / 2", rt.Scenes.Find("Screen/Page")!.Get<Label>()!.Text);
+        Assert.False(rt.Scenes.Find("Screen/Next")!.Get<Button>()!.Interactable);
+        Assert.False(screen.Cards[11].Get<Button>()!.Interactable);
+
+        screen.Cards[0].Get<Button>()!.OnClick.Invoke();
+        Assert.Equal(0, rt.Prefs.GetInt(PrefKeys.Activity));
+    }
+
+    [Fact]
+    public void TheScreenOpensOnThePageOfTheFurthestUnlockedLevel()
+    {
+        using var f = Twelve(1, 11);
+        var screen = f.Runtime.Scenes.Find("Screen")!.Get<LevelSelection>()!;
+        Assert.Equal(1, screen.Page);
+        Assert.True(screen.Cards[11].Get<Button>()!.Interactable);
     }
 }

@@ -103,15 +103,15 @@ public class MenuTests
         Assert.Equal("Level 2", focus.Focused!.Object.Name);   // level 1 is locked
         Assert.True(rt.Scenes.Find("Screen/Levels/Level 2/Focus")!.ActiveSelf);
         Assert.False(rt.Scenes.Find("Screen/Levels/Level 0/Focus")!.ActiveSelf);
-        focus.Move(new(0, 1));
-        Assert.Equal("Back", focus.Focused!.Object.Name);
-        focus.Move(new(0, 1));
-        Assert.Equal("Back", focus.Focused!.Object.Name);   // nothing further down
+        focus.Move(new(0, -1));
+        Assert.Equal("Back", focus.Focused!.Object.Name);   // top left, above the cards
+        focus.Move(new(0, -1));
+        Assert.Equal("Back", focus.Focused!.Object.Name);   // nothing further up
     }
 
     [Theory]
     [InlineData(Engine.Input.GamepadAxis.LeftX, 1f, "Level 2")]
-    [InlineData(Engine.Input.GamepadAxis.LeftY, -1f, "Back")]   // sticks are +Y up: pushing down goes down
+    [InlineData(Engine.Input.GamepadAxis.LeftY, 1f, "Back")]   // sticks are +Y up: pushing up goes up
     public void AStickPushStepsTheFocusOnceHoweverLongItIsHeld(Engine.Input.GamepadAxis axis, float push, string lands)
     {
         using var rt = new Runtime { RethrowExceptions = true }.UseGameInput();
