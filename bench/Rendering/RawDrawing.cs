@@ -19,14 +19,14 @@ sealed class RawDrawing : IDisposable
     public RawDrawing(List<MeshRenderer> renderers, CameraView view)
     {
         _meshes[(int)PrimitiveMesh.Box] = GenMeshCube(1f, 1f, 1f);
-        _meshes[(int)PrimitiveMesh.Sphere] = GenMeshSphere(0.5f, 16, 24);
-        _meshes[(int)PrimitiveMesh.Capsule] = CapsuleMesh.Generate(0.5f, 1f, 20, 8);
-        _meshes[(int)PrimitiveMesh.Cylinder] = GenMeshCylinder(0.5f, 2f, 24);
+        _meshes[(int)PrimitiveMesh.Sphere] = RoundMeshes.Sphere(0.5f, 16, 6);
+        _meshes[(int)PrimitiveMesh.Capsule] = RoundMeshes.Capsule(0.5f, 1f, 16, 4);
+        _meshes[(int)PrimitiveMesh.Cylinder] = RoundMeshes.Cylinder(0.5f, 2f, 16);
         _items = new (int, Matrix4x4, Raylib_cs.Color)[renderers.Count];
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            var m = GlSpace.Instance(MeshLibrary.LocalOffset(r.Mesh) * r.Transform.WorldMatrix, r.Material);
+            var m = GlSpace.Instance(r.Transform.WorldMatrix, r.Material);
             m.M41 = m.M42 = m.M43 = 0f;
             m.M44 = 1f;
             _items[i] = ((int)r.Mesh, m, GlSpace.ToRaylib(r.Material.BaseColor));

@@ -29,8 +29,8 @@ sealed class RawLitDrawing : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            var instance = GlSpace.Instance(MeshLibrary.LocalOffset(r.Mesh) * r.Transform.WorldMatrix, r.Material);
-            _items[i] = (_meshes.Primitive(r.Mesh), _meshes.Caster(r.Mesh), [instance]);
+            var instance = GlSpace.Instance(r.Transform.WorldMatrix, r.Material);
+            _items[i] = (_meshes.Primitive(r.Mesh), _meshes.Coarse(r.Mesh), [instance]);
         }
         _eye = GlSpace.Mirror(view.Position);
         _camera = new Raylib_cs.Camera3D(_eye, _eye + GlSpace.Mirror(view.Forward), GlSpace.Mirror(view.Up), view.FieldOfView, Raylib_cs.CameraProjection.Perspective);

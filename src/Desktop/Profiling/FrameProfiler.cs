@@ -62,6 +62,18 @@ sealed class FrameProfiler
         if (_frames > WarmUpFrames) _steadyBytes += bytes;
     }
 
+    /// <summary>Average milliseconds of a phase per frame since the start or the last <see cref="Reset"/>.</summary>
+    public double TotalMs(FramePhase p) => _totalMs[(int)p] / Math.Max(_frames, 1);
+
+    /// <summary>Forgets the totals, so a measurement leaves its warm-up out.</summary>
+    public void Reset()
+    {
+        Array.Clear(_totalMs);
+        _totalFrameMs = 0;
+        _steadyBytes = 0;
+        _frames = 0;
+    }
+
     /// <summary>One line: average milliseconds per frame and per phase, and managed bytes per frame after warm-up.</summary>
     public string Summary()
     {

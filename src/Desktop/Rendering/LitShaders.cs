@@ -108,6 +108,32 @@ static class LitShaders
         }
         """;
 
+    // The cheap sky: the same gradient worked out once per vertex of a coarse dome and blended across each
+    // triangle, without the sun's disc. The fragment stage only writes the colour.
+    public const string SkyGradientVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        uniform vec3 zenith; uniform vec3 horizon; uniform vec3 ground; uniform vec3 fogColor;
+        uniform vec3 sunDir; uniform vec3 sunColor;
+        out vec3 skyColor;
+        void main() {
+            vec3 d = normalize(vertexPosition);
+            vec3 c = d.y > 0.0 ? mix(horizon, zenith, pow(d.y, 0.55)) : mix(horizon, ground, min(-d.y * 5.0, 1.0));
+            c = mix(fogColor, c, smoothstep(-0.02, 0.12, abs(d.y + 0.01)));
+            c += sunColor * pow(max(dot(d, -sunDir), 0.0), 12.0) * 0.25;
+            skyColor = c;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SkyGradientFragment = """
+        #version 330
+        in vec3 skyColor;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(skyColor, 1.0); }
+        """;
+
     public const string ParticleFragment = """
         #version 330
         in vec2 fragTexCoord; in vec4 fragColor;

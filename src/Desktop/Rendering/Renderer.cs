@@ -57,6 +57,9 @@ sealed class Renderer : IDisposable
     /// <summary>The 3D view's pixels per window pixel along each side (0.5–1).</summary>
     public float ResolutionScale { get; set; } = 1f;
 
+    // The player's scale, lowered further where the preset asks (auto on a software renderer).
+    float ResolutionScaleClamped => Math.Clamp(MathF.Min(ResolutionScale, _quality.ResolutionScale), 0.5f, 1f);
+
     /// <summary>Begins the frame's drawing and draws the 3D view from the main camera, then the overlays.</summary>
     public void Render(Runtime runtime)
     {
@@ -78,9 +81,10 @@ sealed class Renderer : IDisposable
         var shadowFocus = view.Position + view.Forward * shadowSize * 0.7f;
         float aspect = GetRenderWidth() / (float)Math.Max(GetRenderHeight(), 1);
         float drawDistance = MathF.Min(view.FarClip, _quality.DrawDistance);
-        _batches.Collect(world, camera, view, aspect, drawDistance, shadowFocus, shadows ? shadowSize * 1.5f : -1e9f, _meshes);
-        var sunDir = GlSpace.Mirror(sun is null ? new Vector3(0.3f, -1f, 0.4f) : sun.Direction);
-        sunDir = Vector3.Normalize(sunDir);
+        var engineSunDir = Vector3.Normalize(sun is null ? new Vector3(0.3f, -1f, 0.4f) : sun.Direction);
+        var shadowBounds = new ShadowBounds(shadowFocus, engineSunDir, shadows ? shadowSize : 0f);
+        _batches.Collect(world, camera, view, aspect, GetRenderHeight() * ResolutionScaleClamped, drawDistance, shadowBounds, _meshes);
+        var sunDir = GlSpace.Mirror(engineSunDir);
         var sunColor = sun is null ? Vector3.Zero : GlSpace.Rgb(sun.Color) * sun.Intensity;
 
         var lightVP = Matrix4x4.Identity;
@@ -96,8 +100,8 @@ sealed class Renderer : IDisposable
 
         _profiler.Begin(FramePhase.Scene);
         int width = GetRenderWidth(), height = GetRenderHeight();
-        bool scaled = ResolutionScale < 0.99f;
-        if (scaled) _scaled.Begin(width, height, Math.Clamp(ResolutionScale, 0.5f, 1f));
+        bool scaled = ResolutionScaleClamped < 0.99f;
+        if (scaled) _scaled.Begin(width, height, ResolutionScaleClamped);
         else BeginDrawing();
         ClearBackground(GlSpace.ToRaylib(camera.BackgroundColor));
         var eye = GlSpace.Mirror(view.Position);
@@ -106,7 +110,7 @@ sealed class Renderer : IDisposable
         BeginMode3D(glCam);
         _material.SetFrame(lighting, sunDir, sunColor, eye, lightVP, shadows ? 1f : 0f);
         _batches.DrawOpaque(_material.Lit);
-        if (camera.ClearToSky) _sky.Draw(lighting, eye, drawDistance, sunDir, sunColor);
+        if (camera.ClearToSky) _sky.Draw(lighting, eye, drawDistance, sunDir, sunColor, _quality.FullSky);
         _batches.DrawTransparent(_material.Lit);
         var right = GlSpace.Mirror(view.Right);
         var up = GlSpace.Mirror(view.Up);

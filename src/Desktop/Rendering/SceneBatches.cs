@@ -6,15 +6,19 @@ using static Raylib_cs.Raylib;
 
 namespace Duskblade.Desktop.Rendering;
 
-/// <summary>One frame's draw lists: per mesh (each primitive, each level mesh) the opaque instances and the shadow
-/// casters, each list drawn with one instanced call; and transparent surfaces sorted back to front. Rebuilt every
+/// <summary>One frame's draw lists: per mesh (each primitive near and far, each chunk of each level mesh) the opaque
+/// instances and the shadow casters, each list drawn with one instanced call; and transparent surfaces sorted back to
+/// front. Level meshes are culled chunk by chunk, by the view, the draw distance and the shadow square. Rebuilt every
 /// frame into reused buffers.</summary>
 sealed class SceneBatches
 {
     const int PrimitiveCount = (int)PrimitiveMesh.Plane + 1;
+    // A round primitive whose radius covers fewer pixels than this is drawn with its coarse mesh.
+    const float CoarseBelowPixels = 14f;
     readonly List<MeshBatch> _batches = new();
-    readonly MeshBatch?[] _primitive = new MeshBatch?[PrimitiveCount];
-    readonly Dictionary<StaticMesh, MeshBatch> _static = new(ReferenceEqualityComparer.Instance);
+    readonly MeshBatch?[] _near = new MeshBatch?[PrimitiveCount];
+    readonly MeshBatch?[] _far = new MeshBatch?[PrimitiveCount];
+    readonly Dictionary<StaticMesh, MeshBatch[]> _static = new(ReferenceEqualityComparer.Instance);
     SingleDraw[] _transparent = new SingleDraw[16];
     LightGlow[] _glows = new LightGlow[16];
     int _glowCount;
@@ -34,55 +38,103 @@ sealed class SceneBatches
         public readonly InstanceBatch Draws = new(), Casters = new();
     }
 
+    /// <summary>Level-mesh chunks drawn this frame (for tests and the profiler).</summary>
+    public int ChunksDrawn { get; private set; }
+
+    /// <summary>Level-mesh chunks drawn into the shadow map this frame.</summary>
+    public int ChunksShadowed { get; private set; }
+
     /// <summary>Sorts the world's renderers into this frame's lists: those the camera sees (within their layer's
-    /// cull distance and the draw distance) to draw, and those near the shadow focus to cast shadows.</summary>
-    public void Collect(RenderWorld world, Camera camera, in CameraView view, float aspect, float drawDistance, Vector3 shadowFocus, float shadowReach, MeshLibrary meshes)
+    /// cull distance and the draw distance) to draw, and those reaching into the shadow square to cast shadows.</summary>
+    public void Collect(RenderWorld world, Camera camera, in CameraView view, float aspect, float screenHeight, float drawDistance, in ShadowBounds shadow, MeshLibrary meshes)
     {
         for (int i = 0; i < _batches.Count; i++) { _batches[i].Draws.Clear(); _batches[i].Casters.Clear(); }
         _transparentCount = 0;
         _glowCount = 0;
+        ChunksDrawn = ChunksShadowed = 0;
+        float coarseFactor = screenHeight * 0.5f / MathF.Tan(view.FieldOfView * 0.5f * MathF.PI / 180f) / CoarseBelowPixels;
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             var kind = r.Mesh;
-            if (r.StaticMesh is null && kind == PrimitiveMesh.None) continue;
+            if (r.StaticMesh is { } level)
+            {
+                CollectChunks(r, level, camera, view, aspect, drawDistance, shadow, meshes);
+                continue;
+            }
+            if (kind == PrimitiveMesh.None) continue;
             var t = r.Transform;
             float distance = Vector3.Distance(t.Position, view.Position);
             if (!camera.IsWithinCullDistance(r.Object.Layer, distance)) continue;
             r.GetWorldBounds(out var center, out float radius);
             bool seen = distance - radius < drawDistance && view.Sees(center, radius, aspect);
-            bool casts = r.CastShadows && !r.Material.Transparent && Vector3.Distance(center, shadowFocus) < shadowReach + radius;
+            bool casts = r.CastShadows && !r.Material.Transparent && shadow.Reaches(center, radius);
             if (!seen && !casts) continue;
-            var world4 = r.StaticMesh is null ? MeshLibrary.LocalOffset(kind) * t.WorldMatrix : t.WorldMatrix;
-            var instance = GlSpace.Instance(world4, r.Material);
-            var batch = BatchOf(r, meshes);
+            var instance = GlSpace.Instance(t.WorldMatrix, r.Material);
+            var near = Primitive(_near, kind, meshes.Primitive(kind), meshes);
             if (seen)
             {
+                var batch = distance > radius * coarseFactor ? Primitive(_far, kind, meshes.Coarse(kind), meshes) : near;
                 if (r.Material.Transparent) AddTransparent(new SingleDraw { Mesh = batch.Mesh, Instance = instance, Distance = distance });
                 else batch.Draws.Add(instance);
                 // Emission past full brightness spills into the air around it.
-                if (instance.M44 > 1f && r.StaticMesh is null) AddGlow(center, radius, r.Material.Emission);
+                if (instance.M44 > 1f) AddGlow(center, radius, r.Material.Emission);
             }
-            if (casts) batch.Casters.Add(instance);
+            if (casts) near.Casters.Add(instance);
         }
         SortFarthestFirst();
     }
 
-    MeshBatch BatchOf(MeshRenderer r, MeshLibrary meshes)
+    void CollectChunks(MeshRenderer r, StaticMesh level, Camera camera, in CameraView view, float aspect, float drawDistance, in ShadowBounds shadow, MeshLibrary meshes)
     {
-        if (r.StaticMesh is { } level)
+        var batches = StaticBatches(level, meshes);
+        var chunks = level.Chunks;
+        var world4 = r.Transform.WorldMatrix;
+        float scale = MaxScale(world4);
+        var instance = GlSpace.Instance(world4, r.Material);
+        bool casts = r.CastShadows && !r.Material.Transparent;
+        int layer = r.Object.Layer;
+        for (int c = 0; c < chunks.Length; c++)
         {
-            if (!_static.TryGetValue(level, out var b))
+            var center = Vector3.Transform(chunks[c].Center, world4);
+            float radius = chunks[c].Radius * scale;
+            float distance = Vector3.Distance(center, view.Position);
+            // Chunks are culled by their nearest point: a long chunk's centre may lie far beyond what the camera sees of it.
+            float nearest = MathF.Max(distance - radius, 0f);
+            if (!camera.IsWithinCullDistance(layer, nearest)) continue;
+            bool seen = nearest < drawDistance && view.Sees(center, radius, aspect);
+            bool shadowed = casts && shadow.Reaches(center, radius);
+            if (seen)
             {
-                var gpu = meshes.Static(level);
-                _batches.Add(_static[level] = b = new MeshBatch(gpu, gpu));
+                if (r.Material.Transparent) AddTransparent(new SingleDraw { Mesh = batches[c].Mesh, Instance = instance, Distance = distance });
+                else batches[c].Draws.Add(instance);
+                ChunksDrawn++;
             }
-            return b;
+            if (shadowed) { batches[c].Casters.Add(instance); ChunksShadowed++; }
         }
-        int k = (int)r.Mesh;
-        if (_primitive[k] is null) _batches.Add(_primitive[k] = new MeshBatch(meshes.Primitive(r.Mesh), meshes.Caster(r.Mesh)));
-        return _primitive[k]!;
+    }
+
+    static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+
+    MeshBatch[] StaticBatches(StaticMesh level, MeshLibrary meshes)
+    {
+        if (!_static.TryGetValue(level, out var list))
+        {
+            var gpu = meshes.Static(level);
+            list = new MeshBatch[gpu.Length];
+            for (int i = 0; i < gpu.Length; i++) _batches.Add(list[i] = new MeshBatch(gpu[i], gpu[i]));
+            _static[level] = list;
+        }
+        return list;
+    }
+
+    MeshBatch Primitive(MeshBatch?[] set, PrimitiveMesh kind, Mesh mesh, MeshLibrary meshes)
+    {
+        int k = (int)kind;
+        if (set[k] is null) _batches.Add(set[k] = new MeshBatch(mesh, meshes.Coarse(kind)));
+        return set[k]!;
     }
 
     // Insertion sort: the list is short and nearly in last frame's order, and Array.Sort with a comparer allocates.

@@ -29,6 +29,11 @@ public sealed class StaticMesh : IContentAsset<StaticMesh>
     public Vector3 BoundsMax { get; }
     public int TriangleCount => Indices.Length / 3;
 
+    MeshChunk[]? _chunks;
+
+    /// <summary>The mesh cut into ground-grid chunks for drawing and culling (cut on first use, then kept).</summary>
+    public MeshChunk[] Chunks => _chunks ??= MeshChunker.Split(this);
+
     /// <summary>Reads a level-shape file (a YAML list of blocks, ramps and stairs).</summary>
     public static StaticMesh Load(string fullPath) => StaticMeshFile.Read(fullPath);
 }
