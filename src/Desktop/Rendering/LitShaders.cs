@@ -92,37 +92,36 @@ static class LitShaders
         void main() { dir = vertexPosition; gl_Position = mvp * vec4(vertexPosition, 1.0); }
         """;
 
-    public const string SkyFragment = """
-        #version 330
-        in vec3 dir;
+    // The sky's gradient from a unit direction: ground, horizon, zenith, fogged at the horizon, with the sun's broad glow.
+    const string SkyGradient = """
         uniform vec3 zenith; uniform vec3 horizon; uniform vec3 ground; uniform vec3 fogColor;
         uniform vec3 sunDir; uniform vec3 sunColor;
+        vec3 skyGradient(vec3 d) {
+            vec3 c = d.y > 0.0 ? mix(horizon, zenith, pow(d.y, 0.55)) : mix(horizon, ground, min(-d.y * 5.0, 1.0));
+            c = mix(fogColor, c, smoothstep(-0.02, 0.12, abs(d.y + 0.01)));
+            return c + sunColor * pow(max(dot(d, -sunDir), 0.0), 12.0) * 0.25;
+        }
+
+        """;
+
+    public const string SkyFragment = "#version 330\n" + SkyGradient + """
+        in vec3 dir;
         out vec4 finalColor;
         void main() {
             vec3 d = normalize(dir);
-            vec3 c = d.y > 0.0 ? mix(horizon, zenith, pow(d.y, 0.55)) : mix(horizon, ground, min(-d.y * 5.0, 1.0));
-            c = mix(fogColor, c, smoothstep(-0.02, 0.12, abs(d.y + 0.01)));
             float s = max(dot(d, -sunDir), 0.0);
-            c += sunColor * (pow(s, 900.0) * 1.5 + pow(s, 12.0) * 0.25);
-            finalColor = vec4(c, 1.0);
+            finalColor = vec4(skyGradient(d) + sunColor * pow(s, 900.0) * 1.5, 1.0);
         }
         """;
 
-    // The cheap sky: the same gradient worked out once per vertex of a coarse dome and blended across each
-    // triangle, without the sun's disc. The fragment stage only writes the colour.
-    public const string SkyGradientVertex = """
-        #version 330
+    // The cheap sky: the gradient worked out once per vertex of a coarse dome and blended across each triangle,
+    // without the sun's disc. The fragment stage only writes the colour.
+    public const string SkyGradientVertex = "#version 330\n" + SkyGradient + """
         in vec3 vertexPosition;
         uniform mat4 mvp;
-        uniform vec3 zenith; uniform vec3 horizon; uniform vec3 ground; uniform vec3 fogColor;
-        uniform vec3 sunDir; uniform vec3 sunColor;
         out vec3 skyColor;
         void main() {
-            vec3 d = normalize(vertexPosition);
-            vec3 c = d.y > 0.0 ? mix(horizon, zenith, pow(d.y, 0.55)) : mix(horizon, ground, min(-d.y * 5.0, 1.0));
-            c = mix(fogColor, c, smoothstep(-0.02, 0.12, abs(d.y + 0.01)));
-            c += sunColor * pow(max(dot(d, -sunDir), 0.0), 12.0) * 0.25;
-            skyColor = c;
+            skyColor = skyGradient(normalize(vertexPosition));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
