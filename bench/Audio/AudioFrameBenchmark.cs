@@ -19,8 +19,9 @@ public static class AudioFrameBenchmark
         var watch = Stopwatch.StartNew();
         int recipes = 0;
         double seconds = 0;
-        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "sounds"), "*.yaml"))
+        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "sounds"), "*.yaml", SearchOption.AllDirectories))
         {
+            if (Path.GetFileName(Path.GetDirectoryName(file)) == "mixers") continue;
             seconds += AudioClip.Load(file).Length;
             recipes++;
         }

@@ -11,7 +11,7 @@ using Duskblade.Game.Story;
 namespace Duskblade.Content.Tests;
 
 /// <summary>Level 4 in the real gameplay scene: the arrival cutscene, the guards, and the closing cutscene that sets
-/// the warehouse alight, tenses the mix and completes the level — watched or skipped.</summary>
+/// the warehouse alight, tenses the mix (until the level ends) and completes the level — watched or skipped.</summary>
 public class Level04Tests
 {
     const string L = "Activities/Level 4";
@@ -53,13 +53,13 @@ public class Level04Tests
         Assert.True(r.Find(L + "/Closing Events").ActiveSelf, string.Join("\n", r.Log.Lines));
         Assert.False(r.Rt.MissionOutcome.HasOutcome);
         if (skip) r.Skip();
-        r.Seconds(skip ? 0.6f : 9f);
+        r.Seconds(skip ? 0.6f : 6f);
         Assert.True(r.Find(L + "/Warehouse/Blaze").ActiveSelf);
         Assert.Equal(["Charred Brick (copy)", "Burning Window (copy)", "Burning Roof (copy)"], new[] { r.Slot(0).Name, r.Slot(1).Name, r.Slot(2).Name });
         Assert.NotSame(brick, r.Slot(0));
         var mixer = r.Rt.Scenes.Content.Asset<AudioMixer>("sounds/mixers/main.yaml");
         Assert.Equal(0.25f, mixer.FindGroup("Music")!.Volume, 3);
-        r.Seconds(2f);
+        r.Seconds(skip ? 2f : 5f);
         Assert.True(r.Rt.MissionOutcome.Complete);
         Assert.True(input.Enabled);
     }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Duskblade.Engine.Data;
 
 namespace Duskblade.Engine.Audio;
@@ -28,11 +29,19 @@ public sealed class AudioClip : IContentAsset<AudioClip>
     /// <summary>Length in seconds at pitch 1.</summary>
     public float Length => (float)Samples.Length / SampleRate;
 
-    /// <summary>Generates a clip from a recipe file; errors name the file, line and field.</summary>
+    // Clips are never changed once made, so every runtime of the process shares the one made from the same text
+    // (each test and each scene load would otherwise synthesise the score again).
+    static readonly ConcurrentDictionary<string, (string Text, AudioClip Clip)> s_Made = new();
+
+    /// <summary>Generates a clip from a recipe file (once per process for the same text); errors name the file, line and field.</summary>
     public static AudioClip Load(string fullPath)
     {
-        var recipe = SynthRecipeReader.Read(fullPath);
-        return new AudioClip(Path.GetFileNameWithoutExtension(fullPath), recipe.SampleRate, Synth.Render(recipe));
+        string text = AudioYaml.ReadFile(fullPath, "sound recipe");
+        if (s_Made.TryGetValue(fullPath, out var made) && made.Text == text) return made.Clip;
+        var recipe = SynthRecipeReader.Parse(text, fullPath);
+        var clip = new AudioClip(Path.GetFileNameWithoutExtension(fullPath), recipe.SampleRate, Synth.Render(recipe));
+        s_Made[fullPath] = (text, clip);
+        return clip;
     }
 
     public override string ToString() => $"AudioClip '{Name}' ({Length:0.###} s)";

@@ -23,6 +23,8 @@ public sealed class AudioMixer : IContentAsset<AudioMixer>
     public MixerGroup Master => _groups[0];
     public IReadOnlyList<MixerGroup> Groups => _groups;
     public IReadOnlyList<MixerSnapshot> Snapshots => _snapshots;
+    /// <summary>The first snapshot: the mix a scene starts from and goes back to when a level ends.</summary>
+    public MixerSnapshot? Default => _snapshots.Count > 0 ? _snapshots[0] : null;
     /// <summary>True while a timed transition is under way.</summary>
     public bool InTransition => _duration > 0f && _elapsed < _duration;
 

@@ -28,6 +28,12 @@ public sealed class RecordingAudioBackend(IAudioBackend? inner = null) : IAudioB
         return null;
     }
 
+    /// <summary>The clip of every voice playing now (a clip twice when two voices play it).</summary>
+    public IEnumerable<string> PlayingClips
+    {
+        get { foreach (var v in _playing.Values) yield return v.Clip; }
+    }
+
     /// <summary>Number of voices playing now.</summary>
     public int PlayingCount => _playing.Count;
 

@@ -17,10 +17,33 @@ public static class Synth
             var v = l.Voice;
             Note(buffer, rate, v, (int)(l.Start * rate), (int)(l.Length * rate), v.Frequency, v.SweepTo, wrap: false, seed++);
         }
-        foreach (var t in r.Tracks) Sequence(buffer, rate, r.StepSeconds, t, ref seed);
+        RenderTracks(r, buffer, seed);
 
         for (int i = 0; i < buffer.Length; i++) buffer[i] = MathF.Tanh(buffer[i] * r.Gain);
         return buffer;
+    }
+
+    // Tracks render side by side into buffers of their own, each with the noise seeds it would have had in turn, and
+    // are summed in order, so the clip is the same however the work was spread.
+    static void RenderTracks(SynthRecipe r, float[] buffer, uint seed)
+    {
+        int n = r.Tracks.Count;
+        if (n == 0) return;
+        var seeds = new uint[n];
+        for (int i = 0; i < n; i++)
+        {
+            seeds[i] = seed;
+            foreach (var token in r.Tracks[i].Steps) if (token is not ("." or "-")) seed++;
+        }
+        var parts = new float[n][];
+        Parallel.For(0, n, i =>
+        {
+            parts[i] = new float[buffer.Length];
+            uint s = seeds[i];
+            Sequence(parts[i], r.SampleRate, r.StepSeconds, r.Tracks[i], ref s);
+        });
+        foreach (var part in parts)
+            for (int k = 0; k < buffer.Length; k++) buffer[k] += part[k];
     }
 
     /// <summary>The length of the rendered clip in seconds.</summary>
@@ -89,7 +112,7 @@ public static class Synth
             if (i < gate) releaseFrom = env;
             else env = release > 0 ? releaseFrom * (1f - (float)(i - gate) / release) : 0f;
 
-            float f = hz * MathF.Pow(ratio, MathF.Min(1f, (float)i / gate));
+            float f = ratio == 1f ? hz : hz * MathF.Pow(ratio, MathF.Min(1f, (float)i / gate));
             if (v.VibratoDepth != 0f) f *= MathF.Pow(2f, v.VibratoDepth / 12f * MathF.Sin(MathF.Tau * v.VibratoRate * i / rate));
             phase += f / rate;
             if (phase >= 1.0)

@@ -76,6 +76,7 @@ public sealed class Activity : Behaviour
     {
         Runtime.MissionOutcome.Report(LevelIndex, complete: true);
         (UI ?? UIManager.Instance)?.MissionComplete(Cash);
+        MusicDirector.Instance?.MissionEnded(complete: true);
         GameManager.Instance?.GoogleAnalytic(Object.Name + " Activity Completed");
         OnComplete.Invoke();
         AdsManager.instance?.CallInterstitialAd();
@@ -87,6 +88,7 @@ public sealed class Activity : Behaviour
     {
         Runtime.MissionOutcome.Report(LevelIndex, complete: false);
         (UI ?? UIManager.Instance)?.MissionFailed();
+        MusicDirector.Instance?.MissionEnded(complete: false);
         OnFailed.Invoke();
         AdsManager.instance?.CallInterstitialAd();
         AnalyticsGameEvents.instance?.lvl_fail();

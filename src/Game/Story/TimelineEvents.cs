@@ -5,7 +5,7 @@ namespace Duskblade.Game.Story;
 
 /// <summary>On an object a cutscene switches on for its length: switching on marks the cutscene's start (skip button,
 /// subtitles, start events), switching off its end (both hidden, end events — how a cutscene hands back to the
-/// mission).</summary>
+/// mission). The level's music gives way to the cutscene for its length.</summary>
 public sealed class TimelineEvents : Behaviour
 {
     public bool SkipAble;
@@ -17,6 +17,7 @@ public sealed class TimelineEvents : Behaviour
         var manager = TimelineManager.Instance;
         manager?.SkipButtonHadler(SkipAble);
         manager?.Subtitles?.SetActive(true);
+        Core.MusicDirector.Instance?.TakeOver();
         OnTimelineStart.Invoke();
     }
 
@@ -33,6 +34,7 @@ public sealed class TimelineEvents : Behaviour
         }
         if (manager?.Subtitles is { IsLive: true } subtitles) subtitles.SetActive(false);
         else Runtime.Log.Write("TimeLine");
+        Core.MusicDirector.Instance?.HandBack();
         OnTimelineEnd.Invoke();
     }
 }

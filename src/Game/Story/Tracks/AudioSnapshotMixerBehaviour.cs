@@ -4,7 +4,8 @@ using Duskblade.Engine.Timeline;
 namespace Duskblade.Game.Story.Tracks;
 
 /// <summary>Mixer of an <see cref="AudioSnapshotTrack"/>: every frame each clip's source volume follows its weight
-/// (or holds its volume) and the mixer moves at once to the weighted blend of the clips' snapshots.</summary>
+/// (or holds its volume) and, when the weights changed, the mixer moves at once to the weighted blend of the clips'
+/// snapshots. A clip held past its end therefore leaves the mix to others (a level's end puts it back to default).</summary>
 public sealed class AudioSnapshotMixerBehaviour : TrackMixer
 {
     public AudioMixer? m_Mixer;
@@ -14,9 +15,11 @@ public sealed class AudioSnapshotMixerBehaviour : TrackMixer
     int[] _blended = [];
     MixerSnapshot[] _blendSnapshots = [];
     float[] _blendWeights = [];
+    bool _blendSet;
 
     protected override void OnGraphStart(object? binding)
     {
+        _blendSet = false;
         int n = InputCount;
         m_Snapshots = new MixerSnapshot[n];
         m_CurrentWeights = new float[n];
@@ -42,7 +45,15 @@ public sealed class AudioSnapshotMixerBehaviour : TrackMixer
             if (b.audioSource is { IsLive: true } source) source.Volume = b.weightedVolume ? b.volume * w : b.volume;
         }
         if (m_Mixer is null) return;
-        for (int k = 0; k < _blended.Length; k++) _blendWeights[k] = m_CurrentWeights[_blended[k]];
+        bool changed = !_blendSet;
+        for (int k = 0; k < _blended.Length; k++)
+        {
+            float w = m_CurrentWeights[_blended[k]];
+            changed |= _blendWeights[k] != w;
+            _blendWeights[k] = w;
+        }
+        if (!changed) return;
+        _blendSet = true;
         m_Mixer.TransitionToSnapshots(_blendSnapshots, _blendWeights, 0f);
     }
 }
