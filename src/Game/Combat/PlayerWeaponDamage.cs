@@ -58,6 +58,7 @@ public sealed class PlayerWeaponDamage : Behaviour
         ai.Run(ClearHurtLater(ai));
         TurnAlliesToPlayer(sight);
         ai.Health -= amount;
+        if (headShot) Core.MusicDirector.Instance?.Sting(Core.MusicDirector.Cue.HeadShot);
         bloodParticle?.Spawn(Transform.Position, Quaternion.Identity);
         hitStop?.Freeze();
     }

@@ -58,6 +58,7 @@ public sealed class TakeDownVolume : Behaviour
         if (!player.CompareTag("Player") || AIScript is not { Health: > 0f }) return;
         if (player.Get<PlayerController>() is not { } controller || !controller.IsAtCycleStart()) return;
         if (mainAudio is not null) mainAudio.Volume = 0.2f;
+        Core.MusicDirector.Instance?.Sting(Core.MusicDirector.Cue.TakeDown);
         AIScript.canPatrol = false;
         var stats = player.Get<PlayerCombat>();
         if (stats is { InBowMode: true }) stats.bowOut();

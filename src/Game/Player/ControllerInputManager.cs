@@ -19,6 +19,7 @@ public sealed class ControllerInputManager : Behaviour, IUpdateOptimizer
     public Vector3 m_Move;
     public bool m_Jump;
     public bool m_Run;
+    RunButton m_RunButton;
 
     protected override void OnStart() => Init();
 
@@ -62,8 +63,7 @@ public sealed class ControllerInputManager : Behaviour, IUpdateOptimizer
             m_Move = v * m_CamForward + h * m_Cam.Right;
         }
         else m_Move = v * Vector3.UnitZ + h * Vector3.UnitX;
-        if (!Runtime.Settings.ToggleRun) m_Run = input.IsHeld("Run");
-        else if (input.IsPressed("Run")) m_Run = !m_Run;
+        m_Run = m_RunButton.Read(Runtime);
         if (m_Character is not null) m_Character.sprintActive = m_Run;
         if (!m_Run) m_Move *= 0.5f;
         m_Character?.Move(m_Move);

@@ -46,7 +46,7 @@ public sealed partial class PlayerController
     {
         var move = m_Input!.MoveInput;
         if (move.LengthSquared() > 1f) move = Vector2.Normalize(move);
-        m_DesiredForwardSpeed = Finite(move.Length() * maxForwardSpeed);
+        m_DesiredForwardSpeed = Finite(move.Length() * (m_Input.RunInput ? maxForwardSpeed : walkForwardSpeed));
         float acceleration = IsMoveInput ? k_GroundAcceleration : k_GroundDeceleration;
         m_ForwardSpeed = Finite(EngineMath.MoveTowards(m_ForwardSpeed, m_DesiredForwardSpeed, acceleration * dt));
         m_Animator!.SetFloat(m_HashForwardSpeed, m_ForwardSpeed);

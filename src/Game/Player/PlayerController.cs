@@ -26,7 +26,10 @@ public sealed partial class PlayerController : Behaviour, IMessageReceiver, IChe
     /// <summary>The controller that woke last.</summary>
     public static PlayerController? instance => SceneInstance<PlayerController>.Get();
 
+    /// <summary>Top speed while running (the run input held or toggled on).</summary>
     public float maxForwardSpeed = 8f;
+    /// <summary>Top speed while walking: the keys or a stick at full tilt without the run input.</summary>
+    public float walkForwardSpeed = 3f;
     public float gravity = 20f;
     public float jumpSpeed = 10f;
     public float minTurnSpeed = 400f;

@@ -30,6 +30,8 @@ public sealed class PlayerInput : Behaviour
     bool m_Jump;
     bool m_Attack;
     bool m_Pause;
+    bool m_Run;
+    RunButton m_RunButton;
     bool m_ExternalInputBlocked;
     WaitSeconds? m_AttackInputWait;
     SequenceHandle m_AttackPulse;
@@ -41,6 +43,8 @@ public sealed class PlayerInput : Behaviour
     public Vector2 CameraInput => Blocked ? Vector2.Zero : m_Camera;
     public bool JumpInput => m_Jump && !Blocked;
     public bool Attack => m_Attack && !Blocked;
+    /// <summary>True while the run input is held (or toggled on): the move input then runs instead of walking.</summary>
+    public bool RunInput => m_Run && !Blocked;
     /// <summary>Pause presses are reported even while input is blocked.</summary>
     public bool Pause => m_Pause;
 
@@ -64,6 +68,7 @@ public sealed class PlayerInput : Behaviour
         m_Movement = new Vector2(input.GetAxis("Horizontal"), input.GetAxis("Vertical"));
         m_Camera = new Vector2(input.GetAxis("Mouse X"), input.GetAxis("Mouse Y"));
         m_Jump = input.IsHeld("Jump");
+        m_Run = m_RunButton.Read(Runtime);
         if (input.IsPressed("Fire1")) StartAttackPulse();
         m_Pause = input.IsPressed("Pause");
         if (Blocked || stats is { IsDead: true }) return;
