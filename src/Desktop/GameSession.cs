@@ -76,6 +76,7 @@ sealed class GameSession : IDisposable
     {
         var audio = Runtime.System<AudioSystem>();
         audio.Backend = surface.Audio;
+        audio.LogsChanges = _o.AudioLog;
         try
         {
             if (!SceneCatalog.TryStart(Runtime, _o.Level >= 0 ? GameplayScene : _o.Scene, () => Prepare(surface), out var error))

@@ -34,13 +34,13 @@ public class MusicTests
         }
         Assert.Equal(bed, Layer(r, "Ambience").Clip?.Name);
         Assert.True(Layer(r, "Ambience").IsPlaying);
-        Assert.Contains($"music: {theme} explore", r.Log.Lines);
     }
 
     [Fact]
     public void TheAvenueGoesToCombatWhenAThugIsAfterThePlayerAndBackToExploreAfterTheHold()
     {
         using var r = new GameplayRun(1);
+        r.Rt.System<AudioSystem>().LogsChanges = true;
         r.Seconds(1f);
         var director = Director(r);
         Assert.Equal(0, director.CurrentLayer);

@@ -40,6 +40,10 @@ public sealed class AudioSystem : EngineSystem
         set => _listenerVolume = float.IsNaN(value) ? 0f : System.Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>True in the audio test mode: the score writes what it does besides starting voices (a layer
+    /// change) to the log.</summary>
+    public bool LogsChanges { get; set; }
+
     /// <summary>The player's volume settings, applied to every sound by its mixer group.</summary>
     public PlayerVolumes PlayerVolumes { get; } = new();
 

@@ -107,8 +107,14 @@ public sealed class MusicDirector : Behaviour
             Ambience.Play();
         }
         CheckLengths(theme);
-        Runtime.Log.Write(_lines[Explore]);
+        Report(_lines[Explore]);
         FadeOutMenuMusic();
+    }
+
+    // Layer changes go to the log in the audio test mode only, so a normal run's log stays quiet.
+    void Report(string line)
+    {
+        if (Runtime.System<AudioSystem>().LogsChanges) Runtime.Log.Write(line);
     }
 
     void StartLayer(int layer, AudioClip? clip)
@@ -191,7 +197,7 @@ public sealed class MusicDirector : Behaviour
         }
         int before = _music.Current;
         _music.Advance(dt, Layers.Length > 0 && Layers[0] is { } first ? first.Time : 0f);
-        if (_music.Current != before) Runtime.Log.Write(_lines[_music.Current]);
+        if (_music.Current != before) Report(_lines[_music.Current]);
 
         _gain = EngineMath.MoveTowards(_gain, _gainTarget, dt / (_gainTarget > _gain ? StartFadeSeconds : EndFadeSeconds));
         _duck = EngineMath.MoveTowards(_duck, _main is { } main ? main.Volume / _mainVolume : 1f, dt * 3f);

@@ -6,12 +6,15 @@ namespace Duskblade.Game.Tests.Player;
 public class LocomotionTests
 {
     [Theory]
-    [InlineData(1f, 0.2f, 4f)]        // pushing: +20 units/s per second
-    [InlineData(1f, 1f, 8f)]          // up to the maximum forward speed
-    [InlineData(0.5f, 1.5f, 4f)]      // a constant half tilt settles at half speed
-    public void ForwardSpeedRampsTowardsTheStick(float stick, float seconds, float expected)
+    [InlineData(1f, 0.2f, true, 4f)]        // pushing: +20 units/s per second
+    [InlineData(1f, 1f, true, 8f)]          // up to the maximum forward speed
+    [InlineData(0.5f, 1.5f, true, 4f)]      // a constant half tilt settles at half speed
+    [InlineData(1f, 1f, false, 3f)]         // without the run input: the walking speed
+    [InlineData(0.5f, 1.5f, false, 1.5f)]   // and half of it at half tilt
+    public void ForwardSpeedRampsTowardsTheStick(float stick, float seconds, bool run, float expected)
     {
         using var s = new PlayerScene();
+        s.Button("Run", run);
         s.Stick(0f, stick);
         s.Frames(1);                   // the input is sampled after this frame's physics step
         s.Seconds(seconds);
@@ -23,6 +26,7 @@ public class LocomotionTests
     public void ReleasingTheStickSlowsBy25PerSecondAndTheFeetCarryTheCharacter()
     {
         using var s = new PlayerScene();
+        s.Button("Run", true);
         s.Stick(0f, 1f);
         s.Seconds(1.5f);
         var moved = s.Position;
@@ -197,6 +201,7 @@ public class LocomotionTests
         using var s = new PlayerScene();
         s.Runtime.InputBackend = new Duskblade.Engine.Input.ScriptedInput()
             .PadAxis(Duskblade.Engine.Input.GamepadAxis.LeftY, 1f, 0, 60)
+            .HoldPad(Duskblade.Engine.Input.GamepadButton.LeftStick, 0, 60)      // the stick pressed: run
             .PadAxis(Duskblade.Engine.Input.GamepadAxis.RightX, 1f, 0, 30);
         float heading = s.CameraHeading;
         s.Frames(60);

@@ -24,6 +24,7 @@ public class PlayerSoundTests
         int walking = Count(audio, "footstep");
         Assert.InRange(walking, 3, 9);                 // one per step, not one per frame
         Assert.Equal(0, Count(audio, "footstep_run"));
+        s.Button("Run", true);
         s.Stick(1f, 0f);                               // running on to the wooden deck at x = 20
         s.Until(() => s.Position.X > 24f, 6f, "the player runs on to the deck");
         audio.Plays.Clear();
