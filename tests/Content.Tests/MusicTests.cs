@@ -41,8 +41,12 @@ public class MusicTests
     {
         using var r = new GameplayRun(1);
         r.Rt.System<AudioSystem>().LogsChanges = true;
-        r.Seconds(1f);
+        r.Rt.RunUntil(() => r.Find("Cutscene UI/Skip").ActiveSelf, 3f, "the opening's skip button shows");
         var director = Director(r);
+        Assert.True(director.IsTakenOver);                   // the opening holds the music
+        r.Get<Button>("Cutscene UI/Skip").OnClick.Invoke();
+        r.Seconds(0.5f);
+        Assert.False(director.IsTakenOver);
         Assert.Equal(0, director.CurrentLayer);
 
         var thugs = new List<EnemyBrain>();

@@ -3,6 +3,7 @@ using Duskblade.Engine.Audio;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Data;
 using Duskblade.Engine.Input;
+using Duskblade.Engine.UI;
 using Duskblade.Game.Core;
 
 namespace Duskblade.Content.Tests;
@@ -21,7 +22,9 @@ public class WalkRunTests
         rt.Scenes.UseContent(ContentRoot.Require());
         rt.Prefs.SetInt(PrefKeys.Activity, 1);
         rt.Scenes.Load("Gameplay");
-        rt.Scenes.Find("Activities/Level 1/Gang")!.SetActive(false);   // the avenue to himself
+        rt.Scenes.Find("Activities/Level 1/Gang")!.SetActive(false);   // the avenue to himself, once the opening is skipped
+        rt.RunUntil(() => rt.Scenes.Find("Cutscene UI/Skip") is { ActiveSelf: true }, 3f, "the opening's skip button shows");
+        rt.Scenes.Find("Cutscene UI/Skip")!.Get<Button>()!.OnClick.Invoke();
         rt.RunSeconds(1f);
         var player = rt.Scenes.FindWithTag("Player")!;
         var from = player.Transform.Position;
