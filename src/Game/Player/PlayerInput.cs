@@ -1,17 +1,17 @@
-using System.Collections;
 using System.Numerics;
 using Duskblade.Engine.Core;
-using Duskblade.Engine.Sequences;
 
 namespace Duskblade.Game.Player;
 
 /// <summary>Samples the named inputs every frame for the player character. The locomotion controller reads them in its
-/// physics steps through properties that go neutral while input is blocked; an attack press is stretched into a
-/// short pulse so that a physics step is sure to see it.</summary>
+/// physics steps through properties that go neutral while input is blocked; an attack press is held for the next
+/// two physics steps, counted in steps rather than frame time, so a tap is the same at every frame rate (a frame
+/// with no step keeps it, a frame with three does not repeat it) and a step the animator spends in a cross-fade
+/// does not lose it.</summary>
 [StepGroup(StepGroups.Input)]
 public sealed class PlayerInput : Behaviour
 {
-    const float k_AttackInputDuration = 0.03f;
+    const int k_AttackInputSteps = 2;
 
     /// <summary>The single live instance.</summary>
     public static PlayerInput? Instance => SceneInstance<PlayerInput>.Get();
@@ -33,9 +33,7 @@ public sealed class PlayerInput : Behaviour
     bool m_Run;
     RunButton m_RunButton;
     bool m_ExternalInputBlocked;
-    WaitSeconds? m_AttackInputWait;
-    SequenceHandle m_AttackPulse;
-    AttackPulse? m_AttackRoutine;
+    int m_AttackStepsLeft;
 
     bool Blocked => playerControllerInputBlocked || m_ExternalInputBlocked;
 
@@ -50,8 +48,6 @@ public sealed class PlayerInput : Behaviour
 
     protected override void OnWake()
     {
-        m_AttackInputWait = new WaitSeconds(k_AttackInputDuration);
-        m_AttackRoutine = new AttackPulse(this);
         stats ??= Get<Combat.PlayerCombat>();
         var recorded = Runtime.Managers.RecordIfNone(this);
         if (recorded != this)
@@ -59,8 +55,19 @@ public sealed class PlayerInput : Behaviour
                 + recorded.Name + " and " + Name + ".");
     }
 
-    // Switching the player off stops the pulse's sequence before it drops the attack: drop it here instead.
-    protected override void OnDisabled() => m_Attack = false;
+    // Switching the player off drops a press that is still waiting for its steps.
+    protected override void OnDisabled()
+    {
+        m_Attack = false;
+        m_AttackStepsLeft = 0;
+    }
+
+    // First in each physics step (the input group), so the controller's step reads the press.
+    protected override void OnPhysicsStep()
+    {
+        m_Attack = m_AttackStepsLeft > 0;
+        if (m_AttackStepsLeft > 0) m_AttackStepsLeft--;
+    }
 
     protected override void OnFrame()
     {
@@ -83,35 +90,8 @@ public sealed class PlayerInput : Behaviour
         StartAttackPulse();
     }
 
-    /// <summary>Starts (or restarts) the attack pulse, as an attack press does.</summary>
-    public void StartAttackPulse()
-    {
-        Stop(m_AttackPulse);
-        m_AttackPulse = Run(m_AttackRoutine!.Restart());
-    }
-
-    // The attack pulse as a reusable routine, so a press allocates nothing: raise the attack, wait, drop it.
-    sealed class AttackPulse(PlayerInput owner) : IEnumerator
-    {
-        int _step;
-
-        public object? Current => _step == 1 ? owner.m_AttackInputWait : null;
-
-        public AttackPulse Restart()
-        {
-            _step = 0;
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            _step++;
-            owner.m_Attack = _step == 1;
-            return _step == 1;
-        }
-
-        public void Reset() => _step = 0;
-    }
+    /// <summary>Starts (or restarts) the attack pulse, as an attack press does: the next two physics steps see it.</summary>
+    public void StartAttackPulse() => m_AttackStepsLeft = k_AttackInputSteps;
 
     /// <summary>True while no other system has taken control away from the player.</summary>
     public bool HaveControl() => !m_ExternalInputBlocked;

@@ -16,34 +16,51 @@ public class PlayerInputTests
         return (rt, input);
     }
 
-    [Theory]
-    [InlineData(new[] { 0 }, 0.03f)]            // one tap: a 0.03 s pulse
-    [InlineData(new[] { 0, 2 }, 0.05f)]         // a second tap 0.02 s later holds it until 0.03 s after that one
-    public void AnAttackPressBecomesAPulseLongEnoughForAPhysicsStep(int[] pressFrames, float lastsUntil)
+    // Counts the physics steps that see the attack, stepping after the input as the locomotion controller does.
+    [StepGroup(StepGroups.Characters)]
+    sealed class AttackProbe : Behaviour
     {
-        var script = new ScriptedInput();
-        foreach (int f in pressFrames) script.Press("Fire1", f);
-        var (rt, input) = Make(script);
-        using var _ = rt;
-        var seen = new List<bool>();
-        for (int i = 0; i < 10; i++) { rt.Frame(0.01f); seen.Add(input.Attack); }
-        int frames = (int)MathF.Round(lastsUntil / 0.01f);
-        Assert.All(seen.Take(frames), Assert.True);
-        Assert.All(seen.Skip(frames), Assert.False);
+        public PlayerInput? Input;
+        public int Steps;
+        protected override void OnPhysicsStep() { if (Input!.Attack) Steps++; }
+    }
+
+    // A tap reaches the same two physics steps whatever the frame rate: at 144 frames a second a pulse of frame time
+    // met one step, and a step the animator spent in a cross-fade lost the attack.
+    [Theory]
+    [InlineData(1f / 20)]
+    [InlineData(1f / 30)]
+    [InlineData(1f / 60)]
+    [InlineData(1f / 144)]
+    [InlineData(1f / 240)]
+    public void AnAttackPressReachesTwoPhysicsStepsAtEveryFrameRate(float frame)
+    {
+        // Pressed on each of several frames in a row, so the press falls at every point between two steps.
+        for (int pressAt = 0; pressAt < 8; pressAt++)
+        {
+            var (rt, input) = Make(new ScriptedInput().Press("Fire1", pressAt));
+            using var _ = rt;
+            var probe = new SceneObject("Probe").Add<AttackProbe>();
+            probe.Input = input;
+            rt.RunSeconds(0.5f, frame);
+            Assert.True(probe.Steps == 2, $"pressed on frame {pressAt}: {probe.Steps} physics steps saw the attack");
+        }
     }
 
     [Fact]
-    public void ThePulseWaitsForGameTimeSoItHoldsWhileTimeStands()
+    public void ThePulseWaitsForPhysicsStepsSoItHoldsWhileTimeStands()
     {
         var (rt, input) = Make(new ScriptedInput().Press("Fire1", 0));
         using var _ = rt;
-        rt.Frame(0.01f);
+        var probe = new SceneObject("Probe").Add<AttackProbe>();
+        probe.Input = input;
+        rt.Frame(0.001f);
         rt.Time.TimeScale = 0f;
         rt.Frames(20, 0.01f);
-        Assert.True(input.Attack);
+        Assert.Equal(0, probe.Steps);
         rt.Time.TimeScale = 1f;
-        rt.Frames(4, 0.01f);
-        Assert.False(input.Attack);
+        rt.Frames(10, 0.01f);
+        Assert.Equal(2, probe.Steps);
     }
 
     [Fact]
@@ -51,7 +68,7 @@ public class PlayerInputTests
     {
         var (rt, input) = Make(new ScriptedInput().Press("Fire1", 0));
         using var _ = rt;
-        rt.Frame(0.01f);
+        rt.Frames(2, 0.01f);
         Assert.True(input.Attack);
         input.Object.SetActive(false);
         input.Object.SetActive(true);
