@@ -114,8 +114,9 @@ public sealed class PlayerCombat : Behaviour
     /// <summary>An enemy's blow: takes the hit points and returns true, unless a blow landed within the grace time.</summary>
     public bool TakeBlow(float amount)
     {
-        double now = Runtime.Time.Time;
-        if (now - lastBlowAt < hurtGrace) return false;
+        // On the physics clock, where blades strike: frame time would stretch or shorten the grace by a frame.
+        double now = Runtime.Time.FixedTime;
+        if (now - lastBlowAt < hurtGrace - 1e-4) return false;
         lastBlowAt = now;
         Health -= amount;
         return true;

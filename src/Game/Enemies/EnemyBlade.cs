@@ -7,8 +7,8 @@ using Duskblade.Game.Combat;
 namespace Duskblade.Game.Enemies;
 
 /// <summary>The trigger along an enemy's blade: the player it enters loses Damage hit points, flinches ("Hurt") and
-/// bleeds, unless another blow landed within the player's grace time. The behaviour switches the blade's collider on
-/// only while the enemy attacks.</summary>
+/// bleeds, unless another blow landed within the player's grace time. The enemy's behaviour switches the blade's
+/// collider on only inside his swing's damage window.</summary>
 public sealed class EnemyBlade : Behaviour
 {
     /// <summary>Hit points taken per entry.</summary>

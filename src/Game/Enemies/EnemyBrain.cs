@@ -56,7 +56,7 @@ public class EnemyBrain : Behaviour
     /// <summary>Hit points.</summary>
     public float Health;
 
-    /// <summary>The blade; its collider is on only while "isAttacking" is.</summary>
+    /// <summary>The blade; its collider is on only inside the swing's damage window (the attack clip's events).</summary>
     public SceneObject? Weapon;
 
     /// <summary>Set by the first hit of a player damage volume; never cleared.</summary>
@@ -93,6 +93,7 @@ public class EnemyBrain : Behaviour
     protected bool isDead;
     protected bool isAggressive;
     float patrolTimer;
+    bool _bladeWindow;
     bool? _takeDownWanted;
 
     protected static readonly int FollowPlayer = Animator.Hash("followPlayer");
@@ -100,6 +101,7 @@ public class EnemyBrain : Behaviour
     protected static readonly int IsAttacking = Animator.Hash("isAttacking");
     protected static readonly int Hurting = Animator.Hash("Hurting");
     protected static readonly int IsDeadParam = Animator.Hash("isDead");
+    static readonly int AttackState = Animator.Hash("Attack");
 
     /// <summary>True once the death has been handled.</summary>
     public bool IsDead => isDead;
@@ -107,7 +109,11 @@ public class EnemyBrain : Behaviour
     /// <summary>True while the enemy stands in range of its target, attacking.</summary>
     public bool IsAggressive => isAggressive;
 
-    protected override void OnWake() => getRagdoll();
+    protected override void OnWake()
+    {
+        getRagdoll();
+        SetBlade(false);   // off until a swing opens its window
+    }
 
     // The ragdoll's bodies live in the physics world, not under the enemy: they go with it.
     protected override void OnDestroyed() => ragRigids?.Destroy();
@@ -127,7 +133,35 @@ public class EnemyBrain : Behaviour
         tacticalMovement();
         if (player is null) anim?.SetBool(FollowPlayer, false);
         freePlayer();
-        if (Weapon?.Get<Collider>() is { } blade && anim is not null) blade.Enabled = anim.GetBool(IsAttacking);
+    }
+
+    /// <summary>The swing opens its damage window (an event of the attack clip, after the wind-up).</summary>
+    public void MeleeAttackStart(int throwing = 0)
+    {
+        _bladeWindow = true;
+        SetBlade(!isDead);
+    }
+
+    /// <summary>The swing closes its damage window.</summary>
+    public void MeleeAttackEnd()
+    {
+        _bladeWindow = false;
+        SetBlade(false);
+    }
+
+    // The window lasts while the swing plays: a hurt reaction or death that breaks it closes the window, since the
+    // clip's closing event will not come.
+    protected override void OnPhysicsStep()
+    {
+        if (!_bladeWindow || anim is null) return;
+        bool swinging = anim.GetCurrentStateInfo(0).ShortNameHash == AttackState
+            && (!anim.IsInTransition(0) || anim.GetNextStateInfo(0).ShortNameHash == AttackState);
+        if (!swinging || isDead) MeleeAttackEnd();
+    }
+
+    void SetBlade(bool on)
+    {
+        if (Weapon?.Get<Collider>() is { } blade) blade.Enabled = on;
     }
 
     /// <summary>Finds the hierarchy's colliders and its ragdoll and leaves only the body, the take-down volume and

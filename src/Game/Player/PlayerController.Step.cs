@@ -18,8 +18,8 @@ public sealed partial class PlayerController
         if (m_Input.Attack && canAttack) m_Animator.SetTrigger(m_HashMeleeAttack);
         CalculateForwardMovement(dt);
         CalculateVerticalMovement(dt);
-        SetTargetRotation();
-        if (IsOrientationUpdated() && IsMoveInput) UpdateOrientation(dt);
+        SetTargetRotation(dt);
+        if (IsOrientationUpdated() && IsMoveInput && !m_FacingEnemy) UpdateOrientation(dt);
         PlayAudio();
         TimeoutToIdle(dt);
         m_PreviouslyGrounded = m_IsGrounded;
@@ -76,7 +76,7 @@ public sealed partial class PlayerController
         m_VerticalSpeed = Finite(m_VerticalSpeed);
     }
 
-    void SetTargetRotation()
+    void SetTargetRotation(float dt)
     {
         var move = m_Input!.MoveInput;
         var local = new Vector3(move.X, 0f, move.Y);
@@ -90,7 +90,8 @@ public sealed partial class PlayerController
             target = EngineMath.LookRotation(Vector3.Transform(cameraForward, EngineMath.FromToRotation(Vector3.UnitZ, d)));
 
         var resultingForward = Vector3.Transform(Vector3.UnitZ, target);
-        if (m_InAttack) SnapToEnemy(target, ref resultingForward);
+        m_FacingEnemy = m_InCombo && TurnToEnemy(resultingForward, dt);
+        if (m_FacingEnemy) resultingForward = Transform.Forward;
 
         var forward = Transform.Forward;
         float angleCurrent = MathF.Atan2(forward.X, forward.Z) * EngineMath.Rad2Deg;
@@ -109,31 +110,36 @@ public sealed partial class PlayerController
         return EngineMath.SafeNormalize(f);
     }
 
-    // While an attack window is open, face the best-aligned enemy in a box ahead of the character.
-    void SnapToEnemy(Quaternion target, ref Vector3 resultingForward)
+    // While a swing plays, face the nearest enemy within reach that is not behind the way the player means to go (the
+    // view's forward when he gives no direction), or one close enough to touch from any side: a quick turn through the
+    // wind-up, so the blade goes where the foe is rather than where the last step pointed.
+    bool TurnToEnemy(Vector3 intended, float dt)
     {
         int layer = Runtime.Layers.NameToLayer("Enemy");
-        if (layer < 0) return;
+        if (layer < 0) return false;
         var world = Runtime.FindSystem<Engine.Physics.PhysicsWorld>();
-        if (world is null) return;
+        if (world is null) return false;
         var t = Transform;
-        var centre = t.Position + t.Forward * 2f + t.Up;
-        int n = world.OverlapBox(centre, new Vector3(3f, 1f, 2f), target, m_OverlapResult, 1 << layer);
-        float best = k_MinEnemyDotCoeff;
+        int n = world.OverlapSphere(t.Position + Vector3.UnitY, k_AttackReach, m_OverlapResult, 1 << layer, ignoreTriggers: true);
+        float bestScore = float.MaxValue;
         var bestDirection = Vector3.Zero;
         for (int i = 0; i < n; i++)
         {
             var offset = m_OverlapResult[i].Transform.Position - t.Position;
-            offset.Y = 0f;
             m_OverlapResult[i] = null!;
-            var direction = EngineMath.SafeNormalize(offset);
-            if (direction == Vector3.Zero) continue;
-            float a = Vector3.Dot(resultingForward, direction);
-            if (a > best) { best = a; bestDirection = direction; }
+            offset.Y = 0f;
+            float distance = offset.Length();
+            if (distance < 1e-3f) continue;
+            var direction = offset / distance;
+            float alignment = Vector3.Dot(intended, direction);
+            if (alignment < k_MinEnemyDotCoeff && distance > k_CloseReach) continue;
+            // Nearer wins; one ahead counts as up to twice as near as one at the side or behind.
+            float score = distance * (2f - alignment);
+            if (score < bestScore) { bestScore = score; bestDirection = direction; }
         }
-        if (bestDirection == Vector3.Zero) return;
-        resultingForward = bestDirection;
-        t.Rotation = EngineMath.LookRotation(bestDirection);
+        if (bestDirection == Vector3.Zero) return false;
+        t.Rotation = EngineMath.RotateTowards(t.Rotation, EngineMath.LookRotation(bestDirection), k_AttackTurnSpeed * dt);
+        return true;
     }
 
     bool IsOrientationUpdated()

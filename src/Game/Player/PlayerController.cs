@@ -17,7 +17,10 @@ public sealed partial class PlayerController : Behaviour, IMessageReceiver, IChe
     const float k_AirborneTurnSpeedProportion = 5.4f;
     const float k_GroundedRayDistance = 1f;
     const float k_JumpAbortSpeed = 10f;
-    const float k_MinEnemyDotCoeff = 0.2f;
+    const float k_MinEnemyDotCoeff = -0.3f;   // about 107° either side of the way the player means to go
+    const float k_AttackReach = 2.6f;
+    const float k_CloseReach = 1.3f;          // a foe this close is faced from any side
+    const float k_AttackTurnSpeed = 900f;     // degrees a second while a swing turns to its foe
     const float k_InverseOneEighty = 1f / 180f;
     const float k_StickingGravityProportion = 0.3f;
     const float k_GroundAcceleration = 20f;
@@ -68,9 +71,10 @@ public sealed partial class PlayerController : Behaviour, IMessageReceiver, IChe
     Material? m_CurrentWalkingSurface;
     Quaternion m_TargetRotation;
     float m_AngleDiff;
-    readonly Collider[] m_OverlapResult = new Collider[8];
+    readonly Collider[] m_OverlapResult = new Collider[16];
     bool m_InAttack;
     bool m_InCombo;
+    bool m_FacingEnemy;
     DamageReceiver? m_Damageable;
     readonly List<MeshRenderer> m_Renderers = new(64);
     Checkpoint? m_CurrentCheckpoint;

@@ -44,7 +44,8 @@ public class EnemyBehaviourTests
         var d = Vector3.Distance(s.Obj("Thug").Transform.Position, s.Player.Transform.Position);
         Assert.InRange(d, 0.5f, 1.6f);
         Assert.True(s.Anim("Thug").GetBool(Attacking));
-        Assert.True(blade.Enabled);
+        // The blade goes on in each swing's damage window.
+        s.Runtime.RunUntil(() => blade.Enabled, 1.2f, "the blade is on in the swing");
     }
 
     [Fact]

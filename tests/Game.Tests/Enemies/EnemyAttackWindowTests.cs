@@ -1,0 +1,95 @@
+using System.Numerics;
+using Duskblade.Engine.Animation;
+using Duskblade.Engine.Physics;
+
+namespace Duskblade.Game.Tests.Enemies;
+
+/// <summary>A thug's blow lands only inside his swing's damage window, after its wind-up, at the same moment of the
+/// swing whatever the frame rate: a blade that already touches the player when the attack begins does not cut him
+/// at once.</summary>
+public class EnemyAttackWindowTests
+{
+    static readonly int Attacking = Animator.Hash("isAttacking");
+
+    // The swing's wind-up lasts 0.45 s of its 1.02 s: the blow may not land before it, and lands in the strike.
+    [Theory]
+    [InlineData(20)]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    [InlineData(240)]
+    public void TheFirstBlowLandsAfterTheWindUpAtEveryFrameRate(int fps)
+    {
+        using var s = new EnemyScene(EnemyScene.Thug("Thug", new Vector3(0, 0, -0.9f)));
+        // The blade rests inside the player from the start, so only the window decides when it cuts.
+        s.Obj("Thug/Blade").Transform.LocalPosition = new Vector3(0, 1, 0.8f);
+        float frame = 1f / fps;
+        double attackFrom = -1, hitAt = -1;
+        for (int i = 0; i < (int)(3f / frame) && hitAt < 0; i++)
+        {
+            s.Runtime.Frame(frame);
+            if (attackFrom < 0 && s.Anim("Thug").GetBool(Attacking)) attackFrom = s.Runtime.Time.Time;
+            if (s.Stats.Health < 100f) hitAt = s.Runtime.Time.Time;
+        }
+        Assert.True(attackFrom >= 0, "the thug never attacked");
+        Assert.True(hitAt >= 0, "the blow never landed");
+        Assert.InRange(hitAt - attackFrom, 0.42, 0.62);
+    }
+
+    [Fact]
+    public void TheBladeIsOffOutsideTheWindowAndOffWhenAHitBreaksTheSwing()
+    {
+        using var s = new EnemyScene(EnemyScene.Thug("Thug", new Vector3(0, 0, -0.9f)));
+        var blade = s.Obj("Thug/Blade").Get<Collider>()!;
+        bool seenOn = false;
+        for (int i = 0; i < 120 && !seenOn; i++)
+        {
+            s.Frames(1);
+            if (s.Anim("Thug").GetBool(Attacking) && !seenOn) Assert.True(!blade.Enabled || s.Anim("Thug").GetCurrentStateInfo(0).NormalizedTime > 0.4f);
+            seenOn = blade.Enabled;
+        }
+        Assert.True(seenOn, "the window never opened");
+        // A blow to him in the window: the hurt reaction breaks the swing, and the blade goes off with it.
+        s.AI("Thug").Health = 4f;
+        s.Anim("Thug").SetBool(Animator.Hash("Hurting"), true);
+        s.Seconds(0.2f);
+        Assert.False(blade.Enabled);
+    }
+}
+
+/// <summary>The player's grace after a blow is counted on the physics clock, so two blows a given number of physics
+/// steps apart land or not the same way at every frame rate.</summary>
+public class HurtGraceTests
+{
+    // Deals a blow on two chosen physics steps, as a blade's trigger does.
+    sealed class BlowProbe : Duskblade.Engine.Core.Behaviour
+    {
+        public Duskblade.Game.Combat.PlayerCombat? Target;
+        public int First, Second, Step;
+        protected override void OnPhysicsStep()
+        {
+            Step++;
+            if (Step == First || Step == Second) Target!.TakeBlow(10f);
+        }
+    }
+
+    // 0.9 s of grace: a blow 44 steps (0.88 s) after the first is turned away, one 45 steps (0.9 s) after lands.
+    [Theory]
+    [InlineData(20, 44, 90f)]
+    [InlineData(20, 45, 80f)]
+    [InlineData(30, 44, 90f)]
+    [InlineData(30, 45, 80f)]
+    [InlineData(144, 44, 90f)]
+    [InlineData(144, 45, 80f)]
+    [InlineData(240, 45, 80f)]
+    public void ASecondBlowLandsOnlyOnceTheGraceHasPassedAtEveryFrameRate(int fps, int stepsApart, float health)
+    {
+        using var s = new EnemyScene("");
+        var probe = s.Player.Add<BlowProbe>();
+        probe.Target = s.Stats;
+        probe.First = 7;
+        probe.Second = 7 + stepsApart;
+        s.Runtime.RunSeconds(1.5f, 1f / fps);
+        Assert.Equal(health, s.Stats.Health);
+    }
+}
