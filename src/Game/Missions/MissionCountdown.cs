@@ -19,16 +19,31 @@ public sealed class MissionCountdown : Behaviour
     /// <summary>Fired when a countdown runs out; the label keeps showing 00:00.</summary>
     public EventList OnTimerEnd = new();
 
+    /// <summary>Seconds left at which OnAlert fires, as the label shows them ("Thirty seconds left"); below 0, never.</summary>
+    public float AlertAt = -1f;
+
+    /// <summary>Fired once per countdown when the label reaches AlertAt.</summary>
+    public EventList OnAlert = new();
+
     /// <summary>Starts a countdown of Time seconds; one already running goes on beside it.</summary>
     public void StartTime() => Run(Timer(Time));
+
+    /// <summary>Stops every running countdown without firing its events (the mission ended another way).</summary>
+    public void StopTime() => StopAll();
 
     /// <summary>The countdown sequence for a number of seconds, not yet started.</summary>
     public IEnumerator Timer(float totalTime)
     {
         var second = Wait.Seconds(1f);
+        bool alerted = false;
         for (float t = totalTime; t >= 0f;)
         {
             if (timerText is not null) timerText.Text = CountdownText.Format(t);
+            if (!alerted && AlertAt >= 0f && t <= AlertAt)
+            {
+                alerted = true;
+                OnAlert.Invoke();
+            }
             t -= 1f;
             yield return second;
             if (t < 0f) OnTimerEnd.Invoke();
