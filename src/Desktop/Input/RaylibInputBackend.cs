@@ -58,8 +58,9 @@ public sealed class RaylibInputBackend : IInputBackend
         if (IsKeyPressed(KeyboardKey.Escape)) CursorCaptured = false;
         d.CursorCaptured = _captured;
 
-        // Keys pressed and released between two polls are still in raylib's queue: count them as held this frame.
-        for (int k; (k = (int)GetKeyPressed()) != 0;) d.SetKey((KeyCode)k, true);
+        // Raylib queues every key press: each counts once, also one let go before this poll or a second tap of a key
+        // that read held last frame (fast taps at a low frame rate).
+        for (int k; (k = (int)GetKeyPressed()) != 0;) d.PressKey((KeyCode)k);
         foreach (var key in s_Keys) d.SetKey(key, IsKeyDown((KeyboardKey)(int)key));
 
         var mouse = GetMousePosition();

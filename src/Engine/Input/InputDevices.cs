@@ -59,6 +59,23 @@ public sealed class InputDevices
     /// <summary>Sets whether a key is down.</summary>
     public void SetKey(KeyCode key, bool down) => Keys.Set((int)key, down);
 
+    /// <summary>Queues a key press the device saw since the last frame (it may already be let go). Each queued press
+    /// gives a frame in which the key reads pressed, even when it was held in the frame before; presses keep their
+    /// order, and a second press of a key waits, with every press after it, for the next frame.</summary>
+    public void PressKey(KeyCode key) => _keyPresses.Add((int)key);
+
+    /// <summary>Queues a mouse-button press the device saw since the last frame, as <see cref="PressKey"/> does.</summary>
+    public void PressMouseButton(MouseButton button) => _mousePresses.Add((int)button);
+
+    readonly PressQueue _keyPresses = new(), _mousePresses = new();
+
+    /// <summary>Hands this frame's share of the queued presses to the levels; the input map calls it before latching.</summary>
+    internal void DeliverQueuedPresses()
+    {
+        _keyPresses.Deliver(Keys);
+        _mousePresses.Deliver(Mouse);
+    }
+
     /// <summary>Sets whether a mouse button is down.</summary>
     public void SetMouseButton(MouseButton button, bool down) => Mouse.Set((int)button, down);
 
@@ -86,6 +103,8 @@ public sealed class InputDevices
     /// <summary>Releases every button and centres every axis, as when the window loses focus.</summary>
     public void ReleaseAll()
     {
+        _keyPresses.Clear();
+        _mousePresses.Clear();
         Keys.ReleaseAll();
         Mouse.ReleaseAll();
         PadButtons.ReleaseAll();

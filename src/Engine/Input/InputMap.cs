@@ -67,7 +67,7 @@ public sealed class InputMap
     public bool IsHeld(string name) => _byName.TryGetValue(name, out var n) && n.Held;
 
     /// <summary>True in the one frame a named button went down.</summary>
-    public bool IsPressed(string name) => _byName.TryGetValue(name, out var n) && n.Held && !n.WasHeld;
+    public bool IsPressed(string name) => _byName.TryGetValue(name, out var n) && n.Held && (!n.WasHeld || n.Repressed);
 
     /// <summary>True in the one frame a named button went up.</summary>
     public bool IsReleased(string name) => _byName.TryGetValue(name, out var n) && !n.Held && n.WasHeld;
@@ -137,6 +137,7 @@ public sealed class InputMap
     /// <summary>Turns this frame's device state into edges, touches and named values; the runtime calls it after sampling.</summary>
     internal void Update(float deltaTime)
     {
+        Devices.DeliverQueuedPresses();
         Devices.Keys.Latch();
         Devices.Mouse.Latch();
         Devices.PadButtons.Latch();

@@ -9,6 +9,8 @@ internal sealed class NamedInput(InputDefinition definition)
     public InputDefinition Definition = definition;
     public float Value, Raw;
     public bool Held, WasHeld;
+    /// <summary>A bound button was let go and pressed again between the last frame and this one.</summary>
+    public bool Repressed;
     public float VirtualAxis;
     public bool VirtualDown, VirtualWentDown;
     float _keyValue;
@@ -35,6 +37,14 @@ internal sealed class NamedInput(InputDefinition definition)
         Value = Strongest(_keyValue, shared);
         WasHeld = Held;
         Held = button || Raw != 0f;
+        Repressed = WasHeld && (AnyRepressed(d.Keys, def.Keys) || AnyRepressed(d.Mouse, def.MouseButtons) || AnyRepressed(d.PadButtons, def.PadButtons));
+    }
+
+    static bool AnyRepressed<T>(ButtonLevels levels, T[] buttons) where T : struct, Enum
+    {
+        for (int i = 0; i < buttons.Length; i++)
+            if (levels.Repressed(Unsafe.As<T, int>(ref buttons[i]))) return true;
+        return false;
     }
 
     static float PadValue(InputDevices d, InputDefinition def)

@@ -92,8 +92,9 @@ public sealed class MenuFocus : Behaviour
         if (Runtime.Time.FrameCount == _openedFrame) return;
         var input = Runtime.Input;
         var (x, y) = MenuInput.Step(input, ref _stickHeld);
+        // A step and a press in one frame (quick typing at a low frame rate) were typed in that order.
         if (x != 0 || y != 0) Move(new Vector2(x, y));
-        else if (input.IsPressed(MenuInput.Submit)) { if (Runtime.Time.RealTime - _openedAt >= ArmSeconds) Press(Focused); }
+        if (input.IsPressed(MenuInput.Submit)) { if (Runtime.Time.RealTime - _openedAt >= ArmSeconds) Press(Focused); }
         else if (input.IsPressed(MenuInput.Cancel)) Press(Back);
     }
 

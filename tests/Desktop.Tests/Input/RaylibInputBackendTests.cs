@@ -111,6 +111,34 @@ public class RaylibInputBackendTests
     }
 
     // raylib keeps configuration flags from one window to the next, so a hidden UI shot before this would hide it.
+    // A burst typed faster than the frame rate (all of it between two frames): every press counts, one a frame.
+    [SkippableFact]
+    public void KeysTypedBetweenTwoFramesEachCountOnce()
+    {
+        Skip.If(UIShot.SkipReason is not null, UIShot.SkipReason);
+        Skip.If(RealInput.SkipReason is not null, RealInput.SkipReason);
+
+        using var rt = new Runtime { RethrowExceptions = true };
+        rt.Input.LoadBindings(Path.Combine(AppContext.BaseDirectory, "content", "input.yaml"));
+        OpenVisibleWindow();
+        try
+        {
+            rt.InputBackend = new RaylibInputBackend(rt, touchMode: false);
+            var input = new RealInput(Title, () => Frame(rt));
+            input.Step("windowfocus --sync %w", () => IsWindowFocused(), "the window's focus");
+            for (int i = 0; i < 5; i++) Frame(rt);
+            input.BetweenFrames("key --window %w --delay 2 Down Down Down Return");
+            var seen = new List<string>();
+            for (int i = 0; i < 8; i++)
+            {
+                Frame(rt);
+                seen.Add((rt.Input.IsPressed("Menu Down") ? "D" : "") + (rt.Input.IsPressed("Submit") ? "E" : ""));
+            }
+            Assert.Equal("D D DE", string.Join(' ', seen.Where(s => s.Length > 0)));
+        }
+        finally { CloseWindow(); }
+    }
+
     static void OpenVisibleWindow()
     {
         SetTraceLogLevel(TraceLogLevel.Warning);

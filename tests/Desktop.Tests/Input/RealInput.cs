@@ -20,6 +20,18 @@ sealed class RealInput(string windowTitle, Action frame)
         Xdo(command.Replace("%w", _window, StringComparison.Ordinal), seen, what);
     }
 
+    /// <summary>Runs an xdotool command to its end without running a frame, so all it does lands between two frames.</summary>
+    public void BetweenFrames(string command)
+    {
+        _window ??= Xdo($"search --sync --onlyvisible --name \"{windowTitle}\"", null).Trim().Split('\n')[0];
+        var psi = new ProcessStartInfo("/bin/sh", ["-c", "xdotool " + command.Replace("%w", _window, StringComparison.Ordinal)]) { RedirectStandardError = true };
+        psi.Environment["DISPLAY"] = VirtualDisplay.Name;
+        using var xdo = Process.Start(psi)!;
+        string errors = xdo.StandardError.ReadToEnd();
+        xdo.WaitForExit();
+        Skip.If(xdo.ExitCode != 0, $"xdotool could not drive the window: {errors}");
+    }
+
     string Xdo(string command, Func<bool>? seen, string? what = null)
     {
         var psi = new ProcessStartInfo("/bin/sh", ["-c", "xdotool " + command]) { RedirectStandardOutput = true, RedirectStandardError = true };

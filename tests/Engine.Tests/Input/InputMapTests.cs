@@ -35,6 +35,45 @@ public class InputMapTests
         Assert.Equal([(false, false, false), (true, true, false), (true, false, false), (true, false, false), (false, false, true), (false, false, false)], seen);
     }
 
+    // Each frame: how many presses the device queued since the last one, and whether the key is down at the poll.
+    [Theory]
+    [InlineData("tap let go before the poll", new[] { 1, 0, 0 }, new[] { false, false, false }, new[] { true, false, false })]
+    [InlineData("a held press counts once", new[] { 1, 0, 0 }, new[] { true, true, false }, new[] { true, false, false })]
+    [InlineData("tapped again in the next frame", new[] { 1, 1, 1 }, new[] { false, false, false }, new[] { true, true, true })]
+    [InlineData("three taps inside one frame", new[] { 3, 0, 0, 0 }, new[] { false, false, false, false }, new[] { true, true, true, false })]
+    [InlineData("let go and pressed again while held", new[] { 1, 0, 1 }, new[] { true, true, true }, new[] { true, false, true })]
+    public void EveryQueuedPressCountsOnce(string why, int[] queued, bool[] down, bool[] pressed)
+    {
+        var map = InputTestMaps.Create();
+        var seen = new List<bool>();
+        for (int f = 0; f < queued.Length; f++)
+        {
+            map.Step(d =>
+            {
+                for (int i = 0; i < queued[f]; i++) d.PressKey(KeyCode.Space);
+                d.SetKey(KeyCode.Space, down[f]);
+            });
+            Assert.Equal(map.IsKeyPressed(KeyCode.Space), map.IsPressed("Jump"));
+            seen.Add(map.IsPressed("Jump"));
+        }
+        Assert.True(pressed.SequenceEqual(seen), $"{why}: pressed {string.Join(' ', seen)}");
+    }
+
+    [Fact]
+    public void QueuedPressesKeepTheirOrderAcrossKeys()
+    {
+        var map = InputTestMaps.Create();
+        var seen = new List<string>();
+        map.Step(d => { d.PressKey(KeyCode.Left); d.PressKey(KeyCode.Left); d.PressKey(KeyCode.Space); d.PressKey(KeyCode.Left); });
+        for (int f = 0; f < 4; f++)
+        {
+            seen.Add((map.IsKeyPressed(KeyCode.Left) ? "L" : "") + (map.IsPressed("Jump") ? "J" : ""));
+            map.Step();
+        }
+        // The second Left waits, and the Space typed after it waits with it.
+        Assert.Equal(["L", "LJ", "L", ""], seen);
+    }
+
     [Theory]
     [MemberData(nameof(DigitalSources))]
     public void TapWithinOneFrameIsHeldForThatFrame(string source)

@@ -98,4 +98,32 @@ public class PauseMenuTests
         Assert.True(Paused(rt));
         Assert.Equal(0f, rt.Time.TimeScale);
     }
+
+    // Keys typed between two polls, as the desktop backend hands them over from the window's key queue.
+    sealed class TypedKeys : IInputBackend
+    {
+        readonly List<KeyCode> _typed = new();
+        public void Type(params KeyCode[] keys) => _typed.AddRange(keys);
+        public void Sample(InputMap input)
+        {
+            foreach (var k in _typed) input.Devices.PressKey(k);
+            _typed.Clear();
+        }
+    }
+
+    [Fact]
+    public void KeysTypedFasterThanTheFrameRateAreEachTakenInOrder()
+    {
+        var (rt, keys) = Level();
+        using var _ = rt;
+        Tap(rt, keys, KeyCode.Escape);
+        Assert.True(Paused(rt));
+        rt.RunSeconds(0.5f);
+        var typed = new TypedKeys();
+        rt.InputBackend = typed;
+        // At 14 frames a second the whole burst lands between two frames.
+        typed.Type(KeyCode.Down, KeyCode.Down, KeyCode.Down, KeyCode.Enter);
+        rt.RunSeconds(0.5f, 1f / 14f);
+        Assert.True(rt.Scenes.IsLoading || rt.Scenes.ActiveScene.Name == "MainMenu", "Main Menu was chosen");
+    }
 }
