@@ -44,8 +44,9 @@ internal sealed class ButtonLevels(int count)
         Array.Clear(_queued);
     }
 
-    /// <summary>True when the device wrote the button down since the last latch (held, or pressed and let go).</summary>
-    public bool DeviceDown(int i) => (uint)i < (uint)_down.Length && (_down[i] || _wentDown[i]);
+    /// <summary>True when the device wrote the button down since the last latch (held, pressed and let go, or a queued
+    /// press delivered for this latch).</summary>
+    public bool DeviceDown(int i) => (uint)i < (uint)_down.Length && (_down[i] || _wentDown[i] || _queued[i]);
 
     /// <summary>Latches the levels written since the last latch into this frame's state.</summary>
     public void Latch()

@@ -69,7 +69,8 @@ public sealed class InputDevices
 
     readonly PressQueue _keyPresses = new(), _mousePresses = new();
 
-    /// <summary>Hands this frame's share of the queued presses to the levels; the input map calls it before latching.</summary>
+    /// <summary>Hands this frame's share of the queued presses to the levels; the input map calls it before latching
+    /// (a second call in the same frame hands over nothing more).</summary>
     internal void DeliverQueuedPresses()
     {
         _keyPresses.Deliver(Keys);

@@ -27,6 +27,8 @@ public sealed class InputRecorder : IInputBackend, IDisposable
     {
         _devices?.Sample(input);
         var d = input.Devices;
+        // This frame's share of queued taps is written as down, so a tap between two frames replays as a press.
+        d.DeliverQueuedPresses();
         var l = _line;
         l.Clear();
         l.Word(_runtime.Time.UnscaledDeltaTime, first: true);
