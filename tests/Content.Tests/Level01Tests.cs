@@ -41,7 +41,7 @@ public class Level01Tests
         r.Player.Transform.Position = fire + new Vector3(0, 0, -3f);
         r.Seconds(4f);
         Assert.Contains(r.Thugs(), t => t.player == r.Player);
-        Assert.InRange(stats.Health, 1f, 299f);
+        Assert.InRange(stats.Health!.Current, 1f, 299f);
     }
 
     [Fact]

@@ -8,7 +8,7 @@ public struct DamageMessage
     /// <summary>The component that dealt the hit (a damage zone, a weapon), or null.</summary>
     public object? Damager;
     /// <summary>Hit points taken.</summary>
-    public int Amount;
+    public float Amount;
     /// <summary>Direction the hit travelled in.</summary>
     public Vector3 Direction;
     /// <summary>World position the hit came from.</summary>

@@ -1,14 +1,15 @@
 using Duskblade.Engine.Core;
+using Duskblade.Engine.Data;
 using Duskblade.Engine.Physics;
 
 namespace Duskblade.Engine.Kit;
 
-/// <summary>A trigger volume that hurts every damage receiver inside it, again each time the receiver's grace time
+/// <summary>A trigger volume that hurts everything with health inside it, again each time the receiver's grace time
 /// ends while it stays. The hit comes from the zone's own position.</summary>
 public sealed class DamageZone : Behaviour
 {
     /// <summary>Hit points each hit takes.</summary>
-    public int Amount = 1;
+    [ContentRange(0, 1e6)] public float Amount = 1f;
 
     protected internal override void OnTriggerEnter(Collider other) => Hurt(other);
 
@@ -16,9 +17,9 @@ public sealed class DamageZone : Behaviour
 
     void Hurt(Collider other)
     {
-        if (other.Object.GetInAncestors<DamageReceiver>() is not { } receiver) return;
+        if (other.Object.GetInAncestors<Health>() is not { } receiver) return;
         var from = Transform.Position;
-        receiver.ApplyDamage(new DamageMessage
+        receiver.TakeDamage(new DamageMessage
         {
             Damager = this,
             Amount = Amount,

@@ -125,7 +125,7 @@ public sealed class MeleeWeapon : Behaviour
 
     bool CheckDamage(Collider other, AttackPoint pts)
     {
-        var receiver = other.Object.Get<DamageReceiver>();
+        var receiver = other.Object.Get<Health>();
         if (receiver is null) return false;
         if (m_Owner is not null && receiver.Object == m_Owner) return true;
         if ((targetLayers & 1 << other.Object.Layer) == 0) return false;
@@ -135,7 +135,7 @@ public sealed class MeleeWeapon : Behaviour
             if (renderer is not null) hitAudio.PlayRandomClip(renderer.Material, 0);
             else hitAudio.PlayRandomClip();
         }
-        receiver.ApplyDamage(new DamageMessage
+        receiver.TakeDamage(new DamageMessage
         {
             Damager = this,
             Amount = damage,

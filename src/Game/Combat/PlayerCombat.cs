@@ -3,24 +3,20 @@ using Duskblade.Engine.Animation;
 using Duskblade.Engine.Audio;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Events;
+using Duskblade.Engine.Kit;
 using Duskblade.Engine.Math;
 using Duskblade.Engine.Physics;
 using Duskblade.Engine.UI;
 
 namespace Duskblade.Game.Combat;
 
-/// <summary>The player character's combat record: hit points with their health bar and death, the switch between
+/// <summary>The player character's combat record: the health bar and death of its <see cref="Health"/>, the switch between
 /// sword and bow mode, the molotov throw, the one-shot actions started from on-screen buttons, and the small steps of
 /// a take-down (its camera, slow motion, the music coming back).</summary>
-public sealed class PlayerCombat : Behaviour
+[Needs(typeof(Health))]
+public sealed class PlayerCombat : Behaviour, IMessageReceiver
 {
-    /// <summary>Current hit points; enemy weapons lower them.</summary>
-    public float Health = 300f;
-
-    /// <summary>Maximum hit points: Health when the component started.</summary>
-    public float tempHealth;
-
-    /// <summary>The health bar; its fill follows Health / tempHealth.</summary>
+    /// <summary>The health bar; its fill follows the player's health.</summary>
     public Image? healthBar;
 
     /// <summary>Root of all on-screen controls; hidden on death.</summary>
@@ -71,12 +67,8 @@ public sealed class PlayerCombat : Behaviour
     /// <summary>Last value the sword animations reported.</summary>
     public bool currentlyPlayingSwordAnim;
 
-    /// <summary>Seconds after an enemy's blow during which further blows do not land, so a crowd of blades cannot
-    /// keep the player reeling without a moment to strike back.</summary>
-    public float hurtGrace = 0.9f;
-
+    Health? health;
     bool isDead;
-    double lastBlowAt = double.NegativeInfinity;
 
     static readonly int DeathTrigger = Animator.Hash("Death");
     static readonly int BowModeTrigger = Animator.Hash("bowMode");
@@ -92,38 +84,33 @@ public sealed class PlayerCombat : Behaviour
     /// <summary>True while bow mode is on.</summary>
     public bool InBowMode => bowCamera is { ActiveSelf: true };
 
-    protected override void OnStart()
+    /// <summary>The player's hit points (on this object or its ancestors).</summary>
+    public Health? Health => health ??= Object.GetInAncestors<Health>();
+
+    protected override void OnWake() => Health?.Register(this);
+
+    protected override void OnDestroyed() => health?.Unregister(this);
+
+    protected override void OnStart() => mainAudio ??= Runtime.Scenes.FindWithTag("MainAudio")?.Get<AudioSource>();
+
+    /// <summary>Death, once: the controls go, the death animation plays and onDead fires.</summary>
+    public void OnReceiveMessage(MessageType type, object sender, object? data)
     {
-        tempHealth = Health;
-        mainAudio ??= Runtime.Scenes.FindWithTag("MainAudio")?.Get<AudioSource>();
+        if (type != MessageType.Dead || isDead) return;
+        Controls?.SetActive(false);
+        Anim?.SetTrigger(DeathTrigger);
+        isDead = true;
+        onDead.Invoke();
     }
 
     protected override void OnFrame()
     {
-        if (!isDead && Health <= 0f)
-        {
-            Controls?.SetActive(false);
-            Anim?.SetTrigger(DeathTrigger);
-            isDead = true;
-            onDead.Invoke();
-        }
         if (healthBar is not null)
             healthBar.FillAmount = EngineMath.Lerp(healthBar.FillAmount, HealthFraction, 2f * Runtime.Time.DeltaTime);
     }
 
-    /// <summary>An enemy's blow: takes the hit points and returns true, unless a blow landed within the grace time.</summary>
-    public bool TakeBlow(float amount)
-    {
-        // On the physics clock, where blades strike: frame time would stretch or shorten the grace by a frame.
-        double now = Runtime.Time.FixedTime;
-        if (now - lastBlowAt < hurtGrace - 1e-4) return false;
-        lastBlowAt = now;
-        Health -= amount;
-        return true;
-    }
-
-    /// <summary>Health / tempHealth, or 0 when the maximum is not positive (no division by zero).</summary>
-    public float HealthFraction => tempHealth > 0f ? Health / tempHealth : 0f;
+    /// <summary>The share of the player's hit points left (0 without a health).</summary>
+    public float HealthFraction => health?.Fraction ?? 0f;
 
     /// <summary>Punch.</summary>
     public void punch() => Anim?.Play(RunningIdle);

@@ -221,7 +221,7 @@ public sealed class MusicDirector : Behaviour
         double now = Runtime.Time.Time;
         foreach (var e in _enemies)
         {
-            if (e.IsDead || e.Health <= 0f) continue;
+            if (e.Dying) continue;
             alive++;
             if (e.player is not null) { wanted = Combat; continue; }
             var offset = e.Transform.Position - at;

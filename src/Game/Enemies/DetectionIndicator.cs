@@ -46,7 +46,7 @@ public sealed class DetectionIndicator : Behaviour
     protected override void OnLateFrame()
     {
         if (Enemy is null || Mark is null) return;
-        bool aware = Enemy.player is not null && !Enemy.IsDead && Enemy.Health > 0f;
+        bool aware = Enemy.player is not null && !Enemy.Dying;
         if (Mark.ActiveSelf != aware) { Mark.SetActive(aware); _age = 0f; _tinted = false; }
         if (!aware) { ShowsStriking = false; return; }
         _age += Runtime.Time.UnscaledDeltaTime;

@@ -2,13 +2,13 @@ using Duskblade.Engine.Animation;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Physics;
 using Duskblade.Engine.Scenes;
-using Duskblade.Game.Combat;
+using Duskblade.Engine.Kit;
 
 namespace Duskblade.Game.Enemies;
 
 /// <summary>The trigger along an enemy's blade: the player it enters loses Damage hit points, flinches ("Hurt") and
-/// bleeds, unless another blow landed within the player's grace time. The enemy's behaviour switches the blade's
-/// collider on only inside his swing's damage window.</summary>
+/// bleeds, unless the player's health is in its grace time after another blow. The enemy's behaviour switches the
+/// blade's collider on only inside his swing's damage window.</summary>
 public sealed class EnemyBlade : Behaviour
 {
     /// <summary>Hit points taken per entry.</summary>
@@ -22,8 +22,8 @@ public sealed class EnemyBlade : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         var target = other.Object;
-        if (!target.CompareTag("Player") || target.Get<PlayerCombat>() is not { } stats) return;
-        if (!stats.TakeBlow(Damage)) return;
+        if (!target.CompareTag("Player") || target.GetInAncestors<Health>() is not { } health) return;
+        if (!health.TakeDamage(Damage, Transform.Position, this)) return;
         target.Get<Animator>()?.SetTrigger(Hurt);
         bloodImpact?.Spawn(Transform.Position, System.Numerics.Quaternion.Identity);
     }

@@ -3,6 +3,7 @@ using Duskblade.Engine.Animation;
 using Duskblade.Engine.Audio;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Events;
+using Duskblade.Engine.Kit;
 using Duskblade.Engine.Math;
 using Duskblade.Engine.Navigation;
 using Duskblade.Engine.Physics;
@@ -11,13 +12,14 @@ using Duskblade.Game.Combat;
 namespace Duskblade.Game.Enemies;
 
 /// <summary>A sword enemy's behaviour. Each frame it reads its target, its distance to it, its own and the player's
-/// hit points and the animator's "Hurting" and "isAttacking", and writes what it does into animator parameters and
+/// health and the animator's "Hurting" and "isAttacking", and writes what it does into animator parameters and
 /// its navigation agent: wander while unaware, chase within 20 units, stop and attack in range, shake off or stay in
 /// its hurt state, die once into its ragdoll. A hit widens its allies' view to all around.</summary>
+[Needs(typeof(Health))]
 public class EnemyBrain : Behaviour
 {
-    /// <summary>The player's combat record; its hit points gate all behaviour. Found on the object tagged "Player"
-    /// at start when not set, so an enemy template needs no reference into the scene.</summary>
+    /// <summary>The player's combat record (where gun enemies aim). Found on the object tagged "Player" at start when
+    /// not set, so an enemy template needs no reference into the scene.</summary>
     public PlayerCombat? playerStats_Script;
 
     /// <summary>This enemy's view cone.</summary>
@@ -53,9 +55,6 @@ public class EnemyBrain : Behaviour
     /// <summary>The enemy's animator; taken from the enemy object at start.</summary>
     public Animator? anim;
 
-    /// <summary>Hit points.</summary>
-    public float Health;
-
     /// <summary>The blade; its collider is on only inside the swing's damage window (the attack clip's events).</summary>
     public SceneObject? Weapon;
 
@@ -89,6 +88,13 @@ public class EnemyBrain : Behaviour
     /// <summary>Seconds a fallen body lies before it is removed.</summary>
     public float corpseTime = 12f;
 
+    /// <summary>This enemy's hit points.</summary>
+    public Health? Health => health ??= Get<Health>();
+
+    /// <summary>The player's hit points; their running out stops every attack.</summary>
+    protected Health? playerHealth;
+
+    Health? health;
     protected Vector3 Target;
     protected bool isDead;
     protected bool isAggressive;
@@ -105,6 +111,9 @@ public class EnemyBrain : Behaviour
 
     /// <summary>True once the death has been handled.</summary>
     public bool IsDead => isDead;
+
+    /// <summary>True once the hit points have run out (the death is handled in the enemy's next frame).</summary>
+    public bool Dying => Health is not { IsDead: false };
 
     /// <summary>True while the enemy stands in range of its target, attacking.</summary>
     public bool IsAggressive => isAggressive;
@@ -123,6 +132,7 @@ public class EnemyBrain : Behaviour
         navMesh = Get<NavAgent>();
         anim = Get<Animator>();
         playerStats_Script ??= Runtime.Scenes.FindWithTag("Player")?.Get<PlayerCombat>();
+        playerHealth = playerStats_Script?.Health;
         if (navMesh is not null) navMesh.Speed = movementSpeed;
         followPlayerRange = Sight?.viewRadius ?? followPlayerRange;
         tempMoveSpeed = movementSpeed;
@@ -188,7 +198,7 @@ public class EnemyBrain : Behaviour
 
     protected void tacticalMovement()
     {
-        if (playerStats_Script is not null && playerStats_Script.Health <= 0f)
+        if (playerHealth is { IsDead: true })
         {
             anim?.SetBool(attackParameter, false);
             isAggressive = false;
@@ -196,10 +206,10 @@ public class EnemyBrain : Behaviour
         }
         if (!isDead)
         {
-            if (player is not null && Health > 0f) engage();
+            if (player is not null && !Dying) engage();
             else if (navMesh is not null) navMesh.IsStopped = true;
             if (canPatrol) patrol();
-            if (Health <= 0f) Die(attackParameter);
+            if (Dying) Die(attackParameter);
         }
         widenAlliesView();
     }
@@ -230,7 +240,7 @@ public class EnemyBrain : Behaviour
         {
             if (anim.GetBool(Hurting))
             {
-                if (Health < 5f) anim.SetBool(IsAttacking, false);
+                if (Health is { Current: < 5f }) anim.SetBool(IsAttacking, false);
                 else anim.SetBool(Hurting, false);
             }
             else anim.SetBool(IsAttacking, true);
@@ -309,7 +319,7 @@ public class EnemyBrain : Behaviour
             }
             showTakeDown(false);
         }
-        else if (Health > 0f) showTakeDown(true);
+        else if (!Dying) showTakeDown(true);
     }
 
     /// <summary>Says whether the take-down volume shows. The frame's steps may say it more than once (the wander
@@ -367,7 +377,7 @@ public class EnemyBrain : Behaviour
     public void notHurtingAnymore() => anim?.SetBool(Hurting, false);
 
     /// <summary>The take-down's blow: the enemy dies in its next frame.</summary>
-    public void takenDown() => Health = 0f;
+    public void takenDown() => Health?.Kill(this);
 
     /// <summary>Plays a take-down clip, replacing the current one.</summary>
     public void clipThis(int x)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duskblade.Engine.Core;
+using Duskblade.Engine.Kit;
 using Duskblade.Engine.Math;
 using Duskblade.Engine.Rendering;
 
@@ -9,8 +10,8 @@ namespace Duskblade.Game.Enemies;
 /// points go and slides there over a few frames; it turns to face the camera. Hidden while unhurt and at death.</summary>
 public sealed class EnemyHealthBar : Behaviour
 {
-    /// <summary>The enemy whose hit points are shown; found above this object when not set.</summary>
-    public EnemyBrain? Enemy;
+    /// <summary>The hit points shown; found on this object or above it when not set.</summary>
+    public Health? Health;
 
     /// <summary>The fill, a child scaled along x from its left end.</summary>
     public Transform? Fill;
@@ -21,7 +22,7 @@ public sealed class EnemyHealthBar : Behaviour
     /// <summary>Full width of the fill.</summary>
     public float Width = 0.8f;
 
-    /// <summary>Hit points of a full bar; 0 takes the enemy's hit points at start.</summary>
+    /// <summary>Hit points of a full bar; 0 takes the health's maximum.</summary>
     public float MaxHealth;
 
     float _max;
@@ -33,16 +34,16 @@ public sealed class EnemyHealthBar : Behaviour
 
     protected override void OnStart()
     {
-        Enemy ??= Object.GetInAncestors<EnemyBrain>();
-        _max = MaxHealth > 0f ? MaxHealth : Enemy?.Health ?? 0f;
+        Health ??= Object.GetInAncestors<Health>();
+        _max = MaxHealth > 0f ? MaxHealth : Health?.Max ?? 0f;
         Bar?.SetActive(false);
     }
 
     protected override void OnLateFrame()
     {
-        if (Enemy is null || Bar is null) return;
-        float target = _max > 0f ? System.Math.Clamp(Enemy.Health / _max, 0f, 1f) : 0f;
-        bool hurt = target < 1f && !Enemy.IsDead;
+        if (Health is null || Bar is null) return;
+        float target = _max > 0f ? System.Math.Clamp(Health.Current / _max, 0f, 1f) : 0f;
+        bool hurt = target < 1f && !Health.IsDead;
         if (Bar.ActiveSelf != hurt) Bar.SetActive(hurt);
         if (!hurt) { _shown = target; return; }
         _shown = EngineMath.Lerp(_shown, target, 10f * Runtime.Time.DeltaTime);

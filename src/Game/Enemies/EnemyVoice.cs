@@ -22,7 +22,7 @@ public sealed class EnemyVoice : Behaviour
     protected override void OnStart()
     {
         _enemy = Get<EnemyBrain>();
-        _lastHealth = _enemy?.Health ?? 0f;
+        _lastHealth = _enemy?.Health?.Current ?? 0f;
     }
 
     protected override void OnFrame()
@@ -33,7 +33,7 @@ public sealed class EnemyVoice : Behaviour
             _cried = true;
             Voice.PlayOneShot(Death);
         }
-        else if (_enemy.Health < _lastHealth) Voice.PlayOneShot(Hurt, 0.8f);
-        _lastHealth = _enemy.Health;
+        else if (_enemy.Health?.Current < _lastHealth) Voice.PlayOneShot(Hurt, 0.8f);
+        _lastHealth = _enemy.Health?.Current ?? 0f;
     }
 }

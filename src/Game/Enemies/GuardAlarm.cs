@@ -27,7 +27,7 @@ public sealed class GuardAlarm : Behaviour
         for (int i = 0; i < _guards.Count; i++)
         {
             var guard = _guards[i];
-            if (!guard.IsDead && guard.Health > 0f && (guard.player is not null || guard.alertAllies))
+            if (!guard.Dying && (guard.player is not null || guard.alertAllies))
             {
                 Raise(guard.player);
                 return;
@@ -44,7 +44,7 @@ public sealed class GuardAlarm : Behaviour
         for (int i = 0; i < _guards.Count; i++)
         {
             var guard = _guards[i];
-            if (guard.IsDead || guard.Health <= 0f) continue;
+            if (guard.Dying) continue;
             guard.player = target;
             guard.canPatrol = false;
             guard.followPlayerRange = MathF.Max(guard.followPlayerRange, alarmRange);

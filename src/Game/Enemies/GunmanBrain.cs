@@ -63,6 +63,7 @@ public sealed class GunmanBrain : EnemyBrain
         anim ??= Get<Animator>();
         playerStats_Script ??= Runtime.Scenes.FindWithTag("Player")?.Get<Combat.PlayerCombat>();
         playerHitPoint ??= playerStats_Script?.getHitPoint;
+        playerHealth = playerStats_Script?.Health;
         anim?.SetBool(GunMan, true);
         tempMoveSpeed = movementSpeed;
         gunShotAudio ??= Get<AudioSource>();
@@ -112,7 +113,7 @@ public sealed class GunmanBrain : EnemyBrain
         // Trigger volumes (take-down volumes, blades) are not in a bullet's way.
         if (!PhysicsQuery.Raycast(from, bulletPoint.Transform.Forward, out var hit, ShotRange, ignoreTriggers: true)) return;
         if (hit.Object is not { } struck || !struck.CompareTag("Player")) return;
-        if (playerStats_Script is not null) playerStats_Script.Health -= Damage;
+        playerHealth?.TakeDamage(Damage, from, this);
         muzzleFlash?.Emit(12);
         tracer?.Show(from, hit.Point);
         gunShotAudio?.Play();

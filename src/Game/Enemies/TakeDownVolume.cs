@@ -55,7 +55,7 @@ public sealed class TakeDownVolume : Behaviour
     void TryTakeDown(Collider other)
     {
         var player = other.Object;
-        if (!player.CompareTag("Player") || AIScript is not { Health: > 0f }) return;
+        if (!player.CompareTag("Player") || AIScript is not { Dying: false }) return;
         if (player.Get<PlayerController>() is not { } controller || !controller.IsAtCycleStart()) return;
         if (mainAudio is not null) mainAudio.Volume = 0.2f;
         Core.MusicDirector.Instance?.Sting(Core.MusicDirector.Cue.TakeDown);

@@ -11,7 +11,7 @@ public sealed partial class PlayerController
     SequenceHandle m_RespawnSequence;
     RespawnStage m_RespawnStage;
 
-    /// <summary>Messages of the character's damage receiver: a hit plays the hurt reaction, death starts dying.</summary>
+    /// <summary>Messages of the character's health: a hit plays the hurt reaction, death starts dying.</summary>
     public void OnReceiveMessage(MessageType type, object sender, object? data)
     {
         if (data is not DamageMessage message) return;
@@ -32,7 +32,7 @@ public sealed partial class PlayerController
         hurtAudioPlayer?.PlayRandomClip();
     }
 
-    /// <summary>The damage receiver ran out: the character stops, dies and stays untouchable until it has respawned.</summary>
+    /// <summary>The health ran out: the character stops, dies and stays untouchable (until it has respawned).</summary>
     public void Die(DamageMessage damageMessage)
     {
         m_Animator?.SetTrigger(m_HashDeath);
@@ -43,11 +43,11 @@ public sealed partial class PlayerController
         if (m_Damageable is not null) m_Damageable.IsInvulnerable = true;
     }
 
-    /// <summary>Starts the respawn: called when the death animation begins. Only a death through the damage receiver
-    /// respawns; a death from the player's health running out (enemies) ends in the death pose.</summary>
+    /// <summary>Starts the respawn: called when the death animation begins. Without <see cref="RespawnOnDeath"/> (a
+    /// level, whose failure a death is) the character stays in the death pose.</summary>
     public void Respawn()
     {
-        if (!m_Respawning || m_RespawnSequence.IsRunning) return;
+        if (!RespawnOnDeath || !m_Respawning || m_RespawnSequence.IsRunning) return;
         m_RespawnSequence = Run(RespawnRoutine());
     }
 
@@ -71,7 +71,7 @@ public sealed partial class PlayerController
             m_RespawnStage = RespawnStage.Placed;
         }
         if (fader is not null) yield return fader.FadeSceneIn();
-        m_Damageable?.ResetDamage();
+        m_Damageable?.ResetHealth();
     }
 
     // In the dark: the respawn effect, the character on its checkpoint, the respawn animation asked for.

@@ -40,6 +40,9 @@ public sealed partial class PlayerController : Behaviour, IMessageReceiver, IChe
     public float idleTimeout = 5f;
     /// <summary>The attack input may fire the melee attack.</summary>
     public bool canAttack;
+
+    /// <summary>Death fades out and puts the character back on its checkpoint; off where a death ends the level.</summary>
+    public bool RespawnOnDeath = true;
     /// <summary>The player's stats and weapon actions; read only when a take-down completes.</summary>
     public Combat.PlayerCombat? playerScript;
     /// <summary>The scene's music source: found on the object tagged "MainAudio" on wake unless set.</summary>
@@ -75,7 +78,7 @@ public sealed partial class PlayerController : Behaviour, IMessageReceiver, IChe
     bool m_InAttack;
     bool m_InCombo;
     bool m_FacingEnemy;
-    DamageReceiver? m_Damageable;
+    Health? m_Damageable;
     readonly List<MeshRenderer> m_Renderers = new(64);
     Checkpoint? m_CurrentCheckpoint;
     bool m_Respawning;
@@ -120,7 +123,7 @@ public sealed partial class PlayerController : Behaviour, IMessageReceiver, IChe
             m_Animator.GetBehaviours(m_StateBehaviours);
             foreach (var b in m_StateBehaviours) b.Controller = this;
         }
-        m_Damageable = Get<DamageReceiver>();
+        m_Damageable = Get<Health>();
         if (m_Damageable is not null)
         {
             m_Damageable.Register(this);
@@ -128,7 +131,7 @@ public sealed partial class PlayerController : Behaviour, IMessageReceiver, IChe
             if (m_Respawning) m_Damageable.IsInvulnerable = true;
         }
         // Switching the object off stops the respawn's sequence: a respawn in progress goes on from where it stood.
-        if (m_Respawning && !m_RespawnSequence.IsRunning) m_RespawnSequence = Run(RespawnRoutine());
+        if (RespawnOnDeath && m_Respawning && !m_RespawnSequence.IsRunning) m_RespawnSequence = Run(RespawnRoutine());
         EquipMeleeWeapon(false);
         m_Renderers.Clear();
         Object.GetAllInChildren(m_Renderers, includeInactive: true);

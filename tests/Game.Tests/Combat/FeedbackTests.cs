@@ -44,6 +44,7 @@ public class FeedbackTests
                 position: [0, 1, 0]
                 components:
                   - BoxCollider: { IsTrigger: true, Size: [1, 2, 1] }
+                  - Health: { Max: 100, InvulnerabilityTime: 0 }
                   - Destructible: { {{events}} }
             """, "Barrel");
         var barrel = rt.Scenes.Find("Barrel")!.Get<Destructible>()!;
@@ -58,7 +59,7 @@ public class FeedbackTests
             rt.Frames(2, 0.02f);
         }
         rt.Frames(40, 0.02f);
-        Assert.Equal(100f - 10f * arrows, barrel.Health);
+        Assert.Equal(Math.Max(0f, 100f - 10f * arrows), barrel.Object.Get<Engine.Kit.Health>()!.Current);
         Assert.Equal(destroyed, barrel.IsDestroyed);
         Assert.Equal(destroyed, rt.Scenes.Find("Debris")!.ActiveSelf);
     }

@@ -12,7 +12,7 @@ public class MeleeWeaponTests
             layer: Player
             components:
               - BoxCollider: { Size: [0.6, 2, 0.6], Center: [0, 1, 0] }
-              - DamageReceiver: { MaxHitPoints: 5, InvulnerabilityTime: 0 }
+              - Health: { Max: 5, InvulnerabilityTime: 0 }
             children:
               - name: Blade
                 position: [0, 1, 0.6]
@@ -26,13 +26,13 @@ public class MeleeWeaponTests
             position: [0, 0, 1.1]
             components:
               - BoxCollider: { Size: [0.6, 2, 0.6], Center: [0, 1, 0] }
-              - DamageReceiver: { MaxHitPoints: 5, InvulnerabilityTime: 0 }
+              - Health: { Max: 5, InvulnerabilityTime: 0 }
           - name: Bystander
             layer: Default
             position: [0.6, 0, 0.9]
             components:
               - BoxCollider: { Size: [0.3, 2, 0.3], Center: [0, 1, 0] }
-              - DamageReceiver: { MaxHitPoints: 5, InvulnerabilityTime: 0 }
+              - Health: { Max: 5, InvulnerabilityTime: 0 }
         """;
 
     [Fact]
@@ -44,18 +44,18 @@ public class MeleeWeaponTests
         var weapon = rt.Scenes.Find("Wielder/Blade")!.Get<MeleeWeapon>()!;
         weapon.SetOwner(rt.Scenes.Find("Wielder")!);
         rt.Frames(2, 0.02f);
-        DamageReceiver Hp(string n) => rt.Scenes.Find(n)!.Get<DamageReceiver>()!;
+        Health Hp(string n) => rt.Scenes.Find(n)!.Get<Health>()!;
 
         rt.Frames(3, 0.02f);
-        Assert.Equal(5, Hp("Dummy").CurrentHitPoints);   // no window open: nothing
+        Assert.Equal(5, Hp("Dummy").Current);   // no window open: nothing
 
         weapon.BeginAttack(false);
         rt.Frames(1, 0.02f);   // the blade has not moved: the tiny forward cast still finds the dummy
         weapon.EndAttack();
         rt.Frames(3, 0.02f);
 
-        Assert.Equal(3, Hp("Dummy").CurrentHitPoints);
-        Assert.Equal(5, Hp("Wielder").CurrentHitPoints);
-        Assert.Equal(5, Hp("Bystander").CurrentHitPoints);   // off the target layers
+        Assert.Equal(3, Hp("Dummy").Current);
+        Assert.Equal(5, Hp("Wielder").Current);
+        Assert.Equal(5, Hp("Bystander").Current);   // off the target layers
     }
 }

@@ -21,8 +21,8 @@ public class PlayerStatsTests
           - name: Player
             rotation: [0, 180, 0]
             components:
+              - Health: { Max: {{HEALTH}}, InvulnerabilityTime: 0 }
               - PlayerCombat:
-                  Health: {{HEALTH}}
                   healthBar: "@Bar:Image"
                   Controls: "@Controls"
                   bowCamera: "@Player/Bow Camera"
@@ -65,15 +65,16 @@ public class PlayerStatsTests
         var stats = Stats(rt);
         var bar = rt.Scenes.Find("Bar")!.Get<Image>()!;
 
-        stats.Health = 50;
+        var health = stats.Health!;
+        health.TakeDamage(50f, default);
         rt.Frames(1, 1f / 60f);
         Assert.InRange(bar.FillAmount, 0.95f, 0.999f);   // closes a thirtieth of the gap per frame, not at once
         rt.Frames(240, 1f / 60f);
         Assert.Equal(0.5f, bar.FillAmount, 2);
 
-        stats.Health = 0;
+        health.TakeDamage(50f, default);
         rt.Frames(2, 1f / 60f);
-        stats.Health = -40;
+        Assert.False(health.TakeDamage(40f, default));   // the dead take no more
         rt.Frames(600, 1f / 60f);
         Assert.True(stats.IsDead);
         Assert.Equal(1, rt.Scenes.Find("Deaths")!.Get<KillCounter>()!.Done);

@@ -214,19 +214,19 @@ public class RangedWeaponTests
         using var r = new BowRange();
         Assert.True(r.Stats.InBowMode);
         Assert.False(r.S.Controller.Enabled);
-        Assert.True(r.Stats.TakeBlow(10f));
+        Assert.True(r.S.Damage.TakeDamage(10f, default));
         Assert.False(r.S.Damage.IsInvulnerable);
 
-        r.S.Seconds(r.Stats.hurtGrace + 0.1f);   // past the blade grace
+        r.S.Seconds(r.S.Damage.InvulnerabilityTime + 0.1f);   // past the grace after a blow
         r.S.Button("Bow", true);
         r.S.Frames(1);
         r.S.Button("Bow", false);
         r.S.Frames(2);
         Assert.False(r.Stats.InBowMode);
         Assert.True(r.S.Controller.Enabled);
-        Assert.True(r.Stats.TakeBlow(10f));
+        Assert.True(r.S.Damage.TakeDamage(10f, default));
         Assert.False(r.S.Damage.IsInvulnerable);
-        Assert.Equal(280f, r.Stats.Health);
+        Assert.Equal(280f, r.S.Damage.Current);
     }
 
     [Fact]

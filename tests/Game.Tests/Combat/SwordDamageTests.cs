@@ -39,7 +39,7 @@ public class SwordDamageTests
         s.Frames(2);
 
         var ai = s.AI("Thug");
-        Assert.Equal(30f - 12f, ai.Health);
+        Assert.Equal(30f - 12f, ai.Health!.Current);
         Assert.True(ai.alertAllies);
         Assert.True(anim.GetBool(Hurting));
         Assert.True(thug.Position.Z > before.Z + 0.3f, "pushed back, away from where it faces");

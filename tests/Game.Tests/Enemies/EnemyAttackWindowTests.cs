@@ -29,7 +29,7 @@ public class EnemyAttackWindowTests
         {
             s.Runtime.Frame(frame);
             if (attackFrom < 0 && s.Anim("Thug").GetBool(Attacking)) attackFrom = s.Runtime.Time.Time;
-            if (s.Stats.Health < 100f) hitAt = s.Runtime.Time.Time;
+            if (s.PlayerHealth.Current < 100f) hitAt = s.Runtime.Time.Time;
         }
         Assert.True(attackFrom >= 0, "the thug never attacked");
         Assert.True(hitAt >= 0, "the blow never landed");
@@ -50,7 +50,7 @@ public class EnemyAttackWindowTests
         }
         Assert.True(seenOn, "the window never opened");
         // A blow to him in the window: the hurt reaction breaks the swing, and the blade goes off with it.
-        s.AI("Thug").Health = 4f;
+        s.HealthOf("Thug").TakeDamage(s.HealthOf("Thug").Current - 4f, default);
         s.Anim("Thug").SetBool(Animator.Hash("Hurting"), true);
         s.Seconds(0.2f);
         Assert.False(blade.Enabled);
@@ -64,12 +64,12 @@ public class HurtGraceTests
     // Deals a blow on two chosen physics steps, as a blade's trigger does.
     sealed class BlowProbe : Duskblade.Engine.Core.Behaviour
     {
-        public Duskblade.Game.Combat.PlayerCombat? Target;
+        public Duskblade.Engine.Kit.Health? Target;
         public int First, Second, Step;
         protected override void OnPhysicsStep()
         {
             Step++;
-            if (Step == First || Step == Second) Target!.TakeBlow(10f);
+            if (Step == First || Step == Second) Target!.TakeDamage(10f, default);
         }
     }
 
@@ -86,10 +86,10 @@ public class HurtGraceTests
     {
         using var s = new EnemyScene("");
         var probe = s.Player.Add<BlowProbe>();
-        probe.Target = s.Stats;
+        probe.Target = s.PlayerHealth;
         probe.First = 7;
         probe.Second = 7 + stepsApart;
         s.Runtime.RunSeconds(1.5f, 1f / fps);
-        Assert.Equal(health, s.Stats.Health);
+        Assert.Equal(health, s.PlayerHealth.Current);
     }
 }

@@ -56,7 +56,7 @@ public class EnemyBehaviourTests
         var blade = s.Obj("Thug/Blade");
         blade.Transform.Position = s.Player.Transform.Position + new Vector3(0, 1, 0);   // in the player, not swinging
         s.Frames(5);
-        Assert.Equal(100f, s.Stats.Health);
+        Assert.Equal(100f, s.PlayerHealth.Current);
 
         s.AI("Thug").Enabled = false;   // the blade's collider is driven by hand from here: each enable is an entry
         var collider = blade.Get<Collider>()!;
@@ -67,13 +67,13 @@ public class EnemyBehaviourTests
             collider.Enabled = true;   // three entries within a third of a second
             s.Frames(2);
         }
-        Assert.Equal(90f, s.Stats.Health);
+        Assert.Equal(90f, s.PlayerHealth.Current);
         s.Seconds(1f);
         collider.Enabled = false;
         s.Frames(2);
         collider.Enabled = true;
         s.Frames(2);
-        Assert.Equal(80f, s.Stats.Health);
+        Assert.Equal(80f, s.PlayerHealth.Current);
     }
 
     [Theory]
@@ -103,7 +103,7 @@ public class EnemyBehaviourTests
 
         ai.takenDown();
         s.Frames(1);
-        ai.Health -= 50;   // blows on the body go on landing
+        ai.Health!.TakeDamage(50f, default);   // blows on the dying body change nothing
         s.Frames(3);
 
         Assert.True(ai.IsDead);
@@ -126,8 +126,8 @@ public class EnemyBehaviourTests
         s.Seconds(0.4f);
         Assert.True(s.Anim("Thug").GetBool(Attacking));
 
-        s.Stats.Health = 0;
-        s.AI("Thug").Health = 0;
+        s.PlayerHealth.Kill();
+        s.HealthOf("Thug").Kill();
         s.Frames(2);
 
         Assert.False(s.Anim("Thug").GetBool(Attacking));
@@ -142,7 +142,7 @@ public class EnemyBehaviourTests
             + EnemyScene.Thug("B", new Vector3(5, 0, -20)));
         s.Frames(2);
         s.AI("A").alertAllies = true;
-        s.AI("A").Health = 0;
+        s.HealthOf("A").Kill();
         s.Frames(2);
         Assert.Equal(360f, s.Sight("B").viewAngle);
 

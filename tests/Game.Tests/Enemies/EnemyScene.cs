@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duskblade.Engine.Animation;
 using Duskblade.Engine.Core;
+using Duskblade.Engine.Kit;
 using Duskblade.Engine.Navigation;
 using Duskblade.Game.Combat;
 using Duskblade.Game.Enemies;
@@ -33,7 +34,8 @@ public sealed class EnemyScene : IDisposable
                 position: [0, 0, 0]
                 components:
                   - CharacterCapsule: { Radius: 0.3, Height: 1.8, Center: [0, 0.9, 0] }
-                  - PlayerCombat: { Health: {{playerHealth}} }
+                  - Health: { Max: {{playerHealth}}, InvulnerabilityTime: 0.9 }
+                  - PlayerCombat
             {{thugs}}
             {{extra}}
             """, "EnemyTest");
@@ -59,11 +61,11 @@ public sealed class EnemyScene : IDisposable
                   targetMask: [Player]
                   obstacleMask: [Default]
                   alliesMask: [Enemy]
+              - Health: { Max: {{health}}, InvulnerabilityTime: 0 }
               - EnemyBrain:
                   playerStats_Script: "@Player:PlayerCombat"
                   Sight: "@{{name}}:EnemySight"
                   distanceFromPlayer: {{range}}
-                  Health: {{health}}
                   canPatrol: {{(patrol ? "true" : "false")}}
                   rb: "@{{name}}:CharacterCapsule"
                   Weapon: "@{{name}}/Blade"
@@ -86,6 +88,8 @@ public sealed class EnemyScene : IDisposable
 
     public SceneObject Player => Runtime.Scenes.Find("Player")!;
     public PlayerCombat Stats => Player.Get<PlayerCombat>()!;
+    public Health PlayerHealth => Player.Get<Health>()!;
+    public Health HealthOf(string name) => Obj(name).Get<Health>()!;
     public KillCounter Kills => Runtime.Scenes.Find("Kills")!.Get<KillCounter>()!;
     public SceneObject Obj(string name) => Runtime.Scenes.Find(name)!;
     public EnemyBrain AI(string name) => Obj(name).Get<EnemyBrain>()!;

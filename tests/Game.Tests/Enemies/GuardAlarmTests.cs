@@ -25,7 +25,7 @@ public class GuardAlarmTests
     {
         using var s = new EnemyScene(Band());
         s.Frames(2);
-        s.AI("Guards/Fallen").Health = 0f;
+        s.HealthOf("Guards/Fallen").Kill();
         s.Frames(2);
         var alarm = s.Obj("Guards").Get<GuardAlarm>()!;
         s.Seconds(0.5f);

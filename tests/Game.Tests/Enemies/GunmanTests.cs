@@ -25,13 +25,13 @@ public class GunmanTests
                   eyeHeight: 1.6
                   targetMask: [Player]
                   obstacleMask: [Default]
+              - Health: { Max: 30, InvulnerabilityTime: 0 }
               - GunmanBrain:
                   playerStats_Script: "@Player:PlayerCombat"
                   Sight: "@Gunman:EnemySight"
                   distanceFromPlayer: 10
                   recoilTime: 2
                   Damage: 10
-                  Health: 30
                   bulletPoint: "@Gunman/Muzzle"
                   tracer: "@Gunman/Tracer:Tracer"
                   takeDownPoint: "@Gunman/takeDownPoint"
@@ -79,15 +79,15 @@ public class GunmanTests
         s.Frames(1);
         gunman.player = s.Player;
         s.Seconds(1.9f);
-        Assert.Equal(100f, s.Stats.Health);
+        Assert.Equal(100f, s.PlayerHealth.Current);
         Assert.True(s.Anim("Gunman").GetBool(Shoot));
 
         s.Seconds(0.2f);
-        Assert.Equal(walled ? 100f : 90f, s.Stats.Health);
+        Assert.Equal(walled ? 100f : 90f, s.PlayerHealth.Current);
         Assert.InRange(gunman.ShotTimer, 0f, 0.2f);
         Assert.Equal(!walled, s.Obj("Gunman/Tracer").Get<Tracer>()!.IsShowing);   // drawn for a second in this scene
         s.Seconds(2f);
-        Assert.Equal(walled ? 100f : 80f, s.Stats.Health);
+        Assert.Equal(walled ? 100f : 80f, s.PlayerHealth.Current);
     }
 
     [Fact]
@@ -110,7 +110,7 @@ public class GunmanTests
             s.Anim("Gunman").SetBool(Engine.Animation.Animator.Hash("Hurting"), true);
             s.Frames(1);
         }
-        Assert.Equal(100f, s.Stats.Health);
+        Assert.Equal(100f, s.PlayerHealth.Current);
         Assert.Equal(kept, gunman.ShotTimer);
     }
 }

@@ -30,13 +30,13 @@ public class OverheadMarksTests
         var shown = s.Obj("Thug/Overhead/Health/Bar");
         Assert.False(shown.ActiveSelf);
 
-        s.AI("Thug").Health = 45;
+        s.HealthOf("Thug").TakeDamage(15f, default);
         s.Frames(60);
         Assert.True(shown.ActiveSelf);
         Assert.Equal(0.75f, bar.Shown, 2);
         Assert.Equal(0.75f, s.Obj("Thug/Overhead/Health/Bar/Fill").Transform.LocalScale.X, 2);
 
-        s.AI("Thug").Health = 0;
+        s.HealthOf("Thug").Kill();
         s.Frames(2);
         Assert.False(shown.ActiveSelf);
     }

@@ -66,7 +66,7 @@ public class TakeDownTests
         if (situation == "noticed") ai.player = s.Player;
         s.Controller.Enabled = false;   // holds StateTime where the test puts it
         s.Animator.SetFloat(StateTime, stateTime);
-        if (situation == "dead") ai.Health = 0f;
+        if (situation == "dead") ai.Health!.Kill();
         s.Frames(2);
         s.Player.Transform.Position = new Vector3(0, 0, 4.3f);
         s.Frames(10);

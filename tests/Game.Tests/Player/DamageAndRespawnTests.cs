@@ -43,7 +43,7 @@ public class DamageAndRespawnTests
                 placed = true;
                 order.Add(fader.Cover > 0.9f ? "placed in the dark" : "placed in view");   // the fade-in starts that frame
             }
-            if (!reset && s.Damage.CurrentHitPoints == s.Damage.MaxHitPoints)
+            if (!reset && s.Damage.Current == s.Damage.Max)
             {
                 reset = true;
                 order.Add(fader.Cover == 0f ? "reset after fade-in" : "reset too early");
@@ -63,7 +63,7 @@ public class DamageAndRespawnTests
         s.Controller.Enabled = false;                  // bow mode and back
         s.Controller.Enabled = true;
         Assert.False(s.Damage.IsInvulnerable);
-        Assert.True(s.Damage.ApplyDamage(From(s.Position)));
+        Assert.True(s.Damage.TakeDamage(From(s.Position)));
 
         s.Damage.IsInvulnerable = false;
         s.Controller.Die(From(s.Position));
@@ -93,18 +93,19 @@ public class DamageAndRespawnTests
         s.Seconds(8f);
         Assert.False(s.Controller.respawning);
         Assert.False(s.Damage.IsInvulnerable);
-        Assert.Equal(s.Damage.MaxHitPoints, s.Damage.CurrentHitPoints);
+        Assert.Equal(s.Damage.Max, s.Damage.Current);
         Assert.Equal(0f, fader.Cover);
     }
 
     [Fact]
-    public void ADeathThatDidNotComeThroughTheDamageReceiverDoesNotRespawn()
+    public void WithoutRespawnOnDeathADeathStaysInTheDeathPose()
     {
         using var s = new PlayerScene();
-        s.Animator.SetTrigger("Death");                // the stats path: health ran out
+        s.Controller.RespawnOnDeath = false;           // a level: the death fails it
+        s.Damage.Kill();
         s.Seconds(4f);
         Assert.Equal("Dead", s.State);
-        Assert.False(s.Controller.respawning);
+        Assert.True(s.Damage.IsDead);
         Assert.Equal(0f, ScreenFader.Instance!.Cover);
     }
 
@@ -114,16 +115,16 @@ public class DamageAndRespawnTests
         using var s = new PlayerScene();
         var receivers = new List<MessageType>();
         s.Damage.Register(new Listener(receivers));
-        Assert.True(s.Damage.ApplyDamage(From(s.Position)));
-        Assert.False(s.Damage.ApplyDamage(From(s.Position)));
-        s.Seconds(1f);
+        Assert.True(s.Damage.TakeDamage(From(s.Position)));
+        Assert.False(s.Damage.TakeDamage(From(s.Position)));
+        s.Seconds(s.Damage.InvulnerabilityTime + 0.2f);
         s.Damage.IsInvulnerable = true;
-        Assert.False(s.Damage.ApplyDamage(From(s.Position)));
+        Assert.False(s.Damage.TakeDamage(From(s.Position)));
         s.Damage.IsInvulnerable = false;
-        Assert.True(s.Damage.ApplyDamage(new DamageMessage { Amount = 99 }));
-        s.Damage.ResetDamage();
+        Assert.True(s.Damage.TakeDamage(new DamageMessage { Amount = 1000 }));
+        s.Damage.ResetHealth();
         Assert.Equal([MessageType.Damaged, MessageType.Dead, MessageType.Respawn], receivers);
-        Assert.Equal(s.Damage.MaxHitPoints, s.Damage.CurrentHitPoints);
+        Assert.Equal(s.Damage.Max, s.Damage.Current);
     }
 
     sealed class Listener(List<MessageType> log) : IMessageReceiver

@@ -59,7 +59,7 @@ public sealed class PlayerScene : IDisposable
             layer: Trigger
             components:
               - BoxCollider: { IsTrigger: true, Size: [6, 1, 2] }
-              - DamageZone: { Amount: 100 }
+              - DamageZone: { Amount: 1000 }
           - { name: Player, template: characters/player }
           - name: Screen Fader
             components:
@@ -73,7 +73,7 @@ public sealed class PlayerScene : IDisposable
     public readonly PlayerController Controller;
     public readonly PlayerInput Input;
     public readonly Animator Animator;
-    public readonly DamageReceiver Damage;
+    public readonly Health Damage;
 
     /// <summary>The scene, with more objects (YAML list items) when given.</summary>
     public PlayerScene(string extra = "")
@@ -85,7 +85,7 @@ public sealed class PlayerScene : IDisposable
         Controller = player.Get<PlayerController>()!;
         Input = player.Get<PlayerInput>()!;
         Animator = player.Get<Animator>()!;
-        Damage = player.Get<DamageReceiver>()!;
+        Damage = player.Get<Health>()!;
         Frames(5);
     }
 

@@ -44,7 +44,7 @@ public class PlayerSoundTests
         s.Seconds(1.2f);
         Assert.Equal(1, Count(audio, "jump"));
         Assert.Equal(1, Count(audio, "land"));
-        s.Damage.ApplyDamage(new Duskblade.Engine.Kit.DamageMessage { Amount = 99 });
+        s.Damage.Kill();
         s.Seconds(1f);
         Assert.Equal(1, Count(audio, "player_death"));
     }
