@@ -49,6 +49,8 @@ public sealed class PlayerWeaponDamage : Behaviour
         var ai = enemy.Get<EnemyBrain>();
         var sight = enemy.Get<EnemySight>();
         if (ai is null || sight is null) return;   // an "Enemy" collider without a behaviour is scenery to a blade
+        // A raised guard turns aside what comes at it from in front: no push, no hurt, no blood.
+        if (enemy.Get<GuardStance>() is { } guard && guard.TryBlock(Transform.Position)) return;
         CameraShake.Shake(0.02f, 1f);
         ai.pushedBehind();
         ai.alertAllies = true;

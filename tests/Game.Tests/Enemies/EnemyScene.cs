@@ -43,7 +43,7 @@ public sealed class EnemyScene : IDisposable
 
     /// <summary>A thug's YAML: at a place, facing +Z unless turned, seeing within a radius and angle.</summary>
     public static string Thug(string name, Vector3 at, float yaw = 0f, float radius = 10f, float angle = 90f,
-        float health = 30f, float range = 1.5f, bool patrol = false, string ragdoll = "", string children = "") => $$"""
+        float health = 30f, float range = 1.5f, bool patrol = false, string ragdoll = "", string children = "", string components = "") => $$"""
           - name: {{name}}
             tag: Enemy
             layer: Enemy
@@ -53,6 +53,7 @@ public sealed class EnemyScene : IDisposable
               - CharacterCapsule: { Radius: 0.35, Height: 1.8, Center: [0, 0.9, 0] }
               - NavAgent: { Radius: 0.35 }
               {{ragdoll}}
+              {{components}}
               - Animator: { Controller: "asset:animation/enemy.controller.yaml", ApplyRootMotion: false }
               - EnemySight:
                   Brain: "@{{name}}:EnemyBrain"
