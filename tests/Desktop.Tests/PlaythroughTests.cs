@@ -65,6 +65,22 @@ public partial class PlaythroughTests
         Assert.True(r.Out.TrimEnd().EndsWith("level 1: mission complete"), $"at {fps} fps, seed {seed}, the run ended with:\n{r.Out}{r.Error}");
     }
 
+    // The later levels' scripts also run at a low and a high frame rate (the main theory plays them at 60): their
+    // fights, crowds, guards and timed phases must end the same way at any rate.
+    [Theory]
+    [InlineData("level-07-lantern-night.txt", 30, 0)]
+    [InlineData("level-07-lantern-night.txt", 144, 1)]
+    [InlineData("level-07-overrun.txt", 30, 2)]
+    [InlineData("level-07-overrun.txt", 144, 3)]
+    public void ALaterLevelEndsTheSameAtThirtyAndAHundredAndFortyFourFramesASecond(string name, int fps, int seed)
+    {
+        int level = int.Parse(LevelName().Match(name).Groups[1].Value);
+        string path = Path.Combine(Folder, name);
+        string wanted = PlaythroughScript.Load(path).Expect == PlaythroughExpectation.MissionFailed ? "mission failed" : "mission complete";
+        var r = GameProcess.Run(null, ["--headless", "--fps", fps.ToString(), "--seed", seed.ToString(), "--level", level.ToString(), "--script", path]);
+        Assert.True(r.Out.TrimEnd().EndsWith($"level {level}: {wanted}"), $"{name} at {fps} fps, seed {seed}, ended with:\n{r.Out}{r.Error}");
+    }
+
     [Theory]
     [MemberData(nameof(SceneScripts))]
     public async Task SceneScriptRunsToItsEnd(string name)
