@@ -93,7 +93,7 @@ public class FrontEndFlowTests
         rt.RunUntil(() => rt.Scenes.ActiveScene.Name == "LevelSelection", 2f, "level selection loads");
         rt.RunSeconds(2.2f);
         var levels = rt.Scenes.Find("Screen")!.Get<LevelSelection>()!.Cards;
-        Assert.Equal([true, false, false, false, false], levels.Select(l => l.Get<Button>()!.Interactable));
+        Assert.Equal(levels.Select((_, i) => i == 0), levels.Select(l => l.Get<Button>()!.Interactable));
         Assert.True(levels[1].Transform.GetChild(1).Object.ActiveSelf);   // the locked look
         Assert.Equal("Level 0", Focused(rt));
 

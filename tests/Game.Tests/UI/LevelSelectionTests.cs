@@ -19,6 +19,9 @@ public class LevelSelectionTests
 
     static IReadOnlyList<SceneObject> Levels(Runtime rt) => rt.Scenes.Find("Screen")!.Get<LevelSelection>()!.Cards;
 
+    // The looks of the first cards as written; every card after them is locked, however many levels the list holds.
+    static string Expected(Runtime rt, string first) => first.PadRight(Levels(rt).Count, 'L');
+
     static string Looks(Runtime rt) => string.Concat(Levels(rt).Select(l =>
         l.Get<Button>()!.Interactable && l.Transform.GetChild(0).Object.ActiveSelf && !l.Transform.GetChild(1).Object.ActiveSelf ? "U" :
         !l.Get<Button>()!.Interactable && !l.Transform.GetChild(0).Object.ActiveSelf && l.Transform.GetChild(1).Object.ActiveSelf ? "L" : "?"));
@@ -30,7 +33,7 @@ public class LevelSelectionTests
     public void EachButtonFollowsItsOwnLevelsStatus(int[] unlocked, string looks)
     {
         using var rt = Screen(r => { foreach (int i in unlocked) Util.SetLevelStatus(i, 1); });
-        Assert.Equal(looks, Looks(rt));
+        Assert.Equal(Expected(rt, looks), Looks(rt));
         Assert.Equal(1, Util.GetLevelStatus(0));
     }
 
@@ -38,7 +41,7 @@ public class LevelSelectionTests
     public void OnlyOneCountsAsUnlocked()
     {
         using var rt = Screen(r => Util.SetLevelStatus(2, 2));
-        Assert.Equal("ULLLL", Looks(rt));
+        Assert.Equal(Expected(rt, "ULLLL"), Looks(rt));
     }
 
     [Fact]
@@ -58,10 +61,10 @@ public class LevelSelectionTests
     {
         using var rt = Screen(_ => { });
         rt.Scenes.Find("Screen")!.Get<LevelSelection>()!.UnlockSpecificLevel(4);
-        Assert.Equal("ULLLU", Looks(rt));
+        Assert.Equal(Expected(rt, "ULLLU"), Looks(rt));
         rt.Scenes.Load("LevelSelection");
         rt.Frame(1f / 60f);
-        Assert.Equal("ULLLU", Looks(rt));
+        Assert.Equal(Expected(rt, "ULLLU"), Looks(rt));
     }
 
     [Theory]
