@@ -25,9 +25,9 @@ public class GuardStanceTests
         var at = s.Obj("Brute").Transform.Position;
         s.Obj("Sword").Transform.Position = at + new Vector3(0, 1, side * 0.55f);
         var guard = s.Obj("Brute").Get<GuardStance>()!;
-        float health = s.AI("Brute").Health;
+        float health = s.HealthOf("Brute").Current;
         int blocked = guard.Blocked;
-        for (int i = 0; i < 4 && health == s.AI("Brute").Health && blocked == guard.Blocked; i++) s.Frames(1);
+        for (int i = 0; i < 4 && health == s.HealthOf("Brute").Current && blocked == guard.Blocked; i++) s.Frames(1);
         // A jump this long counts what it sweeps through, so the pair ends a step later.
         s.Obj("Sword").Transform.Position = new Vector3(0, 1, -30);
         s.Frames(5);
@@ -38,26 +38,26 @@ public class GuardStanceTests
     {
         using var s = Scene("BreakAfter: 3, StaggerTime: 1, GuardAngle: 120");
         s.Frames(2);
-        var brute = s.AI("Brute");
+        var brute = s.HealthOf("Brute");
         var guard = s.Obj("Brute").Get<GuardStance>()!;
         Strike(s, -1f);
-        Assert.Equal(90f, brute.Health);
+        Assert.Equal(90f, brute.Current);
         Strike(s, 1f);
         Strike(s, 1f);
-        Assert.Equal(90f, brute.Health);
+        Assert.Equal(90f, brute.Current);
         Assert.Equal(2, guard.Blocked);
         Assert.True(guard.IsUp);
         Strike(s, 1f);
         Assert.True(guard.IsBroken);
-        Assert.Equal(90f, brute.Health);
+        Assert.Equal(90f, brute.Current);
         Strike(s, 1f);
-        Assert.Equal(80f, brute.Health);
+        Assert.Equal(80f, brute.Current);
 
         s.Seconds(1.1f);
         Assert.True(guard.IsUp);
         Assert.Equal(0, guard.Blocked);
         Strike(s, 1f);
-        Assert.Equal(80f, brute.Health);
+        Assert.Equal(80f, brute.Current);
     }
 
     [Fact]
@@ -71,10 +71,10 @@ public class GuardStanceTests
         Assert.False(guard.IsUp);
         Assert.False(guard.IsBroken);
         Strike(s, 1f);
-        Assert.Equal(90f, s.AI("Brute").Health);
+        Assert.Equal(90f, s.HealthOf("Brute").Current);
         s.Seconds(0.5f);
         Assert.True(guard.IsUp);
         Strike(s, 1f);
-        Assert.Equal(90f, s.AI("Brute").Health);
+        Assert.Equal(90f, s.HealthOf("Brute").Current);
     }
 }
