@@ -30,6 +30,9 @@ static class CommandLine
           --replay PATH         play a recording back exactly: its scene, level, seed and preferences, its input
           --offline             act as if the network were unreachable (ads fail, the alerts show)
           --developer           developer tools on (K on the level screen erases every saved value)
+          --version             print the game's version and platform
+          --crash-at F          developer: fail on purpose at frame F, to try the crash report
+          --write-icons DIR     write the game's icon (PNGs, .ico, .icns) into DIR, as the release archives hold it
           --help                show this list
         F3 shows the frame profiler.
         """;
@@ -51,6 +54,12 @@ static class CommandLine
             switch (a)
             {
                 case "--help" or "-h": o.Help = true; break;
+                case "--version": o.Version = true; break;
+                case "--write-icons": o.IconFolder = Value(); if (string.IsNullOrEmpty(o.IconFolder)) return Fail(out error, "--write-icons needs a folder"); break;
+                case "--crash-at":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out o.CrashAtFrame) || o.CrashAtFrame <= 0)
+                        return Fail(out error, "--crash-at needs a positive frame number");
+                    break;
                 case "--windowed": o.Fullscreen = false; break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--mute": o.Mute = true; break;

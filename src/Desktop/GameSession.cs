@@ -34,6 +34,7 @@ sealed class GameSession : IDisposable
         _recording = recording;
         Runtime = new Runtime(o.Seed);
         Runtime.Log.AddSink(new ConsoleLogSink());
+        Runtime.Log.AddSink(RecentLog);
         Runtime.Platform.IsMobile = o.Touch;
         // A level run, a replay or a headless run keeps its preferences in memory unless a folder is named.
         if (o.DataDir is not null || persistent && o.Level < 0 && recording is null) _data = UserData.Attach(Runtime, o.DataDir);
@@ -41,6 +42,18 @@ sealed class GameSession : IDisposable
 
     public Runtime Runtime { get; }
     public FrameProfiler Profiler { get; } = new();
+
+    /// <summary>The log's last lines, for a crash report.</summary>
+    public Distribution.RecentLogLines RecentLog { get; } = new(Distribution.CrashReport.LogLines);
+
+    /// <summary>The graphics driver's renderer, for a crash report; null without a window.</summary>
+    public string? RendererName { get; set; }
+
+    /// <summary>The session whose frames are running, for a failure that escapes everything else.</summary>
+    public static GameSession? Running { get; private set; }
+
+    /// <summary>Reports a failure that escaped the run (progress flushed first); the report's path or null.</summary>
+    public string? Crashed(Exception e) => Distribution.CrashReport.Handle(e, this, _o.DataDir);
 
     /// <summary>Reads the files the run needs; null with a one-line error when one is bad.</summary>
     public static GameSession? Open(HostOptions o, bool persistent, out string? error)
@@ -77,6 +90,7 @@ sealed class GameSession : IDisposable
         var audio = Runtime.System<AudioSystem>();
         audio.Backend = surface.Audio;
         audio.LogsChanges = _o.AudioLog;
+        Running = this;
         try
         {
             if (!SceneCatalog.TryStart(Runtime, _o.Level >= 0 ? GameplayScene : _o.Scene, () => Prepare(surface), out var error))
@@ -86,7 +100,11 @@ sealed class GameSession : IDisposable
             }
             return Loop(surface);
         }
-        finally { audio.Backend = NullAudioBackend.Instance; }
+        finally
+        {
+            audio.Backend = NullAudioBackend.Instance;
+            Running = null;
+        }
     }
 
     /// <summary>After the bindings load and before the first scene: the level's preferences and the input source.</summary>
@@ -146,6 +164,7 @@ sealed class GameSession : IDisposable
             Profiler.BeginEngineFrame();
             Runtime.Frame(dt);
             Profiler.EndEngineFrame();
+            if (frame + 1 == _o.CrashAtFrame) throw new InvalidOperationException($"failing on purpose at frame {_o.CrashAtFrame} (--crash-at)");
             surface.Draw(Runtime);
             frame++;
             exit = surface.Present(frame);

@@ -16,6 +16,11 @@ static class HeadlessHost
             return 2;
         }
         var log = session.Runtime.Log;
-        return session.Run(new HeadlessSurface(o.AudioLog ? Audio.AudioLog.Wrap(NullAudioBackend.Instance, log) : NullAudioBackend.Instance));
+        try { return session.Run(new HeadlessSurface(o.AudioLog ? Audio.AudioLog.Wrap(NullAudioBackend.Instance, log) : NullAudioBackend.Instance)); }
+        catch (Exception e)
+        {
+            session.Crashed(e);
+            return Distribution.CrashReport.ExitCode;
+        }
     }
 }

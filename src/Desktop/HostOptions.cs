@@ -4,6 +4,12 @@ namespace Duskblade.Desktop;
 sealed class HostOptions
 {
     public bool Help;
+    /// <summary>Print the version and exit.</summary>
+    public bool Version;
+    /// <summary>A folder to write the icon files into, then exit; null for a normal run.</summary>
+    public string? IconFolder;
+    /// <summary>The frame at which the run fails on purpose (trying the crash report), or 0.</summary>
+    public int CrashAtFrame;
     public bool Headless;
     public bool Fullscreen;
     public int Width = 1280;

@@ -16,6 +16,20 @@ public static class Program
             Console.WriteLine(CommandLine.Help);
             return 0;
         }
-        return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options);
+        if (options.Version)
+        {
+            Console.WriteLine(Distribution.GameVersion.Line);
+            return 0;
+        }
+        if (options.IconFolder is not null) return Distribution.IconFiles.Write(options.IconFolder);
+        // A failure the hosts did not catch (while starting, or on another thread) still leaves a report.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+            Distribution.CrashReport.Handle((Exception)e.ExceptionObject, GameSession.Running, options.DataDir);
+        try { return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options); }
+        catch (Exception e)
+        {
+            Distribution.CrashReport.Handle(e, GameSession.Running, options.DataDir);
+            return Distribution.CrashReport.ExitCode;
+        }
     }
 }

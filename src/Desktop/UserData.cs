@@ -39,6 +39,8 @@ sealed class UserData : IDisposable
         try
         {
             log = FileLogSink.Open(folder);
+            // The file's first line says which build wrote it (the console is not told each run).
+            log.Write($"{Distribution.GameVersion.Line}, started {DateTime.Now:yyyy-MM-dd HH:mm:ss}");
             runtime.Log.AddSink(log);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -51,6 +51,9 @@ static class WindowHost
             Console.Error.WriteLine("duskblade: cannot open a window: the display refused an OpenGL 3.3 context; --headless runs without one");
             return 3;
         }
+        var icon = Distribution.IconFiles.Image(64);
+        SetWindowIcon(icon);
+        UnloadImage(icon);
         try { return Run(session, o); }
         finally { CloseWindow(); }
     }
@@ -61,7 +64,9 @@ static class WindowHost
         SetExitKey(KeyboardKey.Null);
         var settings = session.Runtime.Settings;
         if (o.Fullscreen) settings.Fullscreen = true;
-        bool software = QualityLevel.IsSoftwareRenderer(GlRenderer.Name());
+        string? rendererName = GlRenderer.Name();
+        session.RendererName = rendererName ?? "unknown";
+        bool software = QualityLevel.IsSoftwareRenderer(rendererName);
         settings.LastRendererSoftware = software;
 
         Renderer renderer;
@@ -91,7 +96,13 @@ static class WindowHost
         {
             var surface = new WindowSurface(o, renderer, new SettingsApplier(renderer, software), session.Profiler, overlay, new RaylibInputBackend(runtime, o.Touch),
                 o.AudioLog ? AudioLog.Wrap(audio, runtime.Log) : audio);
-            return session.Run(surface);
+            try { return session.Run(surface); }
+            catch (Exception e)
+            {
+                // The window is still open: its last screen says what happened and where the report is.
+                Distribution.CrashScreen.Show(session.Crashed(e), o.FixedClock);
+                return Distribution.CrashReport.ExitCode;
+            }
         }
         finally { (audio as IDisposable)?.Dispose(); }
     }

@@ -28,6 +28,7 @@ static class DesktopServices
         }
         if (o.Developer) services.Settings.DeveloperMode = true;
         services.App.Identifier = services.Settings.ApplicationId;
+        services.App.Version = Distribution.GameVersion.Text;
         services.Network = new DesktopNetwork(o.Offline);
         services.Web = new SystemWebOpener(runtime.Log);
         if (o.DataDir is not null || !o.Headless)

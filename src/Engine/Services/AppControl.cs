@@ -4,6 +4,9 @@ namespace Duskblade.Engine.Services;
 /// end their loop once a quit is asked for, then flush the preferences and the log.</summary>
 public sealed class AppControl
 {
+    /// <summary>The game's version as the player sees it ("0.9.0"), set by the host from its build.</summary>
+    public string Version { get; set; } = "dev";
+
     /// <summary>The application identifier (package name) from the deployment settings.</summary>
     public string Identifier { get; set; } = DeploymentSettings.DefaultApplicationId;
 
