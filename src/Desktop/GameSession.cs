@@ -79,7 +79,7 @@ sealed class GameSession : IDisposable
             o.Touch = recording.Touch;
         }
         var session = new GameSession(o, script, recording, persistent);
-        if (Services.DesktopServices.Attach(session.Runtime, o, out error)) return session;
+        if (Services.DesktopServices.Attach(session.Runtime, o, session._data is { IsGuest: true }, out error)) return session;
         session.Dispose();
         return null;
     }

@@ -10,8 +10,9 @@ sealed class UserData : IDisposable
     readonly DataFolderLock? _lock;
     readonly FileLogSink? _log;
 
-    UserData(Runtime runtime, DataFolderLock? folderLock, FileLogSink? log)
+    UserData(Runtime runtime, DataFolderLock? folderLock, FileLogSink? log, bool guest = false)
     {
+        IsGuest = guest;
         _runtime = runtime;
         _lock = folderLock;
         _log = log;
@@ -63,8 +64,11 @@ sealed class UserData : IDisposable
         runtime.Log.Write($"Another Duskblade ({holder}) is using the data folder {folder}; this one keeps progress and settings in memory and saves nothing there");
         runtime.Prefs = PreferenceStore.Snapshot(folder);
         runtime.Settings = new Engine.Settings.GameSettings(Engine.Settings.SettingsStore.Snapshot(folder));
-        return new UserData(runtime, null, null);
+        return new UserData(runtime, null, null, guest: true);
     }
+
+    /// <summary>True when another game holds the folder and this run only reads it.</summary>
+    public bool IsGuest { get; }
 
     public void Dispose()
     {

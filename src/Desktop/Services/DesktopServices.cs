@@ -11,8 +11,9 @@ static class DesktopServices
     /// <summary>The deployment settings file's name, beside the executable.</summary>
     public const string SettingsFile = "deployment.yaml";
 
-    /// <summary>Sets the services up; false with a one-line error when the settings file is damaged.</summary>
-    public static bool Attach(Runtime runtime, HostOptions o, out string? error)
+    /// <summary>Sets the services up; false with a one-line error when the settings file is damaged. A guest on a
+    /// data folder another game holds writes no analytics there.</summary>
+    public static bool Attach(Runtime runtime, HostOptions o, bool guest, out string? error)
     {
         error = null;
         var services = runtime.Services;
@@ -31,7 +32,7 @@ static class DesktopServices
         services.App.Version = Distribution.GameVersion.Text;
         services.Network = new DesktopNetwork(o.Offline);
         services.Web = new SystemWebOpener(runtime.Log);
-        if (o.DataDir is not null || !o.Headless)
+        if (!guest && (o.DataDir is not null || !o.Headless))
             services.Analytics = new JsonLinesAnalytics(DataFolder.Resolve(o.DataDir), runtime);
         return true;
     }
