@@ -46,6 +46,7 @@ public sealed class MusicDirector : Behaviour
     readonly List<EnemyBrain> _enemies = new();
     readonly string[] _lines = new string[3];
     MusicLayers? _music;
+    AudioClip? _lastSting;
     AudioSource? _menuMusic;
     float _menuFrom, _menuFade;
     float _gain, _gainTarget, _duck = 1f, _stingLeft, _poll;
@@ -170,7 +171,9 @@ public sealed class MusicDirector : Behaviour
             Cue.TakeDown => theme.TakeDown,
             _ => theme.LastEnemyDown,
         };
-        if (clip is null) return;
+        // One stinger of a kind at a time: two take-downs in a breath sound as one.
+        if (clip is null || (clip == _lastSting && _stingLeft > 0f)) return;
+        _lastSting = clip;
         Stingers.PlayOneShot(clip);
         _stingLeft = MathF.Max(_stingLeft, clip.Length);
     }

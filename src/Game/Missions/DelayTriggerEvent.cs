@@ -23,6 +23,9 @@ public sealed class DelayTriggerEvent : Behaviour
     /// <summary>Optional label that shows the whole seconds left while the delay runs, hidden when it ends.</summary>
     public Label? TimerText;
 
+    /// <summary>Optional: beeps each second the label shows, and at zero.</summary>
+    public UI.CountdownBeeper? Beeper;
+
     /// <summary>Starts the delayed firing; a delay already running goes on beside it.</summary>
     public void TriggerEvent(float time) => Run(Delay(time));
 
@@ -38,7 +41,11 @@ public sealed class DelayTriggerEvent : Behaviour
                 remaining = EngineMath.MoveTowards(remaining, 0f, Runtime.Time.DeltaTime);
                 // Whole seconds, rounded as "F0" rounds; the text is only rebuilt when the number changes.
                 int whole = (int)System.Math.Round(remaining, MidpointRounding.AwayFromZero);
-                if (whole != shown) TimerText.Text = (shown = whole).ToString(CultureInfo.InvariantCulture);
+                if (whole != shown)
+                {
+                    TimerText.Text = (shown = whole).ToString(CultureInfo.InvariantCulture);
+                    Beeper?.Second(whole, int.MaxValue);
+                }
                 yield return Wait.Frame;
             }
             TimerText.Object.SetActive(false);

@@ -25,6 +25,10 @@ public sealed class MissionCountdown : Behaviour
     /// <summary>Fired once per countdown when the label reaches AlertAt.</summary>
     public EventList OnAlert = new();
 
+    /// <summary>Optional: beeps each of the last <see cref="BeepFrom"/> seconds, and at zero.</summary>
+    public UI.CountdownBeeper? Beeper;
+    public int BeepFrom = 10;
+
     /// <summary>Starts a countdown of Time seconds; one already running goes on beside it.</summary>
     public void StartTime() => Run(Timer(Time));
 
@@ -44,6 +48,7 @@ public sealed class MissionCountdown : Behaviour
                 alerted = true;
                 OnAlert.Invoke();
             }
+            Beeper?.Second((int)MathF.Round(t), BeepFrom);
             t -= 1f;
             yield return second;
             if (t < 0f) OnTimerEnd.Invoke();

@@ -11,7 +11,7 @@ using Duskblade.Game.UI;
 namespace Duskblade.Game.Story;
 
 /// <summary>Presents one dialogue at a time: opens the box, raises the dialogue's camera, types each line one
-/// character per frame, starts each line's action and events as it begins, and after the last line closes the box,
+/// character per frame (its speaker babbling as it types), starts each line's action and events as it begins, and after the last line closes the box,
 /// lowers the camera and fires the dialogue's end events.</summary>
 public sealed class DialogueManager : Behaviour
 {
@@ -136,9 +136,13 @@ public sealed class DialogueManager : Behaviour
     {
         if (dialogueText is null) yield break;
         dialogueText.Text = "";
+        var babble = Babble.Instance;
+        babble?.Hush();
+        string speaker = Live(m_Character) ? m_Character!.CharacterName : "";
         for (int i = 0; i < sentence.Length; i++)
         {
             dialogueText.Text += sentence[i];
+            babble?.Letter(speaker, sentence[i]);
             if (i < sentence.Length - 1) yield return Wait.Frame;
         }
     }

@@ -1,3 +1,4 @@
+using Duskblade.Engine.Audio;
 using System.Numerics;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Input;
@@ -22,6 +23,8 @@ public sealed class SettingsScreen : Behaviour
     public Label? Status;
     /// <summary>The focus of the screen; rebuilt with each page.</summary>
     public MenuFocus? Focus;
+    /// <summary>The menus' click, played by every button of the screen (on the screen's own source).</summary>
+    public AudioClip? ButtonSound;
 
     readonly List<(SettingRow Row, Label Value)> _shown = new();
     string _page = SettingsPages.Names[0];
@@ -200,8 +203,14 @@ public sealed class SettingsScreen : Behaviour
         var label = button.Transform.Find("Caption")!.Object.Get<Label>()!;
         label.Text = caption;
         label.FontSize = 34f;
+        button.Get<Button>()!.OnClick.AddListener(PlayClick);
         button.Get<Button>()!.OnClick.AddListener(click);
         return button;
+    }
+
+    void PlayClick()
+    {
+        if (ButtonSound is not null) Get<AudioSource>()?.PlayOneShot(ButtonSound);
     }
 
     void Refresh()
