@@ -7,7 +7,7 @@ using Duskblade.Game.Enemies;
 namespace Duskblade.Content.Tests;
 
 /// <summary>The score in the real scenes: each level's theme follows the fight and gives way to cutscenes, the mix
-/// comes back to its default when a level ends, and the menus never stack music players.</summary>
+/// comes back to its default when a level ends, the menus never stack music players; and the count-down beeps.</summary>
 public class MusicTests
 {
     static MusicDirector Director(GameplayRun r) => r.Get<MusicDirector>("Music");
@@ -128,5 +128,18 @@ public class MusicTests
             Assert.Equal(1, Playing("music_menu"));
             Assert.DoesNotContain(audio.PlayingClips, c => c.StartsWith("avenue-", StringComparison.Ordinal));
         }
+    }
+
+    [Fact]
+    public void Level0sGetReadyCountBeepsEachSecondAndGoesAtZero()
+    {
+        using var r = new GameplayRun(0);
+        var audio = new RecordingAudioBackend();
+        r.Rt.System<AudioSystem>().Backend = audio;
+        r.Rt.RunUntil(() => r.Find("Cutscene UI/Skip").ActiveSelf, 3f, "the prologue's skip button shows");
+        r.Get<Button>("Cutscene UI/Skip").OnClick.Invoke();
+        r.Rt.RunUntil(() => audio.Plays.Any(p => p.Clip == "countdown_go"), 6f, "the count reaches zero");
+        var count = audio.Plays.Where(p => p.Clip.StartsWith("countdown", StringComparison.Ordinal)).Select(p => p.Clip);
+        Assert.Equal(["countdown_beep", "countdown_beep", "countdown_beep", "countdown_go"], count);
     }
 }
