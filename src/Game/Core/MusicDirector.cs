@@ -47,6 +47,7 @@ public sealed class MusicDirector : Behaviour
     readonly string[] _lines = new string[3];
     MusicLayers? _music;
     AudioClip? _lastSting;
+    SceneObject? _player;
     AudioSource? _menuMusic;
     float _menuFrom, _menuFade;
     float _gain, _gainTarget, _duck = 1f, _stingLeft, _poll;
@@ -218,7 +219,8 @@ public sealed class MusicDirector : Behaviour
         _enemies.Clear();
         var level = Theme.Object.GetInAncestors<Missions.Activity>()?.Object ?? Theme.Object;
         level.GetAllInChildren(_enemies);
-        var player = Runtime.Scenes.FindWithTag("Player");
+        if (_player is not { IsLive: true }) _player = Runtime.Scenes.FindWithTag("Player");   // a search allocates: once
+        var player = _player;
         var at = player?.Transform.Position ?? default;
         int alive = 0, wanted = Explore;
         double now = Runtime.Time.Time;
