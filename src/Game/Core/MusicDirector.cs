@@ -48,6 +48,7 @@ public sealed class MusicDirector : Behaviour
     MusicLayers? _music;
     AudioClip? _lastSting;
     SceneObject? _player;
+    bool _playerSought;
     AudioSource? _menuMusic;
     float _menuFrom, _menuFade;
     float _gain, _gainTarget, _duck = 1f, _stingLeft, _poll;
@@ -98,6 +99,7 @@ public sealed class MusicDirector : Behaviour
         _gainTarget = 1f;
         _ended = false;
         _alive = 0;
+        _playerSought = false;
         StartLayer(Explore, theme.Explore);
         StartLayer(Tension, theme.Tension);
         StartLayer(Combat, theme.Combat);
@@ -219,8 +221,13 @@ public sealed class MusicDirector : Behaviour
         _enemies.Clear();
         var level = Theme.Object.GetInAncestors<Missions.Activity>()?.Object ?? Theme.Object;
         level.GetAllInChildren(_enemies);
-        if (_player is not { IsLive: true }) _player = Runtime.Scenes.FindWithTag("Player");   // a search allocates: once
-        var player = _player;
+        // A tag search allocates: once per theme, and again only when the one found is gone.
+        if (_player is null ? !_playerSought : !_player.IsLive)
+        {
+            _player = Runtime.Scenes.FindWithTag("Player");
+            _playerSought = true;
+        }
+        var player = _player is { ActiveInHierarchy: true } ? _player : null;
         var at = player?.Transform.Position ?? default;
         int alive = 0, wanted = Explore;
         double now = Runtime.Time.Time;
