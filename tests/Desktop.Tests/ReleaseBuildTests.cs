@@ -51,6 +51,19 @@ public partial class ReleaseBuildTests
         Assert.Equal(250, Engine.Core.PreferenceStore.Open(folder.Path, new Engine.Core.Log()).GetInt("Cash"));   // progress intact
     }
 
+    [SkippableFact]
+    public void AWindowThatFailsShowsItsLastScreenAndNamesTheRenderer()
+    {
+        Skip.If(VirtualDisplay.Name is null, VirtualDisplay.Reason);
+        using var folder = new TempFolder();
+        // On the fixed clock (--frames) the last screen stays two seconds, then the run ends by itself.
+        var r = GameProcess.Run(VirtualDisplay.Name, "--mute", "--frames", "600", "--data-dir", folder.Path, "--crash-at", "10");
+        Assert.True(r.ExitCode == CrashReport.ExitCode, $"exit {r.ExitCode}: {r.Out}{r.Error}");
+        string text = File.ReadAllText(Assert.Single(Directory.GetFiles(folder.Path, "crash-*.txt")));
+        Assert.DoesNotContain("Renderer: none", text);
+        Assert.Matches("Renderer: .+", text);
+    }
+
     [Fact]
     public void TheReportKeepsTheLast200LogLines()
     {
