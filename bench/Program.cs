@@ -18,6 +18,7 @@ public static class Program
         ["player-frame"] = Player.PlayerFrameBenchmark.Run,
         ["level-frame"] = Missions.LevelFrameBenchmark.Run,
         ["gang-frame"] = Enemies.GangFrameBenchmark.Run,
+        ["crowd-frame"] = Enemies.CrowdFrameBenchmark.Run,
         ["escort-frame"] = Story.EscortFrameBenchmark.Run,
         ["cutscene-frame"] = Timeline.CutsceneFrameBenchmark.Run,
         ["window-frame"] = Window.WindowFrameBenchmark.Run,

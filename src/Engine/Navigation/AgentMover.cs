@@ -2,24 +2,41 @@ using System.Numerics;
 
 namespace Duskblade.Engine.Navigation;
 
-/// <summary>One frame of agent motion: plan what changed, steer along the path, keep clear of each other, then move.</summary>
+/// <summary>One frame of agent motion: plan what changed, steer along the path, keep clear of each other, then move.
+/// Plans are spread over frames (a crowd that all changed its mind at once replans a few agents a frame, taking turns)
+/// and agents look for others in their way through a grid of their neighbourhoods.</summary>
 internal sealed class AgentMover
 {
     const float RepathInterval = 0.1f;
+    /// <summary>Paths planned in one frame at most; the agents left over go first next frame.</summary>
+    internal const int PlansPerFrame = 6;
     const float CornerReach = 0.15f;
     const float Gravity = 9.81f;
     const float LookAhead = 1.0f;   // seconds ahead an agent looks for others in its way
 
+    readonly AgentGrid _grid = new();
+    int _planCursor;
+
     public void Step(NavigationSystem nav, List<NavAgent> agents, float dt)
     {
         double now = nav.Runtime.Time.Time;
-        for (int i = 0; i < agents.Count; i++)
+        int n = agents.Count, plans = 0;
+        if (_planCursor >= n) _planCursor = 0;
+        for (int k = 0; k < n && plans < PlansPerFrame; k++)
+        {
+            int i = (_planCursor + k) % n;
+            var a = agents[i];
+            if (!a.Dirty || now - a.PlannedAt < RepathInterval) continue;
+            Plan(nav, a, now);
+            if (++plans == PlansPerFrame) _planCursor = i + 1;
+        }
+        for (int i = 0; i < n; i++)
         {
             var a = agents[i];
-            if (a.Dirty && now - a.PlannedAt >= RepathInterval) Plan(nav, a, now);
             a.Desired = a.IsStopped ? Vector3.Zero : Steer(a);
         }
-        for (int i = 0; i < agents.Count; i++)
+        _grid.Build(agents);
+        for (int i = 0; i < n; i++)
         {
             var a = agents[i];
             if (a.AvoidOthers && a.Desired != Vector3.Zero) Avoid(agents, i);
@@ -59,7 +76,7 @@ internal sealed class AgentMover
     }
 
     // Keeps agents apart: pushes out of any that overlap, and turns aside from those in the way ahead.
-    static void Avoid(List<NavAgent> agents, int index)
+    void Avoid(List<NavAgent> agents, int index)
     {
         var a = agents[index];
         var p = a.Transform.Position;
@@ -67,34 +84,38 @@ internal sealed class AgentMover
         var dir = a.Desired / speed;
         var side = new Vector3(-dir.Z, 0f, dir.X);
         var push = Vector3.Zero;
-        for (int j = 0; j < agents.Count; j++)
-        {
-            if (j == index) continue;
-            var b = agents[j];
-            var d = NavAgent.Flat(b.Transform.Position - p);
-            if (MathF.Abs(b.Transform.Position.Y - p.Y) > 2f) continue;
-            float reach = a.Radius + b.Radius + 0.1f;
-            float dist = d.Length();
-            if (dist > reach + speed * LookAhead) continue;
-            if (dist < reach)
-            {
-                var away = dist > 1e-4f ? -d / dist : -side;
-                push += away * (reach - dist) / reach * speed * 2f;
-                continue;
-            }
-            float ahead = Vector3.Dot(d, dir);
-            if (ahead <= 0f) continue;
-            float lateral = Vector3.Dot(d, side);
-            if (MathF.Abs(lateral) >= reach) continue;
-            // Pass on the side the other already leans away from; a moving one that heads the same way is followed.
-            if (Vector3.Dot(b.Desired, dir) > speed * 0.7f) continue;
-            float urgency = 1f - ahead / (reach + speed * LookAhead);
-            push += (lateral > 0f ? -side : side) * urgency * speed;
-        }
+        AgentGrid.Range(p, a.Radius + _grid.MaxRadius + 0.1f + speed * LookAhead, out int x0, out int x1, out int z0, out int z1);
+        for (int cz = z0; cz <= z1; cz++)
+            for (int cx = x0; cx <= x1; cx++)
+                for (int j = _grid.First(cx, cz); j >= 0; j = _grid.Next(j))
+                    if (j != index) push += Push(a, agents[j], p, speed, dir, side);
         if (push == Vector3.Zero) return;
         var steered = a.Desired + push;
         float len = steered.Length();
         a.Desired = len > speed && len > 0f ? steered / len * speed : steered;
+    }
+
+    // How far another agent pushes one aside: out of an overlap, or away from a path that crosses it ahead.
+    static Vector3 Push(NavAgent a, NavAgent b, Vector3 p, float speed, Vector3 dir, Vector3 side)
+    {
+        var d = NavAgent.Flat(b.Transform.Position - p);
+        if (MathF.Abs(b.Transform.Position.Y - p.Y) > 2f) return Vector3.Zero;
+        float reach = a.Radius + b.Radius + 0.1f;
+        float dist = d.Length();
+        if (dist > reach + speed * LookAhead) return Vector3.Zero;
+        if (dist < reach)
+        {
+            var away = dist > 1e-4f ? -d / dist : -side;
+            return away * (reach - dist) / reach * speed * 2f;
+        }
+        float ahead = Vector3.Dot(d, dir);
+        if (ahead <= 0f) return Vector3.Zero;
+        float lateral = Vector3.Dot(d, side);
+        if (MathF.Abs(lateral) >= reach) return Vector3.Zero;
+        // Pass on the side the other already leans away from; a moving one that heads the same way is followed.
+        if (Vector3.Dot(b.Desired, dir) > speed * 0.7f) return Vector3.Zero;
+        float urgency = 1f - ahead / (reach + speed * LookAhead);
+        return (lateral > 0f ? -side : side) * urgency * speed;
     }
 
     static void Move(NavigationSystem nav, NavAgent a, float dt)

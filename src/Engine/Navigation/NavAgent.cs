@@ -107,6 +107,7 @@ public sealed class NavAgent : Behaviour
     protected internal override void OnEnabled()
     {
         Capsule = Get<CharacterCapsule>();
+        if (Capsule is not null) Capsule.StepsOntoCharacters = false;   // it steers round others instead
         Runtime.System<NavigationSystem>().AddAgent(this);
     }
 

@@ -22,6 +22,7 @@ internal sealed class CapsuleMover
     int _layer;
     float _pushLimit;
     bool _solidBodies = true;
+    Collider? _firstBlocker;   // what the last slide ran into first
     public float Radius, HalfLength, Skin, StepOffset, MinGroundY;
 
     public CapsuleMover(DynamicTree tree, Layers layers)
@@ -102,11 +103,13 @@ internal sealed class CapsuleMover
     {
         var first = Vector3.Zero;
         var wanted = move;
+        _firstBlocker = null;
         for (int i = 0; i < 4 && move.LengthSquared() > 1e-12f; i++)
         {
             float len = move.Length();
             var dir = move / len;
-            if (!Sweep(p, dir, len, out float free, out var n, out _, out var point)) return p + move;
+            if (!Sweep(p, dir, len, out float free, out var n, out var blocker, out var point)) return p + move;
+            if (i == 0) _firstBlocker = blocker;
             p += dir * free;
             contacts |= n.Y >= MinGroundY ? MoveContacts.Below : n.Y < -0.3f ? MoveContacts.Above : MoveContacts.Sides;
             if (!horizontal && dir.Y < 0f && Walkable(point, n, out _)) return p;  // landed: no sliding down what we stand on
@@ -136,7 +139,10 @@ internal sealed class CapsuleMover
         var flatContacts = contacts;
         var flat = Slide(p, horizontal, true, ref flatContacts);
         var reached = horizontal - (flat - p);
-        if (reached.LengthSquared() < 1e-8f || StepOffset <= 0f) { contacts = flatContacts; return flat; }
+        // An agent that walks into another character steers round it instead of trying to climb it: a crowd's members
+        // block each other every frame, and each step attempt costs three sweeps more.
+        if (reached.LengthSquared() < 1e-8f || StepOffset <= 0f || !_self.StepsOntoCharacters && _firstBlocker is CharacterCapsule)
+        { contacts = flatContacts; return flat; }
         Sweep(p, Vector3.UnitY, StepOffset, out float up, out _, out _);
         var stepContacts = contacts;
         var raised = Slide(p + Vector3.UnitY * up, horizontal, true, ref stepContacts);
@@ -179,6 +185,9 @@ internal sealed class CapsuleMover
                 var b = s.RigidBody;
                 JQuaternion up = JQuaternion.Identity, bo = b.Orientation;
                 JVector pos = p.ToJ(), bp = b.Position;
+                // The cheap overlap test first: the contact solver works out a separation for shapes that only
+                // touch, and a capsule on a floor touches every triangle under it.
+                if (!NarrowPhase.Overlap(capsule, s, up, bo, pos, bp)) continue;
                 if (NarrowPhase.Collision(capsule, s, up, bo, pos, bp, out _, out _, out var n, out float depth) && depth > 0f)
                 {
                     p -= n.ToV() * (depth + 1e-3f);

@@ -24,6 +24,9 @@ public sealed class CharacterCapsule : Collider
     /// <summary>Gap kept between the capsule and what it touches.</summary>
     public float SkinWidth = 0.02f;
 
+    /// <summary>False for a capsule that a navigation agent walks: it never tries to step up onto another character.</summary>
+    internal bool StepsOntoCharacters = true;
+
     /// <summary>Dynamic bodies up to this mass (kg) are pushed aside; heavier ones block like walls.</summary>
     public float PushMassLimit = 50f;
 
@@ -96,14 +99,18 @@ public sealed class CharacterCapsule : Collider
         bool wasGrounded = IsGrounded;
         if (horizontal.LengthSquared() > 1e-12f)
             p = wasGrounded ? mover.StepMove(p, horizontal, ref contacts) : mover.Slide(p, horizontal, true, ref contacts);
-        if (delta.Y != 0f) p = mover.Slide(p, new Vector3(0f, delta.Y, 0f), false, ref contacts);
-        bool grounded = delta.Y <= 1e-6f && Probe(mover, p, 2f * mover.Skin + 0.01f, ref p);
+        float probe = 2f * mover.Skin + 0.01f;
+        // Standing on the ground, a fall shorter than the ground probe is the probe's to find: one sweep, not two.
+        bool settle = wasGrounded && delta.Y < 0f && -delta.Y <= probe;
+        if (delta.Y != 0f && !settle) p = mover.Slide(p, new Vector3(0f, delta.Y, 0f), false, ref contacts);
+        bool grounded = delta.Y <= 1e-6f && Probe(mover, p, probe, ref p);
         if (!grounded && wasGrounded && delta.Y <= 1e-6f)
         {
             // Walking down steps and slopes: stay on the ground instead of hopping off it.
             float reach = mover.StepOffset + horizontal.Length() * MathF.Tan(MathF.Acos(System.Math.Clamp(mover.MinGroundY, 0.01f, 1f)));
             grounded = Probe(mover, p, reach, ref p);
         }
+        if (!grounded && settle) p = mover.Slide(p, new Vector3(0f, delta.Y, 0f), false, ref contacts);   // walked off: fall
         if (grounded) contacts |= MoveContacts.Below;
         else { Ground = null; GroundNormal = Vector3.UnitY; }
         IsGrounded = grounded;

@@ -75,12 +75,26 @@ public sealed class EnemySight : Behaviour
 
     IEnumerator Look()
     {
+        // Each enemy looks at its own moment within the period, so a crowd's checks do not all fall in one frame.
+        yield return Wait.Seconds(CheckEvery * Phase(Object.Path, Transform.Position));
+        FindVisibleTargets();
         var wait = Wait.Seconds(CheckEvery);
         while (true)
         {
             yield return wait;
             FindVisibleTargets();
         }
+    }
+
+    // A share of the period from the enemy's place in the scene and where it starts (a gang's members share one
+    // path): the same every run, different between enemies.
+    static float Phase(string path, Vector3 start)
+    {
+        uint h = 2166136261;
+        foreach (char c in path) h = (h ^ c) * 16777619;
+        h = (h ^ (uint)BitConverter.SingleToInt32Bits(start.X)) * 16777619;
+        h = (h ^ (uint)BitConverter.SingleToInt32Bits(start.Z)) * 16777619;
+        return (h % 1000) / 1000f;
     }
 
     void CollectAllies()

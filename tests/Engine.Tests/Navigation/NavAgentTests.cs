@@ -54,15 +54,20 @@ public class NavAgentTests
         Assert.True(Flat(a.Transform.Position, new Vector3(0, 0, 8)) < 0.3f);
     }
 
-    [Fact]
-    public void TwoAgentsMeetingHeadOnPassWithoutWalkingThroughEachOther()
+    // Head on along a cell edge of the agents' neighbour grid, across negative cells, and on a diagonal.
+    [Theory]
+    [InlineData(0f, -6f, 0.05f, 6f)]
+    [InlineData(-6f, -1.01f, 6f, -0.96f)]
+    [InlineData(-4.5f, -4.5f, 4.5f, 4.6f)]
+    public void TwoAgentsMeetingHeadOnPassWithoutWalkingThroughEachOther(float ax, float az, float bx, float bz)
     {
         using var f = new NavFixture();
         f.Surface();
-        var a = f.Agent("A", new Vector3(0, 0, -6));
-        var b = f.Agent("B", new Vector3(0.05f, 0, 6));
-        a.SetDestination(new Vector3(0, 0, 6));
-        b.SetDestination(new Vector3(0.05f, 0, -6));
+        Vector3 from = new(ax, 0, az), to = new(bx, 0, bz);
+        var a = f.Agent("A", from);
+        var b = f.Agent("B", to);
+        a.SetDestination(to);
+        b.SetDestination(from);
 
         float closest = float.MaxValue;
         for (int i = 0; i < 300; i++)
@@ -72,7 +77,26 @@ public class NavAgentTests
         }
 
         Assert.True(closest >= 0.5f, $"came within {closest}");
-        Assert.True(Flat(a.Transform.Position, new Vector3(0, 0, 6)) < 0.6f);
-        Assert.True(Flat(b.Transform.Position, new Vector3(0, 0, -6)) < 0.6f);
+        Assert.True(Flat(a.Transform.Position, to) < 0.6f);
+        Assert.True(Flat(b.Transform.Position, from) < 0.6f);
+    }
+
+    [Fact]
+    public void ACrowdGivenNewDestinationsAtOnceReplansInTurnsAndEveryAgentGetsItsPath()
+    {
+        using var f = new NavFixture();
+        f.Surface();
+        var crowd = new List<NavAgent>();
+        int turn = AgentMover.PlansPerFrame;
+        for (int i = 0; i < 3 * turn + 2; i++) crowd.Add(f.Agent($"A{i}", new Vector3(-8 + i * 0.8f, 0, -6)));
+        foreach (var a in crowd) a.SetDestination(a.Transform.Position + new Vector3(0, 0, 10));
+
+        var planned = new List<int>();
+        for (int frame = 0; frame < 4; frame++)
+        {
+            f.Nav.StepAgents(1f / 60f);
+            planned.Add(crowd.Count(a => a.HasPath));
+        }
+        Assert.Equal([turn, 2 * turn, 3 * turn, 3 * turn + 2], planned);
     }
 }

@@ -22,6 +22,27 @@ public class EnemySightTests
     }
 
     [Fact]
+    public void AGangLooksAtDifferentMomentsButEachWithinOnePeriod()
+    {
+        // Eight thugs round the player, each facing him: every one sees him within the 0.2 s period, not all at once.
+        var ring = string.Concat(Enumerable.Range(0, 8).Select(i =>
+        {
+            float a = i * MathF.PI / 4f;
+            return EnemyScene.Thug($"Thug {i}", new Vector3(MathF.Sin(a) * 5f, 0, MathF.Cos(a) * 5f), yaw: i * 45f + 180f);
+        }));
+        using var s = new EnemyScene(ring);
+        var firstSeen = new int[8];
+        for (int frame = 1; frame <= 14; frame++)
+        {
+            s.Frames(1);
+            for (int i = 0; i < 8; i++)
+                if (firstSeen[i] == 0 && s.AI($"Thug {i}").player == s.Player) firstSeen[i] = frame;
+        }
+        Assert.All(firstSeen, f => Assert.InRange(f, 1, 13));
+        Assert.True(firstSeen.Distinct().Count() >= 4, $"first looks in frames {string.Join(", ", firstSeen)}");
+    }
+
+    [Fact]
     public void AWallHidesThePlayerButOnceSeenTheTargetStays()
     {
         using var s = new EnemyScene(EnemyScene.Thug("Thug", new Vector3(0, 0, -6), radius: 10f),
