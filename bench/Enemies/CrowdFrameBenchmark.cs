@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Data;
-using Duskblade.Game.Combat;
+using Duskblade.Engine.Kit;
 using Duskblade.Game.Core;
 using Duskblade.Game.Enemies;
 
@@ -65,7 +65,7 @@ public static class CrowdFrameBenchmark
         var level = rt.Scenes.Find("Activities/Level 1")!;
         if (!gang) rt.Scenes.Find("Activities/Level 1/Gang")!.SetActive(false);
         rt.Frames(120);   // past the level's start
-        if (avatar.Get<PlayerCombat>() is { } combat) combat.Health = combat.tempHealth = 1e9f;
+        if (avatar.Get<Health>() is { } health) health.IsInvulnerable = true;
         var origin = level.Transform.Position;
         // The player stands at the avenue's middle, between its crossings: a crowd fills the avenue round him, and
         // level 1's own gang is within reach of him when it fights (standing, he waits at the start, unseen).
