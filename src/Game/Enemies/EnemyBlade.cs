@@ -17,6 +17,9 @@ public sealed class EnemyBlade : Behaviour
     /// <summary>Blood effect spawned at the blade.</summary>
     public Template? bloodImpact;
 
+    /// <summary>Gone once it has cut (a thrown knife).</summary>
+    public bool RemoveOnHit;
+
     static readonly int Hurt = Animator.Hash("Hurt");
 
     protected override void OnTriggerEnter(Collider other)
@@ -26,5 +29,6 @@ public sealed class EnemyBlade : Behaviour
         if (!health.TakeDamage(Damage, Transform.Position, this)) return;
         target.Get<Animator>()?.SetTrigger(Hurt);
         bloodImpact?.Spawn(Transform.Position, System.Numerics.Quaternion.Identity);
+        if (RemoveOnHit) Object.Destroy();
     }
 }

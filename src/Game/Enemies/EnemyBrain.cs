@@ -11,12 +11,14 @@ using Duskblade.Game.Combat;
 
 namespace Duskblade.Game.Enemies;
 
-/// <summary>A sword enemy's behaviour. Each frame it reads its target, its distance to it, its own and the player's
-/// health and the animator's "Hurting" and "isAttacking", and writes what it does into animator parameters and
-/// its navigation agent: wander while unaware, chase within 20 units, stop and attack in range, shake off or stay in
-/// its hurt state, die once into its ragdoll. A hit widens its allies' view to all around.</summary>
+/// <summary>An enemy's behaviour, whatever it fights with. Each frame it reads its target, its distance to it, its own
+/// and the player's health, and writes what it does into animator parameters and its navigation agent: wander while
+/// unaware, chase within 20 units, stop in range and hand the frame to its attack (the <see cref="IEnemyAttack"/>
+/// beside it: <see cref="MeleeAttack"/>, <see cref="GunAttack"/>, <see cref="ThrownAttack"/>), die once into its
+/// ragdoll. A hit widens its allies' view to all around. A new kind of enemy is a template: a health, a sight, this
+/// brain and one attack.</summary>
 [Needs(typeof(Health))]
-public class EnemyBrain : Behaviour
+public sealed class EnemyBrain : Behaviour, IWiringCheck
 {
     /// <summary>The player's combat record (where gun enemies aim). Found on the object tagged "Player" at start when
     /// not set, so an enemy template needs no reference into the scene.</summary>
@@ -55,9 +57,6 @@ public class EnemyBrain : Behaviour
     /// <summary>The enemy's animator; taken from the enemy object at start.</summary>
     public Animator? anim;
 
-    /// <summary>The blade; its collider is on only inside the swing's damage window (the attack clip's events).</summary>
-    public SceneObject? Weapon;
-
     /// <summary>Set by the first hit of a player damage volume; never cleared.</summary>
     public bool alertAllies;
 
@@ -92,22 +91,36 @@ public class EnemyBrain : Behaviour
     public Health? Health => health ??= Get<Health>();
 
     /// <summary>The player's hit points; their running out stops every attack.</summary>
-    protected Health? playerHealth;
+    Health? playerHealth;
 
     Health? health;
-    protected Vector3 Target;
-    protected bool isDead;
-    protected bool isAggressive;
+    IEnemyAttack? attack;
+    Vector3 Target;
+    bool isDead;
+    bool isAggressive;
     float patrolTimer;
-    bool _bladeWindow;
     bool? _takeDownWanted;
 
-    protected static readonly int FollowPlayer = Animator.Hash("followPlayer");
-    protected static readonly int IsPatrolling = Animator.Hash("isPatrolling");
-    protected static readonly int IsAttacking = Animator.Hash("isAttacking");
-    protected static readonly int Hurting = Animator.Hash("Hurting");
-    protected static readonly int IsDeadParam = Animator.Hash("isDead");
-    static readonly int AttackState = Animator.Hash("Attack");
+    static readonly int FollowPlayer = Animator.Hash("followPlayer");
+    static readonly int IsPatrolling = Animator.Hash("isPatrolling");
+    static readonly int Hurting = Animator.Hash("Hurting");
+    static readonly int IsDeadParam = Animator.Hash("isDead");
+
+    /// <summary>How this enemy strikes: the attack component on its object.</summary>
+    public IEnemyAttack? Attack => attack ??= FindAttack();
+
+    IEnemyAttack? FindAttack()
+    {
+        var components = Object.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is IEnemyAttack a) return a;
+        return null;
+    }
+
+    /// <summary>A brain needs its sight (which hands it its target) and an attack beside it.</summary>
+    public string? WiringProblem() =>
+        Sight is null ? "needs its Sight (the EnemySight that hands it its target)"
+        : Attack is null ? "needs an attack beside it (MeleeAttack, GunAttack or ThrownAttack)" : null;
 
     /// <summary>True once the death has been handled.</summary>
     public bool IsDead => isDead;
@@ -118,11 +131,7 @@ public class EnemyBrain : Behaviour
     /// <summary>True while the enemy stands in range of its target, attacking.</summary>
     public bool IsAggressive => isAggressive;
 
-    protected override void OnWake()
-    {
-        getRagdoll();
-        SetBlade(false);   // off until a swing opens its window
-    }
+    protected override void OnWake() => getRagdoll();
 
     // The ragdoll's bodies live in the physics world, not under the enemy: they go with it.
     protected override void OnDestroyed() => ragRigids?.Destroy();
@@ -138,45 +147,21 @@ public class EnemyBrain : Behaviour
         tempMoveSpeed = movementSpeed;
     }
 
+    // An attack with a range of its own (a gun's) drops a far target before the step; the others after it, at the
+    // sight's radius.
     protected override void OnFrame()
     {
+        float own = Attack?.LoseTargetRange ?? 0f;
+        if (own > 0f) freePlayer(own);
         tacticalMovement();
+        if (own > 0f) return;
         if (player is null) anim?.SetBool(FollowPlayer, false);
-        freePlayer();
-    }
-
-    /// <summary>The swing opens its damage window (an event of the attack clip, after the wind-up).</summary>
-    public void MeleeAttackStart(int throwing = 0)
-    {
-        _bladeWindow = true;
-        SetBlade(!isDead);
-    }
-
-    /// <summary>The swing closes its damage window.</summary>
-    public void MeleeAttackEnd()
-    {
-        _bladeWindow = false;
-        SetBlade(false);
-    }
-
-    // The window lasts while the swing plays: a hurt reaction or death that breaks it closes the window, since the
-    // clip's closing event will not come.
-    protected override void OnPhysicsStep()
-    {
-        if (!_bladeWindow || anim is null) return;
-        bool swinging = anim.GetCurrentStateInfo(0).ShortNameHash == AttackState
-            && (!anim.IsInTransition(0) || anim.GetNextStateInfo(0).ShortNameHash == AttackState);
-        if (!swinging || isDead) MeleeAttackEnd();
-    }
-
-    void SetBlade(bool on)
-    {
-        if (Weapon?.Get<Collider>() is { } blade) blade.Enabled = on;
+        freePlayer(followPlayerRange);
     }
 
     /// <summary>Finds the hierarchy's colliders and its ragdoll and leaves only the body, the take-down volume and
     /// the head on until death.</summary>
-    protected void getRagdoll()
+    void getRagdoll()
     {
         var colliders = new List<Collider>();
         Object.GetAllInChildren(colliders);
@@ -190,17 +175,14 @@ public class EnemyBrain : Behaviour
             ragRigids = RigRagdoll.Create(rig);
     }
 
-    /// <summary>The animator bool that says this enemy attacks ("isAttacking"; a gun enemy's "shootEnemy").</summary>
-    protected virtual int attackParameter => IsAttacking;
+    // The animator bool of the enemy's attack, 0 without one.
+    int attackParameter => Attack?.AttackParameter ?? 0;
 
-    /// <summary>What the enemy does with a target while alive: the sword enemy's chase and strike.</summary>
-    protected virtual void engage() => moveEnemy();
-
-    protected void tacticalMovement()
+    void tacticalMovement()
     {
         if (playerHealth is { IsDead: true })
         {
-            anim?.SetBool(attackParameter, false);
+            SetAttacking(false);
             isAggressive = false;
             return;
         }
@@ -209,13 +191,18 @@ public class EnemyBrain : Behaviour
             if (player is not null && !Dying) engage();
             else if (navMesh is not null) navMesh.IsStopped = true;
             if (canPatrol) patrol();
-            if (Dying) Die(attackParameter);
+            if (Dying) Die();
         }
         widenAlliesView();
     }
 
+    void SetAttacking(bool on)
+    {
+        if (attackParameter != 0) anim?.SetBool(attackParameter, on);
+    }
+
     /// <summary>Once alerted, the allies found at start see all around.</summary>
-    protected void widenAlliesView()
+    void widenAlliesView()
     {
         if (!alertAllies || Sight is null) return;
         var allies = Sight.radiusAllies;
@@ -223,33 +210,26 @@ public class EnemyBrain : Behaviour
             if (allies[i].IsLive && allies[i].Get<EnemySight>() is { } sight) sight.viewAngle = 360f;
     }
 
-    protected void moveEnemy()
+    // Out of range: chase. In range: stand, let the attack have the frame, keep turning to the target.
+    void engage()
     {
         var target = player!.Transform.Position;
         float d = Vector3.Distance(Transform.Position, target);
         if (d > distanceFromPlayer)
         {
-            chase(target, d, IsAttacking);
+            chase(target, d);
             return;
         }
         if (navMesh is not null) navMesh.IsStopped = true;
         anim?.SetBool(IsPatrolling, false);
         anim?.SetBool(FollowPlayer, false);
         isAggressive = true;
-        if (anim is not null)
-        {
-            if (anim.GetBool(Hurting))
-            {
-                if (Health is { Current: < 5f }) anim.SetBool(IsAttacking, false);
-                else anim.SetBool(Hurting, false);
-            }
-            else anim.SetBool(IsAttacking, true);
-        }
+        if (anim is not null) Attack?.Strike(this, anim, player);
         turnTowards(target);
     }
 
     /// <summary>Out of range: runs at the target within 20 units, stands beyond; the attack parameter is cleared.</summary>
-    protected void chase(Vector3 target, float d, int attackParameter)
+    void chase(Vector3 target, float d)
     {
         if (d <= 20f)
         {
@@ -267,12 +247,12 @@ public class EnemyBrain : Behaviour
             anim?.SetBool(FollowPlayer, false);
         }
         anim?.SetBool(IsPatrolling, false);
-        anim?.SetBool(attackParameter, false);
+        SetAttacking(false);
         isAggressive = false;
     }
 
     /// <summary>Turns a little further towards the target (spherical interpolation by 5 × frame time).</summary>
-    protected void turnTowards(Vector3 target)
+    void turnTowards(Vector3 target)
     {
         Target = target - Transform.Position;
         if (Target.LengthSquared() < 1e-8f) return;   // standing on the target: no direction to turn to
@@ -281,7 +261,7 @@ public class EnemyBrain : Behaviour
 
     /// <summary>The wandering step: a new destination within 14 units every patrolForTime seconds while the enemy
     /// has no target.</summary>
-    protected void patrol()
+    void patrol()
     {
         if (player is not null) return;
         if (navMesh is not null) navMesh.IsStopped = false;
@@ -303,12 +283,9 @@ public class EnemyBrain : Behaviour
         showTakeDown(!moving);
     }
 
-    /// <summary>Drops a target beyond the lose-target range; the take-down volume is there only while unaware.</summary>
-    protected void freePlayer() => freePlayer(followPlayerRange);
-
     /// <summary>Drops a target beyond a range (and stops following it); the take-down volume is there only while
     /// unaware and alive.</summary>
-    protected void freePlayer(float range)
+    void freePlayer(float range)
     {
         if (player is not null)
         {
@@ -325,7 +302,7 @@ public class EnemyBrain : Behaviour
     /// <summary>Says whether the take-down volume shows. The frame's steps may say it more than once (the wander
     /// hides it while walking, an unaware enemy shows it); the last word is applied once, late in the frame, since
     /// switching it off and on within a frame would rebuild its trigger each time.</summary>
-    protected void showTakeDown(bool show) => _takeDownWanted = show;
+    void showTakeDown(bool show) => _takeDownWanted = show;
 
     protected override void OnLateFrame()
     {
@@ -334,22 +311,22 @@ public class EnemyBrain : Behaviour
         if (takeDownPoint is { } volume && volume.ActiveSelf != show) volume.SetActive(show);
     }
 
-    /// <summary>The death sequence, once: the given attack parameter is cleared with "isDead" set.</summary>
-    protected void Die(int attackParameter)
+    /// <summary>The death sequence, once: the attack parameter is cleared with "isDead" set and the attack stopped.</summary>
+    void Die()
     {
         if (isDead) return;
         anim?.SetBool(IsDeadParam, true);
-        anim?.SetBool(attackParameter, false);
+        SetAttacking(false);
         isDead = true;
+        Attack?.Stop();
         HUD?.SetActive(false);
         if (navMesh is not null) navMesh.IsStopped = true;
         if (anim is not null) anim.Enabled = false;
         SetLayer(Transform, 0);
-        if (Weapon?.Get<Collider>() is { } blade) blade.Enabled = false;
-        // The capsule carried the living body; the rig's bones fall from here on.
+        // The capsule carried the living body; the rig's bones fall from here on. Triggers (the take-down volume, a
+        // blade) stay off.
         for (int i = 0; i < ragDoll.Length; i++)
-            if (ragDoll[i] != rb && ragDoll[i] is not CharacterCapsule && ragDoll[i].Object.Name != "takeDownPoint"
-                && ragDoll[i].Object != Weapon)
+            if (ragDoll[i] != rb && ragDoll[i] is not CharacterCapsule && !ragDoll[i].IsTrigger)
                 ragDoll[i].Enabled = true;
         if (rb is not null) rb.Enabled = false;
         if (navMesh is not null) navMesh.Enabled = false;

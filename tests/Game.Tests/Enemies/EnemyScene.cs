@@ -69,9 +69,9 @@ public sealed class EnemyScene : IDisposable
                   distanceFromPlayer: {{range}}
                   canPatrol: {{(patrol ? "true" : "false")}}
                   rb: "@{{name}}:CharacterCapsule"
-                  Weapon: "@{{name}}/Blade"
                   takeDownPoint: "@{{name}}/takeDownPoint"
                   onDeadEvent: [ { call: "@Kills:KillCounter.killed", arg: 1 } ]
+              - MeleeAttack: { Weapon: "@{{name}}/Blade" }
             children:
               - name: Blade
                 layer: Enemy

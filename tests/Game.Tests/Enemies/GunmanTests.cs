@@ -19,22 +19,23 @@ public class GunmanTests
               - NavAgent: { Radius: 0.35 }
               - Animator: { Controller: "asset:animation/enemy.controller.yaml", ApplyRootMotion: false }
               - EnemySight:
-                  Brain: "@Gunman:GunmanBrain"
+                  Brain: "@Gunman:EnemyBrain"
                   viewRadius: {{radius}}
                   viewAngle: 90
                   eyeHeight: 1.6
                   targetMask: [Player]
                   obstacleMask: [Default]
               - Health: { Max: 30, InvulnerabilityTime: 0 }
-              - GunmanBrain:
+              - EnemyBrain:
                   playerStats_Script: "@Player:PlayerCombat"
                   Sight: "@Gunman:EnemySight"
                   distanceFromPlayer: 10
+                  takeDownPoint: "@Gunman/takeDownPoint"
+              - GunAttack:
                   recoilTime: 2
                   Damage: 10
                   bulletPoint: "@Gunman/Muzzle"
                   tracer: "@Gunman/Tracer:Tracer"
-                  takeDownPoint: "@Gunman/takeDownPoint"
             children:
               - { name: Muzzle, position: [0.2, 1.4, 0.5] }
               - name: Tracer
@@ -51,7 +52,7 @@ public class GunmanTests
     public void TheGunmanDropsItsTargetBeyondFifteenUnitsAndItsSightFindsItAgain(float distance, bool kept)
     {
         using var s = new EnemyScene(Gunman(-distance));
-        var gunman = s.Obj("Gunman").Get<GunmanBrain>()!;
+        var gunman = s.AI("Gunman");
         s.Frames(1);
         gunman.player = s.Player;
         s.Frames(2);   // the frame that drops the target hides the volume; the next shows it
@@ -75,9 +76,10 @@ public class GunmanTests
                 components: [ BoxCollider: { Size: [6, 3, 0.4] } ]
             """;
         using var s = new EnemyScene(Gunman(-8f, extra: walled ? wall : ""));
-        var gunman = s.Obj("Gunman").Get<GunmanBrain>()!;
+        var brain = s.AI("Gunman");
+        var gunman = s.Obj("Gunman").Get<GunAttack>()!;
         s.Frames(1);
-        gunman.player = s.Player;
+        brain.player = s.Player;
         s.Seconds(1.9f);
         Assert.Equal(100f, s.PlayerHealth.Current);
         Assert.True(s.Anim("Gunman").GetBool(Shoot));
@@ -94,9 +96,10 @@ public class GunmanTests
     public void AHurtGunmanHoldsFireAndTheTimerKeepsItsValueWhileThePlayerIsOutOfRange()
     {
         using var s = new EnemyScene(Gunman(-8f));
-        var gunman = s.Obj("Gunman").Get<GunmanBrain>()!;
+        var brain = s.AI("Gunman");
+        var gunman = s.Obj("Gunman").Get<GunAttack>()!;
         s.Frames(1);
-        gunman.player = s.Player;
+        brain.player = s.Player;
         s.Seconds(1f);
         s.PlacePlayer(new Vector3(0, 0, 6));   // 14 units: out of range, chased
         s.Seconds(0.5f);
