@@ -21,7 +21,10 @@ dotnet run -c Release --project src/Desktop -- --write-icons "$stage/icons" >/de
 for rid in "${rids[@]}"; do
   echo "pack: $rid"
   rm -rf "artifacts/publish/$rid"
-  dotnet publish src/Desktop -p:PublishProfile="$rid" -v q -nologo >/dev/null
+  icon=()
+  # Windows shows the executable's own icon in Explorer and the taskbar: it goes into the file's resources.
+  [[ $rid == win-* ]] && icon=(-p:ApplicationIcon="$stage/icons/duskblade.ico")
+  dotnet publish src/Desktop -p:PublishProfile="$rid" "${icon[@]}" -v q -nologo >/dev/null
   name=duskblade-$version-$rid
   case $rid in
     linux-*)
