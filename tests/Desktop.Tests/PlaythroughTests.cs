@@ -4,15 +4,31 @@ using Duskblade.Engine.Playthroughs;
 namespace Duskblade.Desktop.Tests;
 
 /// <summary>Every script under tests/playthroughs/ runs through the real game headless: a level script
-/// (level-NN-what.txt) must end as its <c># expect:</c> line says, a scene script (scene-NAME-what.txt, played in the
-/// scene of that name) must run to its end with every step done. New scripts join automatically.</summary>
+/// (level-NN-what.txt) must end as its <c># expect:</c> line says at 30, 60 and 144 frames a second with seeds 0 to 4,
+/// and at 20 and 240 with seeds 0 and 1; a scene script (scene-NAME-what.txt, played in the scene of that name) must run
+/// to its end with every step done. New scripts join automatically.</summary>
 public partial class PlaythroughTests
 {
     static string Folder => RepositoryFolder.Find("tests/playthroughs");
 
-    // Every script starts when the first is asked for, a few at a time, so the suite waits for about the longest
-    // script rather than for all of them in a row.
+    static readonly int[] s_FrameRates = [30, 60, 144];
+    static readonly int[] s_Seeds = [0, 1, 2, 3, 4];
+    static readonly int[] s_EdgeFrameRates = [20, 240];
+    static readonly int[] s_EdgeSeeds = [0, 1];
+
+    // Every run starts when the first is asked for, a few processes at a time, so the suite waits for about its share
+    // of the machine rather than for every run in a row.
     static readonly Lazy<Dictionary<string, Task<GameProcess.Result>>> s_Runs = new(StartAll);
+
+    static string Key(string name, int fps, int seed) => $"{name} {fps} {seed}";
+
+    static IEnumerable<(int Fps, int Seed)> Matrix()
+    {
+        foreach (int fps in s_FrameRates)
+            foreach (int seed in s_Seeds) yield return (fps, seed);
+        foreach (int fps in s_EdgeFrameRates)
+            foreach (int seed in s_EdgeSeeds) yield return (fps, seed);
+    }
 
     static Dictionary<string, Task<GameProcess.Result>> StartAll()
     {
@@ -23,25 +39,28 @@ public partial class PlaythroughTests
             string name = Path.GetFileName(file);
             var scene = SceneName().Match(name);
             var level = LevelName().Match(name);
-            if (!scene.Success && !level.Success) continue;
-            string[] args = scene.Success
-                ? ["--headless", "--scene", scene.Groups[1].Value, "--script", file]
-                : ["--headless", "--level", int.Parse(level.Groups[1].Value).ToString(), "--script", file];
-            runs[name] = Task.Run(async () =>
-            {
-                await gate.WaitAsync();
-                try { return GameProcess.Run(null, args); }
-                finally { gate.Release(); }
-            });
+            if (scene.Success) runs[Key(name, 60, 0)] = Start(gate, ["--headless", "--scene", scene.Groups[1].Value, "--script", file]);
+            else if (level.Success)
+                foreach (var (fps, seed) in Matrix())
+                    runs[Key(name, fps, seed)] = Start(gate, ["--headless", "--level", int.Parse(level.Groups[1].Value).ToString(),
+                        "--fps", fps.ToString(), "--seed", seed.ToString(), "--script", file]);
         }
         return runs;
     }
 
-    public static TheoryData<string> Scripts()
+    static Task<GameProcess.Result> Start(SemaphoreSlim gate, string[] args) => Task.Run(async () =>
     {
-        var data = new TheoryData<string>();
+        await gate.WaitAsync();
+        try { return GameProcess.Run(null, args); }
+        finally { gate.Release(); }
+    });
+
+    public static TheoryData<string, int, int> Scripts()
+    {
+        var data = new TheoryData<string, int, int>();
         foreach (var f in Directory.EnumerateFiles(Folder, "*.txt").Order(StringComparer.Ordinal))
-            if (!SceneName().IsMatch(Path.GetFileName(f))) data.Add(Path.GetFileName(f));
+            if (!SceneName().IsMatch(Path.GetFileName(f)))
+                foreach (var (fps, seed) in Matrix()) data.Add(Path.GetFileName(f), fps, seed);
         return data;
     }
 
@@ -86,13 +105,13 @@ public partial class PlaythroughTests
     public async Task SceneScriptRunsToItsEnd(string name)
     {
         Assert.True(SceneName().IsMatch(name), $"{name}: a scene playthrough script is named scene-NAME-what.txt");
-        var r = await s_Runs.Value[name];
+        var r = await s_Runs.Value[Key(name, 60, 0)];
         Assert.True(r.ExitCode == 0, $"{name}: the run ended with:\n{r.Out}{r.Error}");
     }
 
     [Theory]
     [MemberData(nameof(Scripts))]
-    public async Task ScriptEndsAsItsHeaderSays(string name)
+    public async Task ScriptEndsAsItsHeaderSays(string name, int fps, int seed)
     {
         var level = LevelName().Match(name);
         Assert.True(level.Success, $"{name}: a playthrough script is named level-NN-what.txt");
@@ -101,7 +120,7 @@ public partial class PlaythroughTests
         var expect = PlaythroughScript.Load(path).Expect;
         Assert.True(expect != PlaythroughExpectation.None, $"{name}: the script needs a '# expect: ...' line");
 
-        var r = await s_Runs.Value[name];
+        var r = await s_Runs.Value[Key(name, fps, seed)];
         string last = r.Out.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault() ?? "";
         string wanted = expect switch
         {
@@ -109,7 +128,8 @@ public partial class PlaythroughTests
             PlaythroughExpectation.MissionFailed => $"level {n}: mission failed",
             _ => $"level {n}: unfinished after ",
         };
-        Assert.True(last.StartsWith(wanted, StringComparison.Ordinal), $"{name}: wanted '{wanted}...', the run ended with:\n{r.Out}{r.Error}");
+        Assert.True(last.StartsWith(wanted, StringComparison.Ordinal),
+            $"{name} at {fps} fps, seed {seed}: wanted '{wanted}...', the run ended with:\n{r.Out}{r.Error}");
         Assert.Equal(expect == PlaythroughExpectation.Unfinished ? 1 : 0, r.ExitCode);
     }
 
