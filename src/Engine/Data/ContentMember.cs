@@ -2,7 +2,8 @@ using System.Reflection;
 
 namespace Duskblade.Engine.Data;
 
-/// <summary>A public field or settable public property that content may set, found by its exact name.</summary>
+/// <summary>A public field or settable public property that content may set, found by its exact name. Members marked
+/// <see cref="RunningStateAttribute"/> are the running game's, not content's.</summary>
 public sealed class ContentMember
 {
     readonly FieldInfo? _field;
@@ -39,19 +40,27 @@ public sealed class ContentMember
     public static ContentMember? Find(Type type, string name)
     {
         var f = FieldOf(type, name);
-        if (f is not null && !f.IsInitOnly && !f.IsLiteral) return new ContentMember(f, null);
+        if (f is not null && Settable(f)) return new ContentMember(f, null);
         foreach (var p in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
-            if (p.Name == name && p.GetIndexParameters().Length == 0 && p.SetMethod is { IsPublic: true }) return new ContentMember(null, p);
+            if (p.Name == name && Settable(p)) return new ContentMember(null, p);
         return null;
     }
 
     /// <summary>Why content cannot set a name on a type: read-only, or unknown with the nearest settable name.</summary>
     public static string Problem(Type type, string name)
     {
-        bool readOnly = FieldOf(type, name) is { } f && (f.IsInitOnly || f.IsLiteral)
-            || type.GetProperties(BindingFlags.Public | BindingFlags.Instance).Any(p => p.Name == name && p.SetMethod is not { IsPublic: true });
+        var field = FieldOf(type, name);
+        var property = type.GetProperties(BindingFlags.Public | BindingFlags.Instance).FirstOrDefault(p => p.Name == name);
+        if (((MemberInfo?)field ?? property)?.IsDefined(typeof(RunningStateAttribute), true) == true)
+            return $"{type.Name}.{name} is running state: the game sets it as it plays, content cannot";
+        bool readOnly = field is { } f && (f.IsInitOnly || f.IsLiteral) || property is { SetMethod: not { IsPublic: true } };
         return readOnly ? $"{type.Name}.{name} is read-only" : $"{type.Name} has no field '{name}'" + NameSuggestion.Hint(name, Names(type));
     }
+
+    static bool Settable(FieldInfo f) => !f.IsInitOnly && !f.IsLiteral && !f.IsDefined(typeof(RunningStateAttribute), true);
+
+    static bool Settable(PropertyInfo p) =>
+        p.GetIndexParameters().Length == 0 && p.SetMethod is { IsPublic: true } && !p.IsDefined(typeof(RunningStateAttribute), true);
 
     // The most derived public field of that name (a field hiding an inherited one wins).
     static FieldInfo? FieldOf(Type type, string name)
@@ -66,9 +75,9 @@ public sealed class ContentMember
     {
         var names = new List<string>();
         foreach (var f in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
-            if (!f.IsInitOnly && !f.IsLiteral) names.Add(f.Name);
+            if (Settable(f)) names.Add(f.Name);
         foreach (var p in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
-            if (p.GetIndexParameters().Length == 0 && p.SetMethod is { IsPublic: true } && !names.Contains(p.Name)) names.Add(p.Name);
+            if (Settable(p) && !names.Contains(p.Name)) names.Add(p.Name);
         return names;
     }
 }

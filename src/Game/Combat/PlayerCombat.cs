@@ -2,6 +2,7 @@ using System.Numerics;
 using Duskblade.Engine.Animation;
 using Duskblade.Engine.Audio;
 using Duskblade.Engine.Core;
+using Duskblade.Engine.Data;
 using Duskblade.Engine.Events;
 using Duskblade.Engine.Kit;
 using Duskblade.Engine.Math;
@@ -65,7 +66,7 @@ public sealed class PlayerCombat : Behaviour, IMessageReceiver
     public EventList onDead = new();
 
     /// <summary>Last value the sword animations reported.</summary>
-    public bool currentlyPlayingSwordAnim;
+    [RunningState] public bool currentlyPlayingSwordAnim;
 
     Health? health;
     bool isDead;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Duskblade.Engine.Animation;
 using Duskblade.Engine.Audio;
 using Duskblade.Engine.Core;
+using Duskblade.Engine.Data;
 using Duskblade.Engine.Events;
 using Duskblade.Engine.Kit;
 using Duskblade.Engine.Math;
@@ -28,16 +29,16 @@ public sealed class EnemyBrain : Behaviour, IWiringCheck
     public EnemySight? Sight;
 
     /// <summary>The agent that walks the enemy; taken from the enemy object at start.</summary>
-    public NavAgent? navMesh;
+    [RunningState] public NavAgent? navMesh;
 
     /// <summary>Current target, written by the sight; cleared when it gets too far.</summary>
-    public SceneObject? player;
+    [RunningState] public SceneObject? player;
 
     /// <summary>Chase speed.</summary>
     public float movementSpeed = 3f;
 
     /// <summary>Chase speed in use (movementSpeed at start).</summary>
-    public float tempMoveSpeed;
+    [RunningState] public float tempMoveSpeed;
 
     /// <summary>Attack range: at or inside it the enemy stops and attacks.</summary>
     public float distanceFromPlayer;
@@ -52,22 +53,22 @@ public sealed class EnemyBrain : Behaviour, IWiringCheck
     public float patrolForTime = 3f;
 
     /// <summary>Lose-target range; the sight's radius at start.</summary>
-    public float followPlayerRange;
+    [RunningState] public float followPlayerRange;
 
     /// <summary>The enemy's animator; taken from the enemy object at start.</summary>
-    public Animator? anim;
+    [RunningState] public Animator? anim;
 
     /// <summary>Set by the first hit of a player damage volume; never cleared.</summary>
-    public bool alertAllies;
+    [RunningState] public bool alertAllies;
 
     /// <summary>The enemy's own character capsule, which carries it until it dies.</summary>
     public CharacterCapsule? rb;
 
     /// <summary>The colliders of the enemy's hierarchy, found when it wakes.</summary>
-    public Collider[] ragDoll = Array.Empty<Collider>();
+    [RunningState] public Collider[] ragDoll = Array.Empty<Collider>();
 
     /// <summary>The ragdoll the rig's bones fall as at death; built when the enemy wakes.</summary>
-    public Ragdoll? ragRigids;
+    [RunningState] public Ragdoll? ragRigids;
 
     /// <summary>The take-down volume behind the enemy.</summary>
     public SceneObject? takeDownPoint;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Duskblade.Engine.Core;
+using Duskblade.Engine.Data;
 using Duskblade.Engine.Physics;
 using Duskblade.Engine.Sequences;
 
@@ -9,12 +10,15 @@ namespace Duskblade.Game.Enemies;
 /// <summary>An enemy's view cone: five times a second it looks for targets within its radius and half its view angle
 /// of its forward direction, with nothing on the obstacle layers in between, and hands the one it sees to its
 /// behaviour. At start it also notes the allies within the same radius.</summary>
-public sealed class EnemySight : Behaviour
+public sealed class EnemySight : Behaviour, IWiringCheck
 {
     const float CheckEvery = 0.2f;
 
     /// <summary>The behaviour that receives the target in its player field.</summary>
     public EnemyBrain? Brain;
+
+    /// <summary>A sight hands what it sees to its brain; without one it sees for nobody.</summary>
+    public string? WiringProblem() => Brain is null ? "needs its Brain (the EnemyBrain it hands its target to)" : null;
 
     /// <summary>Sensing radius; also the behaviour's lose-target range.</summary>
     public float viewRadius;
@@ -36,10 +40,10 @@ public sealed class EnemySight : Behaviour
     public int alliesMask;
 
     /// <summary>Targets seen at the last check.</summary>
-    public List<SceneObject> visibleTargets = new();
+    [RunningState] public List<SceneObject> visibleTargets = new();
 
     /// <summary>Allies found when the sensor started.</summary>
-    public List<SceneObject> radiusAllies = new();
+    [RunningState] public List<SceneObject> radiusAllies = new();
 
     readonly Collider[] _found = new Collider[32];
     SequenceHandle? _looking;

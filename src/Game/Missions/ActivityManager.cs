@@ -1,5 +1,6 @@
 using System.Globalization;
 using Duskblade.Engine.Core;
+using Duskblade.Engine.Data;
 using Duskblade.Game.Core;
 
 namespace Duskblade.Game.Missions;
@@ -21,15 +22,15 @@ public sealed class ActivityManager : Behaviour
     public SceneObject? Activities;
 
     /// <summary>The container's children, index = level index; built by Init.</summary>
-    public SceneObject[] Activity = [];
+    [RunningState] public SceneObject[] Activity = [];
 
     /// <summary>The activity switched on last.</summary>
-    public Activity? CurrentActivity;
+    [RunningState] public Activity? CurrentActivity;
 
     /// <summary>Copy of the stored level index; written, not read.</summary>
-    public int currentActiveLevel;
+    [RunningState] public int currentActiveLevel;
 
-    public SaveManager? saveManager;
+    [RunningState] public SaveManager? saveManager;
 
     protected override void OnWake()
     {
