@@ -1,4 +1,5 @@
 using System.Globalization;
+using Duskblade.Engine.Settings;
 
 namespace Duskblade.Desktop;
 
@@ -28,6 +29,7 @@ static class CommandLine
                                 (a level run without a script prints it too, and exits 0)
           --record PATH         write the player's input and time step of every frame to a file (window only)
           --replay PATH         play a recording back exactly: its scene, level, seed and preferences, its input
+          --difficulty NAME     play at story, normal or hard (stored as the settings store a choice)
           --offline             act as if the network were unreachable (ads fail, the alerts show)
           --developer           developer tools on (K on the level screen erases every saved value)
           --version             print the game's version and platform
@@ -68,6 +70,11 @@ static class CommandLine
                 case "--headless": o.Headless = true; break;
                 case "--profile": o.Profile = true; break;
                 case "--offline": o.Offline = true; break;
+                case "--difficulty":
+                    if (!Enum.TryParse<Difficulty>(Value(), ignoreCase: true, out var difficulty) || !Enum.IsDefined(difficulty))
+                        return Fail(out error, "--difficulty needs story, normal or hard");
+                    o.Difficulty = difficulty;
+                    break;
                 case "--developer": o.Developer = true; break;
                 case "--data-dir": o.DataDir = Value(); if (string.IsNullOrEmpty(o.DataDir)) return Fail(out error, "--data-dir needs a folder"); break;
                 case "--scene": o.Scene = Value(); if (string.IsNullOrEmpty(o.Scene)) return Fail(out error, "--scene needs a scene name"); break;

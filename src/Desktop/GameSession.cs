@@ -110,6 +110,11 @@ sealed class GameSession : IDisposable
     /// <summary>After the bindings load and before the first scene: the level's preferences and the input source.</summary>
     void Prepare(IHostSurface surface)
     {
+        if (_o.Difficulty is { } difficulty)
+        {
+            Runtime.Settings.Difficulty = difficulty;
+            Runtime.Settings.DifficultyChosen = true;
+        }
         if (_o.Level >= 0)
         {
             int count = Runtime.Scenes.Content.Asset<LevelList>("levels.yaml").Levels.Count;

@@ -35,6 +35,8 @@ sealed class HostOptions
     public string? RecordPath;
     /// <summary>A recording to play back instead of the devices.</summary>
     public string? ReplayPath;
+    /// <summary>The difficulty to play at (stored in the settings), or none to keep the stored one.</summary>
+    public Engine.Settings.Difficulty? Difficulty;
     /// <summary>The network counts as unreachable, whatever the operating system says.</summary>
     public bool Offline;
     /// <summary>Developer tools on (erasing saved values with K on the level screen).</summary>

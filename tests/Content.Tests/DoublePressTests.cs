@@ -126,6 +126,7 @@ public class DoublePressTests
                 Assert.Equal("MainMenu", m.Scene);
                 break;
             case "Main Menu Play":
+                m.Rt.Settings.DifficultyChosen = true;   // a returning player: Play goes straight on
                 m.Open("MainMenu");
                 m.DoublePress("Menu/Play", gap);
                 Assert.Equal("LevelSelection", m.Scene);

@@ -1,6 +1,7 @@
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Input;
 using Duskblade.Engine.Services;
+using Duskblade.Engine.Settings;
 using Duskblade.Engine.UI;
 using Duskblade.Game.Core;
 using Duskblade.Game.Missions;
@@ -89,7 +90,16 @@ public class FrontEndFlowTests
         Assert.True(rt.Services.Ads.IsInitialized);
         Assert.Equal("Play", Focused(rt));
 
+        // The first Play asks how hard the game should be; Normal has the focus, Up picks Story.
         player.Tap("Submit");
+        Assert.True(rt.Scenes.Find("Difficulty/Panel")!.ActiveSelf);
+        rt.RunSeconds(0.3f);
+        Assert.Equal("Normal", Focused(rt));
+        player.Tap("Up");
+        Assert.Equal("Story", Focused(rt));
+        player.Tap("Submit");
+        Assert.Equal(Difficulty.Story, rt.Settings.Difficulty);
+        Assert.True(rt.Settings.DifficultyChosen);
         rt.RunUntil(() => rt.Scenes.ActiveScene.Name == "LevelSelection", 2f, "level selection loads");
         rt.RunSeconds(2.2f);
         var levels = rt.Scenes.Find("Screen")!.Get<LevelSelection>()!.Cards;

@@ -84,6 +84,18 @@ public partial class PlaythroughTests
         Assert.True(r.Out.TrimEnd().EndsWith("level 1: mission complete"), $"at {fps} fps, seed {seed}, the run ended with:\n{r.Out}{r.Error}");
     }
 
+    // Level 0 at the other difficulties: the deliveries are made on Story and on Hard, and Hard's shorter clock runs
+    // out on the dawdler.
+    [Theory]
+    [InlineData("story", "level-00-deliveries.txt", "mission complete")]
+    [InlineData("hard", "level-00-deliveries.txt", "mission complete")]
+    [InlineData("hard", "level-00-out-of-time.txt", "mission failed")]
+    public void Level0PlaysAtStoryAndHard(string difficulty, string name, string wanted)
+    {
+        var r = GameProcess.Run(null, ["--headless", "--difficulty", difficulty, "--level", "0", "--script", Path.Combine(Folder, name)]);
+        Assert.True(r.Out.TrimEnd().EndsWith($"level 0: {wanted}"), $"{name} on {difficulty} ended with:\n{r.Out}{r.Error}");
+    }
+
     // The later levels' scripts also run at a low and a high frame rate (the main theory plays them at 60): their
     // fights, crowds, guards and timed phases must end the same way at any rate.
     [Theory]

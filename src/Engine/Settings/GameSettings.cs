@@ -71,6 +71,12 @@ public sealed class GameSettings(SettingsStore store)
     /// <summary>Factor on every screen shake (0 = none, 1 = full).</summary>
     public float ShakeStrength { get => Store.GetFloat("access.shake", 1f, 0f, 1f); set => Store.SetFloat("access.shake", System.Math.Clamp(value, 0f, 1f)); }
 
+    /// <summary>How hard the game plays (Normal is the game as designed).</summary>
+    public Difficulty Difficulty { get => Store.GetEnum("game.difficulty", Difficulty.Normal); set => Store.SetString("game.difficulty", value.ToString().ToLowerInvariant()); }
+
+    /// <summary>The player has picked a difficulty (at the first Play or in the settings).</summary>
+    public bool DifficultyChosen { get => Store.GetBool("game.difficultyChosen", false); set => Store.SetBool("game.difficultyChosen", value); }
+
     /// <summary>The preset's level on this machine.</summary>
     public QualityLevel QualityLevel(bool softwareRenderer) => Settings.QualityLevel.For(Quality, softwareRenderer);
 

@@ -59,7 +59,7 @@ public sealed class PlayerWeaponDamage : Behaviour
         // The enemy runs the reset, so a sword put away within the two seconds does not leave it hurt for good.
         ai.Run(ClearHurtLater(ai));
         TurnAlliesToPlayer(sight);
-        ai.Health?.TakeDamage(amount, Transform.Position, this);
+        ai.Health?.TakeDamage(amount * Core.DifficultyFigures.Of(Runtime).DamageDealt, Transform.Position, this);
         if (headShot) Core.MusicDirector.Instance?.Sting(Core.MusicDirector.Cue.HeadShot);
         bloodParticle?.Spawn(Transform.Position, Quaternion.Identity);
         hitStop?.Freeze();

@@ -26,7 +26,7 @@ public sealed class EnemyBlade : Behaviour
     {
         var target = other.Object;
         if (!target.CompareTag("Player") || target.GetInAncestors<Health>() is not { } health) return;
-        if (!health.TakeDamage(Damage, Transform.Position, this)) return;
+        if (!health.TakeDamage(Damage * Core.DifficultyFigures.Of(Runtime).DamageTaken, Transform.Position, this)) return;
         target.Get<Animator>()?.SetTrigger(Hurt);
         bloodImpact?.Spawn(Transform.Position, System.Numerics.Quaternion.Identity);
         if (RemoveOnHit) Object.Destroy();

@@ -157,7 +157,7 @@ public sealed class EnemyBrain : Behaviour, IWiringCheck
         tacticalMovement();
         if (own > 0f) return;
         if (player is null) anim?.SetBool(FollowPlayer, false);
-        freePlayer(followPlayerRange);
+        freePlayer(followPlayerRange * Core.DifficultyFigures.Of(Runtime).SightRange);   // as far as the difficulty lets him see
     }
 
     /// <summary>Finds the hierarchy's colliders and its ragdoll and leaves only the body, the take-down volume and
@@ -238,7 +238,7 @@ public sealed class EnemyBrain : Behaviour, IWiringCheck
             {
                 navMesh.SetDestination(target);
                 navMesh.IsStopped = false;
-                navMesh.Speed = tempMoveSpeed;
+                navMesh.Speed = tempMoveSpeed * Core.DifficultyFigures.Of(Runtime).ChaseSpeed;
             }
             anim?.SetBool(FollowPlayer, true);
         }

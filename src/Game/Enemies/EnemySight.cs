@@ -117,7 +117,9 @@ public sealed class EnemySight : Behaviour, IWiringCheck
         var lift = new Vector3(0f, eyeHeight, 0f);
         var eye = Transform.Position + lift;
         var forward = Transform.Forward;
-        int n = PhysicsQuery.OverlapSphere(Transform.Position, viewRadius, _found, targetMask);
+        var difficulty = Core.DifficultyFigures.Of(Runtime);
+        float cone = System.Math.Min(360f, viewAngle * difficulty.SightAngle);
+        int n = PhysicsQuery.OverlapSphere(Transform.Position, viewRadius * difficulty.SightRange, _found, targetMask);
         for (int i = 0; i < n; i++)
         {
             var target = _found[i].Object;
@@ -125,7 +127,7 @@ public sealed class EnemySight : Behaviour, IWiringCheck
             float distance = offset.Length();
             if (distance < 1e-6f) continue;
             var direction = offset / distance;
-            if (!(AngleBetween(forward, direction) < viewAngle / 2f)) continue;
+            if (!(AngleBetween(forward, direction) < cone / 2f)) continue;
             if (PhysicsQuery.Raycast(eye, direction, out _, distance, obstacleMask)) continue;
             visibleTargets.Add(target);
             if (Brain is not null) Brain.player = target;

@@ -98,7 +98,7 @@ public sealed class GunAttack : Behaviour, IEnemyAttack, IWiringCheck
         // Trigger volumes (take-down volumes, blades) are not in a bullet's way.
         if (!PhysicsQuery.Raycast(from, bulletPoint.Transform.Forward, out var hit, ShotRange, ignoreTriggers: true)) return;
         if (hit.Object is not { } struck || !struck.CompareTag("Player")) return;
-        (playerHealth ?? struck.GetInAncestors<Health>())?.TakeDamage(Damage, from, this);
+        (playerHealth ?? struck.GetInAncestors<Health>())?.TakeDamage(Damage * Core.DifficultyFigures.Of(Runtime).DamageTaken, from, this);
         muzzleFlash?.Emit(12);
         tracer?.Show(from, hit.Point);
         gunShotAudio?.Play();

@@ -29,8 +29,8 @@ public sealed class MissionCountdown : Behaviour
     public UI.CountdownBeeper? Beeper;
     public int BeepFrom = 10;
 
-    /// <summary>Starts a countdown of Time seconds; one already running goes on beside it.</summary>
-    public void StartTime() => Run(Timer(Time));
+    /// <summary>Starts a countdown of Time seconds (longer on Story, shorter on Hard); one already running goes on beside it.</summary>
+    public void StartTime() => Run(Timer(MathF.Round(Time * Core.DifficultyFigures.Of(Runtime).CountdownLength)));
 
     /// <summary>Stops every running countdown without firing its events (the mission ended another way).</summary>
     public void StopTime() => StopAll();
