@@ -86,8 +86,13 @@ public static unsafe class SafeFile
     static string? OpenKind(int fd)
     {
         byte* buffer = stackalloc byte[256];
-        // statx(fd, "", AT_EMPTY_PATH, STATX_TYPE): the type of what was opened.
-        if (statx(fd, "", 0x1000, 1, buffer) != 0) return null;
+        // statx(fd, "", AT_EMPTY_PATH, STATX_TYPE): the type of what was opened (a C library without statx
+        // leaves the check before the open as the only one).
+        try
+        {
+            if (statx(fd, "", 0x1000, 1, buffer) != 0) return null;
+        }
+        catch (EntryPointNotFoundException) { return null; }
         return (*(ushort*)(buffer + 28) & 0xF000) == 0x8000 ? null : "not a regular file";
     }
 
