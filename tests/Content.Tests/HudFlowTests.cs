@@ -85,4 +85,18 @@ public class HudFlowTests
         run.Rt.Frames(5);
         Assert.Equal("Home", Focused(run, "HUD/Mission Failed"));
     }
+
+    [Fact]
+    public void TheKeysLineFollowsARebinding()
+    {
+        using var run = new GameplayRun(0);
+        run.Rt.UseGameInput();
+        run.Seconds(0.5f);
+        var keys = run.Get<Label>("HUD/Controls/Keys");
+        Assert.StartsWith("WASD move · Shift run · Space jump", keys.Text);
+        Engine.Settings.InputRebinding.Bind(run.Rt.Settings.Store, run.Rt.Input, "Jump", Engine.Settings.BindingSlot.Keys, KeyCode.K);
+        run.Seconds(0.1f);
+        Assert.Contains("K jump", keys.Text);
+        Assert.DoesNotContain("Space jump", keys.Text);
+    }
 }

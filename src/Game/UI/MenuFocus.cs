@@ -113,11 +113,15 @@ public sealed class MenuFocus : Behaviour
         if (Usable(b)) b!.OnClick.Invoke();
     }
 
-    /// <summary>Moves the focus to the nearest usable button whose centre lies that way.</summary>
+    /// <summary>Moves the focus to the nearest usable button whose centre lies that way. Left and Right stay on the
+    /// row (a button beside this one, so Right at a row's end does not climb to the tab above); Up and Down take one
+    /// within 45° when there is one, else the nearest further that way at all (down from one button to a row of two).</summary>
     public void Move(Vector2 direction)
     {
         if (Focused is null) { SetFocus(FirstUsable()); return; }
         Vector2 from = Centre(Focused);
+        var fromRect = Rect(Focused);
+        bool sideways = direction.X != 0f;
         Button? best = null;
         float bestScore = float.MaxValue;
         foreach (var b in _buttons)
@@ -126,18 +130,23 @@ public sealed class MenuFocus : Behaviour
             Vector2 d = Centre(b) - from;
             float along = Vector2.Dot(d, direction);
             if (along <= 1f) continue;
-            float across = MathF.Abs(direction.X != 0f ? d.Y : d.X);
-            float score = along + 2f * across;
+            if (sideways && !SameRow(fromRect, Rect(b))) continue;
+            float across = MathF.Abs(sideways ? d.Y : d.X);
+            float score = along + 2f * across + (across > along ? OutsideCone : 0f);
             if (score < bestScore) { bestScore = score; best = b; }
         }
         if (best is not null) SetFocus(best);
     }
 
-    static Vector2 Centre(Button b)
-    {
-        var r = b.Object.Get<UIRect>()?.Rect ?? default;
-        return new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
-    }
+    // Larger than any distance on a screen: a button outside the cone only wins when none is inside.
+    const float OutsideCone = 1e6f;
+
+    static ScreenRect Rect(Button b) => b.Object.Get<UIRect>()?.Rect ?? default;
+
+    static Vector2 Centre(Button b) => Rect(b).Center;
+
+    // Beside each other: their heights overlap.
+    static bool SameRow(ScreenRect a, ScreenRect b) => a.Y < b.Bottom && b.Y < a.Bottom;
 
     /// <summary>Gives a button the focus and its focus look.</summary>
     public void SetFocus(Button? button)

@@ -61,36 +61,41 @@ public static class SettingsPages
         };
     }
 
+    // A row per action the player knows ("Move left", "Attack"), in the order of ControlNames; inputs it does not
+    // name follow under their own names.
     static List<SettingRow> KeyRows(Runtime runtime)
     {
-        var rows = new List<SettingRow>();
+        var rows = new List<(int Order, int Seen, SettingRow Row)>();
         foreach (var def in runtime.Input.DefaultBindings)
         {
             string name = def.Name;
             if (def.Keys.Length > 0 || def.PadButtons.Length > 0 || def.MouseButtons.Length > 0)
-                rows.Add(new SettingRow(name, () => BoundText(runtime, name), null, name));
+                rows.Add((ControlNames.Order(name, BindingSlot.Keys), rows.Count,
+                    new SettingRow(ControlNames.Action(name, BindingSlot.Keys), () => BoundText(runtime, name), null, name)));
             // Movement axes: a key each way (their stick is not rebound; look follows the mouse and right stick).
-            foreach (var (slot, sign) in new[] { (BindingSlot.Negative, " -"), (BindingSlot.Positive, " +") })
+            foreach (var slot in new[] { BindingSlot.Negative, BindingSlot.Positive })
                 if (Slot(def, slot).Length > 0)
-                    rows.Add(new SettingRow(name + sign, () => FirstOf(InputRebinding.Controls(runtime.Input, name, slot)), null, name, slot));
+                    rows.Add((ControlNames.Order(name, slot), rows.Count,
+                        new SettingRow(ControlNames.Action(name, slot), () => FirstOf(InputRebinding.Controls(runtime.Input, name, slot)), null, name, slot)));
         }
-        return rows;
+        rows.Sort((a, b) => (a.Order < 0, a.Order, a.Seen).CompareTo((b.Order < 0, b.Order, b.Seen)));
+        return rows.ConvertAll(r => r.Row);
     }
 
-    /// <summary>"Space / A": the first key (or mouse button) and the first gamepad button a name answers to.</summary>
+    /// <summary>"Space · Pad A": the first key (or mouse button) and the first gamepad button a name answers to.</summary>
     public static string BoundText(Runtime runtime, string name)
     {
         var keys = InputRebinding.Controls(runtime.Input, name, BindingSlot.Keys);
         var mouse = InputRebinding.Controls(runtime.Input, name, BindingSlot.Mouse);
         var pad = InputRebinding.Controls(runtime.Input, name, BindingSlot.Pad);
-        string first = keys.Count > 0 ? keys[0] : mouse.Count > 0 ? "Mouse " + mouse[0] : "—";
-        return $"{first} / {(pad.Count > 0 ? pad[0] : "—")}";
+        string first = keys.Count > 0 ? ControlNames.Key(keys[0]) : mouse.Count > 0 ? "Mouse " + mouse[0] : "—";
+        return $"{first} · {(pad.Count > 0 ? ControlNames.Pad(pad[0]) : "Pad —")}";
     }
 
     static Engine.Input.KeyCode[] Slot(Engine.Input.InputDefinition def, BindingSlot slot) =>
         slot == BindingSlot.Negative ? def.NegativeKeys : def.PositiveKeys;
 
-    static string FirstOf(IReadOnlyList<string> controls) => controls.Count > 0 ? controls[0] : "—";
+    static string FirstOf(IReadOnlyList<string> controls) => controls.Count > 0 ? ControlNames.Key(controls[0]) : "—";
 
     static QualityLevel Level(GameSettings s) => s.QualityLevel(s.LastRendererSoftware);
 

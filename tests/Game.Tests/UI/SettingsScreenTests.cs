@@ -28,6 +28,28 @@ public class SettingsScreenTests
         rt.Scenes.Find("Settings Screen/Plate")!.Transform.Children.Where(c => c.Object.Name == "Value" && c.Object.ActiveSelf)
             .ElementAt(row).Object.Get<Label>()!.Text;
 
+    // Right from a row's first button goes along the row, never up to the tab that sits a little to the right above.
+    [Theory]
+    [InlineData("Display", ">")]
+    [InlineData("Graphics", ">")]
+    [InlineData("Audio", ">")]
+    [InlineData("Access", ">")]
+    [InlineData("Keys", "Key")]   // the first key row (move forward) has a key only: Right stays
+    public void RightFromATopRowButtonStaysOnTheRow(string page, string next)
+    {
+        var (rt, _) = Menu();
+        using var __ = rt;
+        rt.Scenes.Find("Menu/Settings")!.Get<Button>()!.OnClick.Invoke();
+        rt.Frame(1f / 60f);
+        Click(rt, page);
+        rt.Frame(1f / 60f);
+        var focus = rt.Scenes.Find("Settings Screen")!.Get<MenuFocus>()!;
+        var first = focus.Focused!;
+        focus.Move(new System.Numerics.Vector2(1, 0));
+        Assert.Equal(next, focus.Focused!.Object.Name);
+        Assert.Equal(first.Object.Get<UIRect>()!.Rect.Y, focus.Focused.Object.Get<UIRect>()!.Rect.Y);
+    }
+
     [Fact]
     public void TheMenusSettingsButtonOpensTheScreenAndAStepAppliesAndShowsAtOnce()
     {
@@ -67,16 +89,21 @@ public class SettingsScreenTests
         screen.Open();
         rt.Frame(1f / 60f);
         Click(rt, "Keys");
-        Assert.Equal("Horizontal -", rt.Scenes.Find("Settings Screen/Plate")!.Transform.Children.First(c => c.Object.ActiveSelf && c.Object.Get<Label>() is not null).Object.Name);
-        Click(rt, "Key");   // the first row: Horizontal's key to the left
+        // Actions as a player knows them, not the input names behind them.
+        var captions = rt.Scenes.Find("Settings Screen/Plate")!.Transform.Children
+            .Where(c => c.Object.ActiveSelf && c.Object.Get<Label>() is not null && c.Object.Name != "Value").Select(c => c.Object.Name).ToList();
+        Assert.Equal(["Move forward", "Move back", "Move left", "Move right", "Run", "Jump", "Attack"], captions);
+        Assert.Equal("Space · Pad A", Value(rt, 5));
+        Assert.Equal("Ctrl · Pad X", Value(rt, 6));
+        Click(rt, "Key");   // the first row: forward
         Assert.Equal("press a key…", Value(rt, 0));
-        Assert.Equal("D", Value(rt, 1));   // the other way is not catching
+        Assert.Equal("S", Value(rt, 1));   // the other way is not catching
         keys.HoldKey(KeyCode.E, keys.Frame, 10);   // Action's key
         rt.Frames(3);
-        Assert.Equal(["E"], Engine.Settings.InputRebinding.Controls(rt.Input, "Horizontal", Engine.Settings.BindingSlot.Negative));
-        Assert.Equal(-1f, rt.Input.GetAxisRaw("Horizontal"));
+        Assert.Equal(["E"], Engine.Settings.InputRebinding.Controls(rt.Input, "Vertical", Engine.Settings.BindingSlot.Positive));
+        Assert.Equal(1f, rt.Input.GetAxisRaw("Vertical"));
         Assert.Equal("E", Value(rt, 0));
-        Assert.Contains("Key E: Horizontal, Action", rt.Scenes.Find("Settings Screen/Plate Status")!.Get<Label>()!.Text);
+        Assert.Contains("Key E: Vertical, Action", rt.Scenes.Find("Settings Screen/Plate Status")!.Get<Label>()!.Text);
         rt.Frames(10);
 
         Click(rt, "Key");
@@ -86,7 +113,7 @@ public class SettingsScreenTests
         Assert.Equal("E", Value(rt, 0));
 
         Click(rt, "Reset keys");
-        Assert.Equal("A", Value(rt, 0));
+        Assert.Equal("W", Value(rt, 0));
         Assert.Equal("", rt.Scenes.Find("Settings Screen/Plate Status")!.Get<Label>()!.Text);
     }
 }
