@@ -1,0 +1,97 @@
+using System.Numerics;
+using Duskblade.Engine.Core;
+using Duskblade.Engine.UI;
+using Duskblade.Game.Core;
+using Duskblade.Game.Missions;
+using Duskblade.Game.UI;
+
+namespace Duskblade.Content.Tests;
+
+/// <summary>The menus and panels laid out at the window shapes players use, from wide and low to 4:3: everything a
+/// player must read or press is on the screen, and no button sits on another or on a hint line.</summary>
+public class MenuLayoutTests
+{
+    public static TheoryData<int, int> Sizes => new() { { 1280, 720 }, { 1920, 1080 }, { 1600, 500 }, { 800, 600 } };
+
+    static Runtime Open(string scene, int w, int h)
+    {
+        var rt = new Runtime { RethrowExceptions = true }.UseGameInput();
+        rt.System<UISystem>().ScreenSize = new Vector2(w, h);
+        rt.Prefs.SetInt(PrefKeys.Activity, 0);
+        rt.Scenes.Load(scene);
+        rt.RunSeconds(0.2f);
+        return rt;
+    }
+
+    static void AllOnScreen(Runtime rt, string root, int w, int h, string what)
+    {
+        var obj = rt.Scenes.Find(root)!;
+        var rects = new List<UIRect>();
+        obj.GetAllInChildren(rects);
+        var buttons = new List<ScreenRect>();
+        foreach (var r in rects)
+        {
+            if (!r.Object.ActiveInHierarchy || r.Object.Get<Button>() is null && r.Object.Get<Label>() is not { Text.Length: > 0 }) continue;
+            var b = r.Rect;
+            Assert.True(b.X >= -0.5f && b.Y >= -0.5f && b.Right <= w + 0.5f && b.Bottom <= h + 0.5f,
+                $"{what} at {w}x{h}: {r.Object.Path} at {b} is off the screen");
+            if (r.Object.Get<Button>() is not null)
+            {
+                foreach (var o in buttons)
+                    Assert.True(o.Intersect(b).Width <= 0.5f || o.Intersect(b).Height <= 0.5f, $"{what} at {w}x{h}: {r.Object.Path} overlaps another button");
+                buttons.Add(b);
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void TheMainMenuAndEverySettingsPageFit(int w, int h)
+    {
+        using var rt = Open("MainMenu", w, h);
+        AllOnScreen(rt, "Menu", w, h, "main menu");
+        var hint = rt.Scenes.Find("Menu/Keys")!.Get<UIRect>()!.Rect;
+        var buttons = new List<Button>();
+        rt.Scenes.Find("Menu")!.GetAllInChildren(buttons);
+        foreach (var b in buttons)
+        {
+            var r = b.Object.Get<UIRect>()!.Rect;
+            Assert.True(r.Intersect(hint).Height <= 0.5f, $"main menu at {w}x{h}: {b.Object.Name} covers the key hint");
+        }
+        var screen = rt.Scenes.Find("Settings Screen")!.Get<SettingsScreen>()!;
+        screen.Open();
+        foreach (var page in SettingsPages.Names)
+        {
+            screen.ShowPage(page);
+            rt.RunSeconds(0.05f);
+            AllOnScreen(rt, "Settings Screen", w, h, "settings " + page);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void ThePauseAndMissionPanelsFit(int w, int h)
+    {
+        using var rt = Open("Gameplay", w, h);
+        rt.RunSeconds(2f);
+        rt.Scenes.Find("HUD")!.Get<PauseMenu>()!.Pause();
+        rt.Frame(1f / 60f);
+        AllOnScreen(rt, "HUD/Pause Menu", w, h, "pause panel");
+        var plate = rt.Scenes.Find("HUD/Pause Menu/Plate")!.Get<UIRect>()!.Rect;
+        Assert.True(plate.Y >= 0f && plate.Bottom <= h, $"pause panel at {w}x{h}: the plate {plate} is cut off");
+        rt.Scenes.Find("HUD")!.Get<PauseMenu>()!.Resume();
+        rt.Scenes.Find("Activities/Level 0")!.Get<Activity>()!.ActivityComplete();
+        rt.Frame(1f / 60f);
+        AllOnScreen(rt, "HUD/Mission Complete", w, h, "complete panel");
+    }
+
+    [Theory]
+    [InlineData("MainMenu", "Settings Screen")]
+    [InlineData("Gameplay", "HUD/Pause Menu")]
+    [InlineData("Gameplay", "HUD/Settings Screen")]
+    public void ThePauseAndSettingsBackdropsHideWhatIsBehind(string scene, string panel)
+    {
+        using var rt = Open(scene, 1280, 720);
+        Assert.True(rt.Scenes.Find(panel)!.Get<Image>()!.Color.A >= 0.9f, $"{panel} lets the screen behind read through");
+    }
+}
