@@ -94,4 +94,38 @@ public class MenuLayoutTests
         using var rt = Open(scene, 1280, 720);
         Assert.True(rt.Scenes.Find(panel)!.Get<Image>()!.Color.A >= 0.9f, $"{panel} lets the screen behind read through");
     }
+
+    // At 200 % the cutscene subtitle keeps its speaker above the line and room for three lines of text on its plate.
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void ADoubleSizeSubtitleHasRoomForItsSpeakerAndThreeLines(int w, int h)
+    {
+        using var rt = Open("Gameplay", w, h);
+        rt.Settings.SubtitleSize = 2f;
+        rt.Scenes.Find("Cutscene UI/Subtitles")!.SetActive(true);
+        rt.Frames(2);
+        var plate = rt.Scenes.Find("Cutscene UI/Subtitles/Plate")!.Get<UIRect>()!.Rect;
+        var speaker = rt.Scenes.Find("Cutscene UI/Subtitles/Speaker")!.Get<UIRect>()!.Rect;
+        var lineRect = rt.Scenes.Find("Cutscene UI/Subtitles/Line")!.Get<UIRect>()!;
+        var line = lineRect.Rect;
+        float scale = rt.Scenes.Find("Cutscene UI")!.Get<Canvas>()!.Scale;
+        Assert.True(line.Y >= speaker.Bottom, $"at {w}x{h} the line ({line}) starts above the speaker's bottom ({speaker.Bottom})");
+        Assert.True(line.Y >= plate.Y && line.Bottom <= plate.Bottom && speaker.Y >= plate.Y, $"at {w}x{h} the text leaves its plate");
+        float lineHeight = lineRect.Object.Get<Label>()!.FontSize * 1.1f * scale;
+        Assert.True(line.Height >= 3 * lineHeight, $"at {w}x{h} the line has room for {line.Height / lineHeight:0.0} lines");
+        Assert.True(plate.Y >= 0f && plate.Bottom <= h, $"at {w}x{h} the plate {plate} is off the screen");
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void TheSkipButtonKeepsClearOfThePauseButton(int w, int h)
+    {
+        using var rt = Open("Gameplay", w, h);
+        rt.Scenes.Find("Cutscene UI/Skip")!.SetActive(true);
+        rt.Frames(2);
+        var skip = rt.Scenes.Find("Cutscene UI/Skip")!.Get<UIRect>()!.Rect;
+        var pause = rt.Scenes.Find("HUD/Controls/Pause Button")!.Get<UIRect>()!.Rect;
+        var both = skip.Intersect(pause);
+        Assert.True(both.Width <= 0f || both.Height <= 0f, $"at {w}x{h} the skip button {skip} covers the pause button {pause}");
+    }
 }
