@@ -128,4 +128,22 @@ public class MenuLayoutTests
         var both = skip.Intersect(pause);
         Assert.True(both.Width <= 0f || both.Height <= 0f, $"at {w}x{h} the skip button {skip} covers the pause button {pause}");
     }
+
+    // The hint line, the coin counter, level 0's parcel count and the clock share the top of the screen.
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void TheHudsTopLinesKeepApart(int w, int h)
+    {
+        using var rt = Open("Gameplay", w, h);
+        string[] paths = ["HUD/Hint", "HUD/Coins", "HUD/Countdown", "Activities/Level 0/Mission HUD/Parcels"];
+        foreach (var p in paths) rt.Scenes.Find(p)!.SetActive(true);
+        rt.Frames(2);
+        var rects = paths.Select(p => rt.Scenes.Find(p)!.Get<UIRect>()!.Rect).ToArray();
+        for (int i = 0; i < rects.Length; i++)
+            for (int j = i + 1; j < rects.Length; j++)
+            {
+                var both = rects[i].Intersect(rects[j]);
+                Assert.True(both.Width <= 0f || both.Height <= 0f, $"at {w}x{h} {paths[i]} {rects[i]} touches {paths[j]} {rects[j]}");
+            }
+    }
 }
