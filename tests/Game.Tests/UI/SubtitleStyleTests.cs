@@ -20,7 +20,7 @@ public class SubtitleStyleTests
     [Theory]
     [InlineData("HUD/Dialogue Box/Sentence", 34f, "HUD/Dialogue Box/Backing", "HUD/Dialogue Box", 260f)]
     [InlineData("HUD/Dialogue Box/Name", 40f, "HUD/Dialogue Box/Backing", "HUD/Dialogue Box/Name", 56f)]
-    [InlineData("Cutscene UI/Subtitles/Line", 46f, "Cutscene UI/Subtitles/Plate", "Cutscene UI/Subtitles", 168f)]
+    [InlineData("Cutscene UI/Subtitles/Line", 46f, "Cutscene UI/Subtitles/Plate", "Cutscene UI/Subtitles", 236f)]
     [InlineData("Cutscene UI/Subtitles/Speaker", 36f, "Cutscene UI/Subtitles/Plate", "Cutscene UI/Subtitles/Speaker", 46f)]
     public void SubtitleTextAndPlatesFollowTheSettingsAtOnce(string text, float writtenSize, string plate, string box, float writtenHeight)
     {
