@@ -12,8 +12,9 @@ namespace Duskblade.Desktop.Input;
 
 /// <summary>Samples raylib's keyboard, mouse, gamepad and touches into the input map each frame. The mouse is also
 /// the UI's pointer, and a left press that starts over UI does not reach the game's bindings. In touch mode the left
-/// mouse button is finger 0 instead of a mouse button. Tab captures the cursor (mouse motion then always looks
-/// around), Tab or Escape frees it. Create it after the window opens.</summary>
+/// mouse button is finger 0 instead of a mouse button. "Capture Cursor" (M) captures the cursor (mouse motion then
+/// always looks around) and frees it again; Escape, a menu or panel opening, or an ad free it. Create it after the
+/// window opens.</summary>
 public sealed class RaylibInputBackend : IInputBackend
 {
     static readonly KeyCode[] s_Keys = Enum.GetValues<KeyCode>().Where(k => k != KeyCode.None).ToArray();
@@ -21,6 +22,9 @@ public sealed class RaylibInputBackend : IInputBackend
     static readonly EngineAxis[] s_Axes = Enum.GetValues<EngineAxis>();
 
     static readonly Vector2 s_Nowhere = new(-1e6f, -1e6f);
+
+    /// <summary>The input that captures and frees the cursor.</summary>
+    public const string CaptureInput = "Capture Cursor";
 
     readonly Runtime _runtime;
     readonly UIClickGuard _clickGuard = new();
@@ -54,8 +58,10 @@ public sealed class RaylibInputBackend : IInputBackend
         var d = input.Devices;
         if (!Focus(d)) return;
 
-        if (!TouchMode && IsKeyPressed(KeyboardKey.Tab)) CursorCaptured = !CursorCaptured;
-        if (IsKeyPressed(KeyboardKey.Escape)) CursorCaptured = false;
+        // The map still holds last frame's presses here: the toggle acts a frame after its key.
+        bool menuUp = Game.UI.MenuFocus.AnyOpen(_runtime) || _runtime.Services.Ads.IsShowing;
+        if (!TouchMode && !menuUp && input.IsPressed(CaptureInput)) CursorCaptured = !CursorCaptured;
+        if (menuUp || IsKeyPressed(KeyboardKey.Escape)) CursorCaptured = false;
         d.CursorCaptured = _captured;
 
         // Raylib queues every key press: each counts once, also one let go before this poll or a second tap of a key

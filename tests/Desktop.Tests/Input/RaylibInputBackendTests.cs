@@ -139,6 +139,42 @@ public class RaylibInputBackendTests
         finally { CloseWindow(); }
     }
 
+    // Tab is the cutscene skip only; M captures the cursor and frees it; a menu opening frees it.
+    [SkippableFact]
+    public void TheSkipKeyLeavesTheCursorAloneAndAMenuFreesACapturedOne()
+    {
+        Skip.If(UIShot.SkipReason is not null, UIShot.SkipReason);
+        Skip.If(RealInput.SkipReason is not null, RealInput.SkipReason);
+
+        using var rt = new Runtime { RethrowExceptions = true };
+        rt.Input.LoadBindings(Path.Combine(AppContext.BaseDirectory, "content", "input.yaml"));
+        OpenVisibleWindow();
+        try
+        {
+            var backend = new RaylibInputBackend(rt, touchMode: false);
+            rt.InputBackend = backend;
+            var input = new RealInput(Title, () => Frame(rt));
+            input.Step("windowfocus --sync %w", () => IsWindowFocused(), "the window's focus");
+            input.Step("keydown Tab", () => rt.Input.IsHeld("Skip"), "Tab held as the skip");
+            for (int i = 0; i < 5; i++) Frame(rt);
+            Assert.False(backend.CursorCaptured, "holding the skip captured the cursor");
+            input.Step("keyup Tab", () => !rt.Input.IsHeld("Skip"), "Tab let go");
+            input.Step("key m", () => backend.CursorCaptured, "M capturing the cursor");
+            var menu = new SceneObject("Menu").Add<Game.UI.MenuFocus>();
+            Frame(rt);
+            Frame(rt);
+            Assert.False(backend.CursorCaptured, "an open menu left the cursor captured");
+            menu.Object.SetActive(false);
+            input.Step("key m", () => backend.CursorCaptured, "M capturing it again once the menu is gone");
+            input.Step("key m", () => !backend.CursorCaptured, "M freeing it");
+        }
+        finally
+        {
+            EnableCursor();
+            CloseWindow();
+        }
+    }
+
     static void OpenVisibleWindow()
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
