@@ -81,14 +81,23 @@ public class RendererScreenshotTests(RenderTestSceneShot shot) : IClassFixture<R
         Assert.True(fire.X > 200 && fire.X >= fire.Z && Screen.Luma(fire) > Screen.Luma(barrel) + 80, $"fire {fire}, barrel {barrel}");
     }
 
+    static ScreenRect ProfilerFirstLine()
+    {
+        var (x, y, width, height, _, row) = Duskblade.Desktop.Profiling.ProfilerOverlay.Panel(RenderTestSceneShot.Height);
+        int pad = (height - row * FrameProfilerLines) / 2;
+        return new ScreenRect(x + 6, y + pad - 2, width - 14, row);
+    }
+
+    const int FrameProfilerLines = Duskblade.Desktop.Profiling.FrameProfiler.PhaseCount + 2;
+
     [SkippableTheory]
-    [InlineData("profiler")]   // the overlay's first line: 20 px text at (18, 16)
+    [InlineData("profiler")]   // the overlay's first line: 20 px text at 720 px
     [InlineData("caption")]    // the scene's UI label, over the 3D view
     public void TextIsCrispAndSpaced(string which)
     {
         // Bright glyphs on a dark panel, few blurred pixels, and separate letters.
         var image = Image();
-        var area = which == "profiler" ? new ScreenRect(14, 14, 286, 24) : shot.RectOf("HUD/Caption");
+        var area = which == "profiler" ? ProfilerFirstLine() : shot.RectOf("HUD/Caption");
         int bright = 0, mid = 0, runs = 0;
         bool inRun = false;
         for (int x = (int)area.X; x < (int)area.Right; x++)
