@@ -45,7 +45,7 @@ public class Level00StartTests
             run.Rt.RunUntil(() => run.Rt.Scenes.Find("Cutscene UI/Skip") is { ActiveSelf: true }, 3f, "the prologue's skip button shows");
             input.HoldKey(KeyCode.Tab, input.Frame, 75);
         }
-        run.Rt.RunUntil(() => clock.Object.ActiveInHierarchy && clock.Text == "00:31", 100f, "the clock reads 00:31");
+        run.Rt.RunUntil(() => clock.Object.ActiveInHierarchy && clock.Text == "00:31", 140f, "the clock reads 00:31");
         Assert.NotEqual(Hurry, hint.Text);
         run.Rt.RunUntil(() => clock.Text == "00:30", 1.5f, "the clock reads 00:30");
         run.Rt.Frame(1f / 60f);
@@ -58,7 +58,7 @@ public class Level00StartTests
         using var run = new GameplayRun(0);
         var clock = run.Get<Label>("HUD/Countdown");
         var hint = run.Get<Label>("HUD/Hint");
-        run.Rt.RunUntil(() => clock.Object.ActiveInHierarchy && clock.Text == "01:00", 100f, "the clock reads 01:00");
+        run.Rt.RunUntil(() => clock.Object.ActiveInHierarchy && clock.Text == "01:00", 140f, "the clock reads 01:00");
         run.Get<Activity>("Activities/Level 0").ActivityComplete();
         run.Seconds(70f);
         Assert.NotEqual(Hurry, hint.Text);

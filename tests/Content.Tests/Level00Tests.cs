@@ -41,7 +41,7 @@ public class Level00Tests
         Assert.True(r.Find(L + "/Mission HUD/Get Ready").ActiveSelf);
         r.Seconds(3f);
         Assert.True(r.Find("HUD/Countdown").ActiveSelf);
-        Assert.Equal("01:30", r.Get<Label>("HUD/Countdown").Text);
+        Assert.Equal("02:00", r.Get<Label>("HUD/Countdown").Text);
         Assert.Same(r.Find(L + "/Parcels/Parcel One").Transform, r.Goal);
 
         r.Visit(L + "/Parcels/Parcel One");
@@ -76,7 +76,7 @@ public class Level00Tests
         Assert.False(r.Find("HUD/Mission Failed").ActiveSelf);
         Assert.Contains("Level 0 Activity Completed", r.Log.Lines);
         Assert.Equal((true, true, 0), (r.Rt.MissionOutcome.HasOutcome, r.Rt.MissionOutcome.Complete, r.Rt.MissionOutcome.Level));
-        r.Seconds(95f);
+        r.Seconds(125f);
         Assert.False(r.Find("HUD/Mission Failed").ActiveSelf);
     }
 
@@ -87,7 +87,7 @@ public class Level00Tests
         r.SkipPrologue();
         r.Seconds(3.3f);
         r.Visit(L + "/Parcels/Parcel One");
-        r.Seconds(90f);
+        r.Seconds(120f);
         Assert.Equal("00:00", r.Get<Label>("HUD/Countdown").Text);
         Assert.False(r.Find("HUD/Mission Failed").ActiveSelf);
         r.Seconds(1.5f);
@@ -95,5 +95,42 @@ public class Level00Tests
         Assert.False(r.Find(L + "/Drop-off").ActiveSelf);
         Assert.False(r.Find(L + "/Mission HUD").ActiveSelf);
         Assert.Equal((true, false, 0), (r.Rt.MissionOutcome.HasOutcome, r.Rt.MissionOutcome.Complete, r.Rt.MissionOutcome.Level));
+    }
+
+    // Stepping off the deck before riding takes the button and its hint away; riding up, the lift waits at the roof
+    // until the rider has stepped off, then goes back down.
+    [Fact]
+    public void TheLiftsPromptFollowsItsButtonAndTheLiftWaitsForItsRider()
+    {
+        using var r = new Run();
+        r.SkipPrologue();
+        r.Seconds(3.3f);
+        r.Visit(L + "/Parcels/Parcel One");
+        r.Visit(L + "/Parcels/Jammed Crate", new Vector3(0f, 0f, -1.6f));
+        var pry = r.Get<Button>(L + "/Mission HUD/Pry");
+        for (int taps = 0; pry.Object.ActiveSelf && taps < 50; taps++) pry.OnClick.Invoke();
+        var hint = r.Get<Label>("HUD/Hint");
+        var ride = r.Get<Button>(L + "/Mission HUD/Ride");
+
+        r.Visit(L + "/Lift/Deck", new Vector3(0f, 0.3f, 0f));
+        Assert.True(ride.Object.ActiveSelf);
+        Assert.Equal("Press RIDE UP.", hint.Text);
+        r.Visit(L + "/Lift", new Vector3(-4f, 0f, 0f));
+        Assert.False(ride.Object.ActiveSelf);
+        Assert.NotEqual("Press RIDE UP.", hint.Text);
+
+        r.Visit(L + "/Lift/Deck", new Vector3(0f, 0.3f, 0f));
+        Assert.True(ride.Object.ActiveSelf);
+        ride.OnClick.Invoke();
+        var lift = r.Find(L + "/Lift").Transform;
+        float home = lift.Position.Y;
+        r.Seconds(10f);   // up in 3 s, then far past its 2.5 s pause
+        Assert.Equal(home + 4.7f, lift.Position.Y, 0.05f);
+        Assert.True(r.Player.Transform.Position.Y > home + 4f, "the rider was taken back down");
+        Assert.Equal("Going up. Step off onto the roof.", hint.Text);
+
+        r.Visit(L + "/Parcels/Roof Parcel");
+        r.Seconds(6.5f);
+        Assert.Equal(home, lift.Position.Y, 0.05f);
     }
 }

@@ -14,6 +14,10 @@ public sealed class ButtonEventsAssign : Behaviour
     /// <summary>Fired by the one tap.</summary>
     public EventList OnButtonClick = new();
 
+    /// <summary>Fired when the offered button is taken away untapped (the player left the zone), so what points at
+    /// it (a hint) can go too.</summary>
+    public EventList OnWithdrawn = new();
+
     /// <summary>Relay whose list the tap fires while attached.</summary>
     public ConditionalTriggerEvents? ConditionalEvents;
 
@@ -30,6 +34,14 @@ public sealed class ButtonEventsAssign : Behaviour
         OnButtonClick.Invoke();
         if (Live(ConditionalEvents)) ConditionalEvents!.OnTriggerEvent.Invoke();
         ActionButton.PutAway(Button);
+    }
+
+    /// <summary>Takes the offered button away untapped and fires OnWithdrawn; nothing when it is not on offer.</summary>
+    public void Withdraw()
+    {
+        if (Button is not { } button || !button.Object.ActiveSelf) return;
+        ActionButton.PutAway(button);
+        OnWithdrawn.Invoke();
     }
 
     /// <summary>Attaches the relay.</summary>

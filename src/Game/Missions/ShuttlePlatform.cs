@@ -20,6 +20,9 @@ public sealed class ShuttlePlatform : Behaviour
     /// <summary>Starts shuttling at once instead of waiting for StartMoving.</summary>
     public bool MoveOnStart;
 
+    /// <summary>At the far end, waits past its pause while a rider is on (RiderOn / RiderOff from its deck's zone).</summary>
+    public bool HoldWhileRidden;
+
     /// <summary>Fired each time the platform reaches the far end.</summary>
     public EventList OnArrived = new();
 
@@ -29,6 +32,7 @@ public sealed class ShuttlePlatform : Behaviour
     Vector3 _home;
     float _clock;
     bool _moving;
+    int _riders;
 
     /// <summary>True while it shuttles (moving or pausing at an end).</summary>
     public bool IsMoving => _moving;
@@ -46,11 +50,19 @@ public sealed class ShuttlePlatform : Behaviour
     /// <summary>Stops where it is; StartMoving goes on from there.</summary>
     public void StopMoving() => _moving = false;
 
+    /// <summary>Someone stepped on.</summary>
+    public void RiderOn() => _riders++;
+
+    /// <summary>Someone stepped off.</summary>
+    public void RiderOff() => _riders = Math.Max(0, _riders - 1);
+
     protected override void OnPhysicsStep()
     {
         if (!_moving) return;
         float leg = MathF.Max(Duration, 1e-3f), pause = MathF.Max(Pause, 0f), cycle = 2f * (leg + pause);
         float before = _clock;
+        // Waiting at the far end for the rider to step off: the pause does not run out under them.
+        if (HoldWhileRidden && _riders > 0 && before >= leg && before < leg + pause) return;
         _clock = (_clock + Runtime.Time.DeltaTime) % cycle;
         if (Crossed(before, _clock, leg)) OnArrived.Invoke();
         if (Crossed(before, _clock, 2f * leg + pause)) OnReturned.Invoke();

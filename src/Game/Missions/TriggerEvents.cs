@@ -60,7 +60,7 @@ public sealed class TriggerEvents : Behaviour
         {
             OnTriggerExitEvent.Invoke();
             if (Live(OnExitConditionalEvents)) OnExitConditionalEvents!.OnEvent();
-            if (Get<ButtonEventsAssign>() is { Button: { } button }) button.Object.SetActive(false);
+            Get<ButtonEventsAssign>()?.Withdraw();
         }
     }
 }
