@@ -23,7 +23,7 @@ public sealed class PlatformServices(Runtime runtime)
     }
 
     /// <summary>Opens a web address that passes <see cref="WebAddress.Check"/>; a refused one is logged with the
-    /// reason and false returned.</summary>
+    /// reason and false returned, and so is false when no browser could be started for it.</summary>
     public bool OpenAddress(string? address)
     {
         var uri = WebAddress.Check(address, out string? reason);
@@ -32,8 +32,7 @@ public sealed class PlatformServices(Runtime runtime)
             runtime.Log.Write($"Not opening the address '{Printable(address)}': {reason}");
             return false;
         }
-        Web.Open(uri);
-        return true;
+        return Web.Open(uri);
     }
 
     // A refused address may hold line breaks or escapes; the log gets it with those shown as '?', and a huge one

@@ -5,5 +5,12 @@ public sealed class RecordingWebOpener : IWebOpener
 {
     public List<Uri> Opened { get; } = new();
 
-    public void Open(Uri address) => Opened.Add(address);
+    /// <summary>Acts as a machine with no browser: every open fails.</summary>
+    public bool NoBrowser { get; set; }
+
+    public bool Open(Uri address)
+    {
+        Opened.Add(address);
+        return !NoBrowser;
+    }
 }

@@ -12,6 +12,8 @@ public sealed class PolicyManager : Behaviour
     /// <summary>The policy page; empty takes the deployment setting.</summary>
     public string url = "";
     public EventList OnAcceptPolicy = new();
+    /// <summary>Says so when the page cannot be opened (no browser).</summary>
+    public UI.TimedNotice? Notice;
 
     protected override void OnWake()
     {
@@ -30,8 +32,8 @@ public sealed class PolicyManager : Behaviour
         else PolicyPanel?.SetActive(true);
     }
 
-    /// <summary>Opens the policy page in the system browser.</summary>
-    public void VisitWebsite() => Runtime.Services.OpenAddress(url.Length > 0 ? url : Runtime.Services.Settings.PrivacyPolicyAddress);
+    /// <summary>Opens the policy page in the system browser; without one, the notice gives its address.</summary>
+    public void VisitWebsite() => UI.TimedNotice.OpenPage(Runtime, url.Length > 0 ? url : Runtime.Services.Settings.PrivacyPolicyAddress, Notice);
 
     /// <summary>The accept button: fire OnAcceptPolicy, remember the acceptance, hide the panel.</summary>
     public void AcceptOurPrivacyPolicy()

@@ -14,6 +14,8 @@ public sealed class MainMenu : Behaviour
     public string Rate = "", More = "", Policy = "";
     public SceneObject? Loading;
     public SceneLoadOperation? operation;
+    /// <summary>Says so when a page cannot be opened (no browser).</summary>
+    public TimedNotice? Notice;
 
     protected override void OnStart() => GoogleAnalytic("MainMenu");
 
@@ -33,14 +35,14 @@ public sealed class MainMenu : Behaviour
     {
         Runtime.Prefs.SetInt(PrefKeys.RateUs, 1);
         var s = Runtime.Services;
-        s.OpenAddress(s.Settings.StorePagePrefix + Uri.EscapeDataString(s.App.Identifier));
+        TimedNotice.OpenPage(Runtime, s.Settings.StorePagePrefix + Uri.EscapeDataString(s.App.Identifier), Notice);
     }
 
     /// <summary>Opens the maker's page of further games.</summary>
-    public void MoreGames() => Runtime.Services.OpenAddress(Runtime.Services.Settings.MoreGamesAddress);
+    public void MoreGames() => TimedNotice.OpenPage(Runtime, Runtime.Services.Settings.MoreGamesAddress, Notice);
 
     /// <summary>Opens the privacy-policy page.</summary>
-    public void PrivacyPolicy() => Runtime.Services.OpenAddress(Runtime.Services.Settings.PrivacyPolicyAddress);
+    public void PrivacyPolicy() => TimedNotice.OpenPage(Runtime, Runtime.Services.Settings.PrivacyPolicyAddress, Notice);
 
     /// <summary>Writes a line to the log; a failure writes "Analytic Error" instead.</summary>
     public void GoogleAnalytic(string Msg)

@@ -36,6 +36,26 @@ public class MenuTests
             ((RecordingWebOpener)rt.Services.Web).Opened.Select(u => u.OriginalString));
     }
 
+    // With no browser to start, a page button says so on screen, with the address, for a few seconds.
+    [Theory]
+    [InlineData("MainMenu", "Menu", "MoreGames", "Menu/Notice", "https://duskblade.example/games")]
+    [InlineData("MainMenu", "Menu", "PrivacyPolicy", "Menu/Notice", "https://duskblade.example/privacy")]
+    [InlineData("Splash", "Policy", "VisitWebsite", "Policy/Panel/Notice", "https://duskblade.example/privacy")]
+    public void APageThatCannotBeOpenedIsSaidOnScreen(string scene, string owner, string operation, string notice, string address)
+    {
+        using var rt = new Runtime { RethrowExceptions = true };
+        rt.Services.Web = new RecordingWebOpener { NoBrowser = true };
+        rt.Scenes.Load(scene);
+        rt.Frame(1f / 60f);
+        rt.Scenes.Find(owner)!.Send(operation);
+        rt.Frame(1f / 60f);
+        var shown = rt.Scenes.Find(notice)!;
+        Assert.True(shown.ActiveInHierarchy || shown.ActiveSelf, "no notice");
+        Assert.Contains(address, shown.Get<Label>()!.Text);
+        rt.Frames(7 * 60);
+        Assert.False(shown.ActiveSelf);
+    }
+
     [Fact]
     public void TheMenuShowsTheCoinBalanceWithoutAGameManager()
     {
