@@ -95,7 +95,8 @@ public sealed class ObjectiveMarker : Behaviour
 
     /// <summary>Where the pin goes, in canvas units: the projected point when it is inside the screen less the margins,
     /// otherwise the point where the line from the frame's centre toward it meets that inner frame. A point behind
-    /// the view goes to the side it lies on (the way to turn), or to the bottom when it is straight behind.</summary>
+    /// the view goes to the side it lies on (the way to turn), to the right edge half way up when it is straight
+    /// behind (never to the bottom middle, beside the hero).</summary>
     public static Vector2 Place(Vector2 projected, bool behind, Vector2 size, float margin, float topInset, out bool atEdge)
     {
         var min = new Vector2(margin, margin + topInset);
@@ -106,8 +107,9 @@ public sealed class ObjectiveMarker : Behaviour
         if (behind)
         {
             atEdge = true;
-            if (MathF.Abs(d.X) < 1f) return new Vector2(centre.X, max.Y);
-            return new Vector2(centre.X + MathF.CopySign(half.X, d.X), System.Math.Clamp(projected.Y, min.Y, max.Y));
+            // Straight behind: the right edge, half way up; the bottom middle is where the hero stands in the view.
+            float side = MathF.Abs(d.X) < 1f ? 1f : MathF.Sign(d.X);
+            return new Vector2(centre.X + side * half.X, MathF.Abs(d.X) < 1f ? centre.Y : System.Math.Clamp(projected.Y, min.Y, max.Y));
         }
         float reach = MathF.Max(MathF.Abs(d.X) / half.X, MathF.Abs(d.Y) / half.Y);
         atEdge = reach > 1f;

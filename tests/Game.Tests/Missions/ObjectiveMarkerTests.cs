@@ -16,7 +16,8 @@ public class ObjectiveMarkerTests
     [InlineData(960, -2000, false, 960, 100, true)]     // far above
     [InlineData(1500, 300, true, 1820, 300, true)]      // behind and to the right: the right edge, to turn right
     [InlineData(200, -500, true, 100, 100, true)]       // behind, to the left and high
-    [InlineData(960, 540, true, 960, 980, true)]        // straight behind: the bottom edge
+    [InlineData(960, 540, true, 1820, 540, true)]       // straight behind: the right edge, not beside the hero
+    [InlineData(960, 1500, true, 1820, 540, true)]      // straight behind and low
     [InlineData(960, 200, false, 960, 300, true, 200)]  // under the HUD's top bar: pushed down below it
     [InlineData(960, 400, false, 960, 400, false, 200)]
     public void ThePinStaysOnScreenAndPointsTheWayToTurn(float x, float y, bool behind, float ex, float ey, bool edge, float top = 0f)
