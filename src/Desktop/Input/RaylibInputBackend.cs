@@ -12,7 +12,8 @@ namespace Duskblade.Desktop.Input;
 
 /// <summary>Samples raylib's keyboard, mouse, gamepad and touches into the input map each frame. The mouse is also
 /// the UI's pointer, and a left press that starts over UI does not reach the game's bindings. In touch mode the left
-/// mouse button is finger 0 instead of a mouse button. "Capture Cursor" (M) captures the cursor (mouse motion then
+/// mouse button is finger 0 instead of a mouse button. On X, mouse clicks shorter than a frame are read from the X
+/// server's raw button presses (raylib keeps no queue of them), so they count once. "Capture Cursor" (M) captures the cursor (mouse motion then
 /// always looks around) and frees it again; Escape, a menu or panel opening, or an ad free it. Create it after the
 /// window opens.</summary>
 public sealed class RaylibInputBackend : IInputBackend
@@ -28,6 +29,10 @@ public sealed class RaylibInputBackend : IInputBackend
 
     readonly Runtime _runtime;
     readonly UIClickGuard _clickGuard = new();
+    // Raw presses from the X server (a click shorter than a frame), counted by X button number; null elsewhere.
+    readonly X11ClickQueue? _clicks = X11ClickQueue.TryOpen();
+    readonly int[] _rawPresses = new int[4];
+    readonly bool[] _downBefore = new bool[4];
     bool _sampled, _focused = true, _captured;
 
     /// <summary>touchMode makes the left mouse button a finger, as on a phone.</summary>
@@ -56,6 +61,9 @@ public sealed class RaylibInputBackend : IInputBackend
     public void Sample(InputMap input)
     {
         var d = input.Devices;
+        // Read every frame, so clicks made while another window had the focus are not taken for ours later.
+        Array.Clear(_rawPresses);
+        _clicks?.Drain(_rawPresses);
         if (!Focus(d)) return;
 
         // The map still holds last frame's presses here: the toggle acts a frame after its key.
@@ -96,17 +104,33 @@ public sealed class RaylibInputBackend : IInputBackend
     void SampleMouseButtons(InputDevices d, Vector2 mouse)
     {
         var ui = _runtime.FindSystem<UISystem>();
+        bool inside = mouse.X >= 0f && mouse.Y >= 0f && mouse.X < GetScreenWidth() && mouse.Y < GetScreenHeight();
         bool left = IsMouseButtonDown(Raylib_cs.MouseButton.Left);
+        bool quickLeft = false;
         foreach (var b in s_MouseButtons)
         {
             bool down = !TouchMode && IsMouseButtonDown((Raylib_cs.MouseButton)(int)b);
-            if (b == EngineMouse.Left) down = _clickGuard.Filter(down, !_captured && ui is not null && ui.IsOverUI(mouse));
-            d.SetMouseButton(b, down);
+            // A press raylib never saw down (it came and went between two polls) is queued; one it saw is its own.
+            int x = XButton(b);
+            bool quick = !TouchMode && inside && x > 0 && _rawPresses[x] > 0 && !down && !_downBefore[x];
+            if (x > 0) _downBefore[x] = down;
+            if (b == EngineMouse.Left)
+            {
+                quickLeft = quick;
+                bool overUI = !_captured && ui is not null && ui.IsOverUI(mouse);
+                down = _clickGuard.Filter(down || quick, overUI);
+                if (quick && down) d.PressMouseButton(b);
+            }
+            else if (quick) d.PressMouseButton(b);
+            d.SetMouseButton(b, down && !quick);
         }
         // A hidden, locked cursor or a mouse that stands for a finger points at nothing on the UI.
         if (TouchMode || _captured) ui?.SetPointer(UISystem.MousePointerId, s_Nowhere, false);
-        else ui?.SetPointer(UISystem.MousePointerId, mouse, left);
+        else ui?.SetPointer(UISystem.MousePointerId, mouse, left || quickLeft);
     }
+
+    // X's button numbers: 1 left, 2 middle, 3 right.
+    static int XButton(EngineMouse b) => b switch { EngineMouse.Left => 1, EngineMouse.Middle => 2, EngineMouse.Right => 3, _ => 0 };
 
     void SampleTouches(InputDevices d, Vector2 mouse)
     {

@@ -139,6 +139,42 @@ public class RaylibInputBackendTests
         finally { CloseWindow(); }
     }
 
+    // A click that goes down and up between two frames still counts once: as Fire1 in the view, as a click on a button.
+    [SkippableFact]
+    public void AClickBetweenTwoFramesCountsOnce()
+    {
+        Skip.If(UIShot.SkipReason is not null, UIShot.SkipReason);
+        Skip.If(RealInput.SkipReason is not null, RealInput.SkipReason);
+
+        using var rt = new Runtime { RethrowExceptions = true };
+        var control = ControlOnScreen(rt, "Button");
+        int clicks = 0;
+        control.Add<Button>().OnClick.AddListener(() => clicks++);
+        OpenVisibleWindow();
+        try
+        {
+            rt.InputBackend = new RaylibInputBackend(rt, touchMode: false);
+            int fire = 0;
+            var input = new RealInput(Title, () =>
+            {
+                Frame(rt);
+                if (rt.Input.IsPressed("Fire1")) fire++;
+            });
+            input.Step("windowfocus --sync %w mousemove --window %w 100 100", () => rt.Input.MousePosition == new Vector2(100, 100), "the pointer");
+            for (int i = 0; i < 5; i++) Frame(rt);
+            input.BetweenFrames("click 1");
+            for (int i = 0; i < 6; i++) { Frame(rt); if (rt.Input.IsPressed("Fire1")) fire++; }
+            Assert.Equal(1, fire);
+            input.Step("mousemove --window %w 450 100", () => rt.System<UISystem>().IsOverUI(rt.Input.MousePosition), "the pointer over the button");
+            for (int i = 0; i < 5; i++) Frame(rt);
+            input.BetweenFrames("click 1");
+            for (int i = 0; i < 6; i++) Frame(rt);
+            Assert.Equal(1, clicks);
+            Assert.Equal(1, fire);
+        }
+        finally { CloseWindow(); }
+    }
+
     // Tab is the cutscene skip only; M captures the cursor and frees it; a menu opening frees it.
     [SkippableFact]
     public void TheSkipKeyLeavesTheCursorAloneAndAMenuFreesACapturedOne()
