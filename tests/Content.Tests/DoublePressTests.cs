@@ -26,6 +26,8 @@ public class DoublePressTests
             Rt.Services.Settings.AdFillSeconds = 0.2f;
             Rt.Services.Settings.RewardedSeconds = 0.5f;
             Rt.Prefs.SetInt(PrefKeys.PrivacyPolicy, 1);
+            // Play asks for a difficulty only the first time; the "Difficulty" row asks it.
+            Rt.Settings.DifficultyChosen = true;
         }
 
         public string Scene => Rt.Scenes.ActiveScene.Name;
@@ -105,7 +107,7 @@ public class DoublePressTests
     public static TheoryData<string, int> Buttons()
     {
         var data = new TheoryData<string, int>();
-        string[] buttons = ["Splash Start", "Main Menu Play", "Level Card", "Level Selection Back", "Complete Next", "Complete Home",
+        string[] buttons = ["Splash Start", "Main Menu Play", "Difficulty Normal", "Level Card", "Level Selection Back", "Complete Next", "Complete Home",
             "Complete Claim", "Complete Double", "Failed Retry", "Failed Home", "Pause Restart", "Pause Main Menu"];
         foreach (var b in buttons)
             for (int gap = 1; gap <= 3; gap++) data.Add(b, gap);
@@ -129,6 +131,15 @@ public class DoublePressTests
                 m.Rt.Settings.DifficultyChosen = true;   // a returning player: Play goes straight on
                 m.Open("MainMenu");
                 m.DoublePress("Menu/Play", gap);
+                Assert.Equal("LevelSelection", m.Scene);
+                Assert.Equal(0, m.Count("level_started_LevelSelection_0"));
+                break;
+            case "Difficulty Normal":
+                m.Rt.Settings.DifficultyChosen = false;
+                m.Open("MainMenu");
+                m.Find("Menu/Play").Get<Button>()!.OnClick.Invoke();
+                m.Rt.RunSeconds(0.5f);
+                m.DoublePress("Difficulty/Panel/Normal", gap);
                 Assert.Equal("LevelSelection", m.Scene);
                 Assert.Equal(0, m.Count("level_started_LevelSelection_0"));
                 break;
