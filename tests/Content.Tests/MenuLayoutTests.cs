@@ -146,4 +146,23 @@ public class MenuLayoutTests
                 Assert.True(both.Width <= 0f || both.Height <= 0f, $"at {w}x{h} {paths[i]} {rects[i]} touches {paths[j]} {rects[j]}");
             }
     }
+
+    // In a cutscene the letterbox bars cover the HUD's top and bottom pieces at every window shape.
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void TheLetterboxCoversTheHudsEdges(int w, int h)
+    {
+        using var rt = Open("Gameplay", w, h);
+        rt.RunSeconds(4f);   // level 0's prologue, its bars in
+        var bars = rt.Scenes.Find("Cutscene UI/Bars")!;
+        var rects = new List<UIRect>();
+        bars.GetAllInChildren(rects);
+        var top = rects.Where(r => r.Object != bars && r.Rect.Y <= 0.5f).Max(r => r.Rect.Bottom);
+        var bottom = rects.Where(r => r.Object != bars && r.Rect.Bottom >= h - 0.5f).Min(r => r.Rect.Y);
+        foreach (var p in new[] { "HUD/Coins", "HUD/Health", "HUD/Controls/Keys" })
+        {
+            var r = rt.Scenes.Find(p)!.Get<UIRect>()!.Rect;
+            Assert.True(r.Bottom <= top + 0.5f || r.Y >= bottom - 0.5f, $"at {w}x{h} {p} {r} shows between the bars ({top}..{bottom})");
+        }
+    }
 }
