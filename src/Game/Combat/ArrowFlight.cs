@@ -6,17 +6,14 @@ using Duskblade.Engine.Scenes;
 
 namespace Duskblade.Game.Combat;
 
-/// <summary>A loosed arrow: at start it turns to the aimed point (what the bow's ray rests on, else straight along
-/// the bow camera) and is launched once with a force, then falls under gravity. On touching anything solid it ends
-/// any slow motion, bleeds an enemy, leaves a stuck arrow where it struck (not in an enemy) and is gone; untouched, it goes after
-/// 2.5 s. Its damage comes from the damage volume the template puts beside it.</summary>
+/// <summary>A loosed arrow: at start it turns along the launch velocity its bow gave it and flies with it, then falls
+/// under gravity. On touching anything solid it ends any slow motion, bleeds an enemy, leaves a stuck arrow where it
+/// struck (not in an enemy) and is gone; untouched, it goes after 2.5 s. Its damage comes from the damage volume the
+/// template puts beside it.</summary>
 public sealed class ArrowFlight : Behaviour
 {
     /// <summary>Seconds an arrow flies before it is removed.</summary>
     public const float Lifetime = 2.5f;
-
-    /// <summary>The launch force.</summary>
-    public float Speed;
 
     /// <summary>Blood where an enemy is struck.</summary>
     public Template? bloodParticle;
@@ -24,29 +21,17 @@ public sealed class ArrowFlight : Behaviour
     /// <summary>The arrow left standing in what it struck (a plain mesh that removes itself).</summary>
     public Template? stuckArrow;
 
-    PhysicsBody? rb;
-    Transform? crossHair;
-    BowAim? shootScript;
+    Vector3 _launch;
+
+    /// <summary>The velocity the bow looses the arrow with (metres a second), applied when it starts.</summary>
+    public void Launch(Vector3 velocity) => _launch = velocity;
 
     protected override void OnStart()
     {
-        rb = Get<PhysicsBody>();
-        var rig = Runtime.Scenes.FindWithTag("crossHair");
-        crossHair = rig?.Transform;
-        shootScript = rig?.Get<BowAim>();
-        var aimPoint = AimPoint();
-        // Aimed at its own position (or at nothing definite) the arrow keeps the facing it was loosed with.
-        var direction = EngineMath.SafeNormalize(aimPoint - Transform.Position);
+        var direction = EngineMath.SafeNormalize(_launch);
         if (direction != Vector3.Zero) Transform.Rotation = EngineMath.LookRotation(direction, Vector3.UnitY);
-        rb?.AddForce(Transform.Forward * Speed, ForceKind.Force);
+        Get<PhysicsBody>()?.AddForce(_launch, ForceKind.VelocityChange);
         Object.Destroy(Lifetime);
-    }
-
-    Vector3 AimPoint()
-    {
-        if (shootScript is { hit.Collider: not null }) return shootScript.hit.Point;
-        var forward = shootScript?.bowCamera?.Transform.Forward ?? crossHair?.Forward ?? Transform.Forward;
-        return Transform.Position + forward;
     }
 
     protected override void OnTriggerEnter(Collider other)

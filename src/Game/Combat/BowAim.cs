@@ -12,8 +12,10 @@ namespace Duskblade.Game.Combat;
 
 /// <summary>The bow's aiming rig (tagged "crossHair"), live only in bow mode: the look axes turn and pitch the
 /// player, the move axes walk him, a release of the shoot button looses an arrow once the recoil time has passed,
-/// and a ray along the rig's forward keeps what is aimed at. An arrow loosed while the ray rests on a head is a
-/// head shot: it is tagged "headArrow" and the head-shot camera follows it.</summary>
+/// and a ray along the rig's forward keeps what is aimed at (the cross-hair's point). Arrows are launched on the arc
+/// that carries them from the bow to that point, so they strike where the cross-hair shows at any range. An arrow
+/// whose arc strikes the head the ray rests on is a head shot: the lock shows while aiming, the arrow is tagged
+/// "headArrow" and the head-shot camera follows it.</summary>
 public sealed class BowAim : Behaviour
 {
     /// <summary>Lowest and highest pitch in degrees.</summary>
@@ -71,6 +73,9 @@ public sealed class BowAim : Behaviour
     /// <summary>Look sensitivity.</summary>
     public float cameraRotMultiplier = 2f;
 
+    /// <summary>Speed an arrow leaves the bow at, metres a second.</summary>
+    public float arrowSpeed = 34f;
+
     /// <summary>Name of the button whose release looses an arrow.</summary>
     public string shootButton = "Shoot";
 
@@ -87,6 +92,10 @@ public sealed class BowAim : Behaviour
 
     /// <summary>Seconds since the last shot, counted up to the recoil time.</summary>
     public float RecoilTime => tempRecoil;
+
+    /// <summary>True when an arrow loosed now would strike the head the aim ray rests on (by its arc, which a beam
+    /// above the straight line can stop).</summary>
+    public bool WillStrikeHead { get; private set; }
 
     // Drawing the bow keeps the way the player faces (a rig that started at yaw 0 would spin him round to the world's
     // north); the pitch carries over from the last time.
@@ -136,7 +145,30 @@ public sealed class BowAim : Behaviour
     {
         if (!PhysicsQuery.Raycast(Transform.Position, Transform.Forward, out hit, AimRange, arrowLayer, ignoreTriggers: true))
             hit = default;
-        aimLockImage?.SetActive(hit.Collider is not null);
+        WillStrikeHead = hit.Object is { } aimed && aimed.CompareTag("Head") && arrowInstPoint is not null
+            && ArcReaches(aimed, LaunchVelocity(arrowInstPoint.Position));
+        aimLockImage?.SetActive(WillStrikeHead);
+    }
+
+    /// <summary>The velocity an arrow loosed from a point leaves with: on the arc to the cross-hair's point, or along
+    /// the bow camera when the ray rests on nothing.</summary>
+    Vector3 LaunchVelocity(Vector3 from)
+    {
+        if (hit.Collider is null)
+            return (bowCamera?.Transform.Forward ?? Transform.Forward) * arrowSpeed;
+        var world = Runtime.System<PhysicsWorld>();
+        return ArrowPath.LaunchDirection(from, hit.Point, arrowSpeed, -world.Gravity.Y, Runtime.Time.FixedDeltaTime) * arrowSpeed;
+    }
+
+    // The arc's first strike is the head, or another part of the same enemy (a body round the head struck first).
+    bool ArcReaches(SceneObject head, Vector3 velocity)
+    {
+        var world = Runtime.System<PhysicsWorld>();
+        if (!ArrowPath.FirstHit(arrowInstPoint!.Position, velocity, -world.Gravity.Y, Runtime.Time.FixedDeltaTime, arrowLayer, out var first))
+            return false;
+        if (first.Object == head) return true;
+        var owner = head.GetInAncestors<Enemies.EnemyBrain>();
+        return owner is not null && first.Object?.GetInAncestors<Enemies.EnemyBrain>() == owner;
     }
 
     /// <summary>Looses an arrow unless the recoil time has not passed; aimed at a head, it is a head shot.</summary>
@@ -146,14 +178,17 @@ public sealed class BowAim : Behaviour
         CameraShake.Shake(0.02f, 1f);
         SceneObject? arrow = null;
         if (arrowPrefab is not null && arrowInstPoint is not null)
+        {
             arrow = arrowPrefab.Spawn(arrowInstPoint.Position, player?.Transform.Rotation ?? Transform.Rotation);
+            arrow.Get<ArrowFlight>()?.Launch(LaunchVelocity(arrowInstPoint.Position));
+        }
         crossHairSide1?.Play(SideBar1);
         crossHairSide2?.Play(SideBar2);
         tempRecoil = 0f;
         playerAnim?.SetTrigger(RecoilArrow);
         if (mainAudio is not null) mainAudio.Volume = 0.2f;
         arrowAudio?.Play();
-        if (hit.Object is { } aimed && aimed.CompareTag("Head"))
+        if (WillStrikeHead)
         {
             if (arrow is not null) arrow.Tag = "headArrow";
             zoomCamera?.SetActive(true);

@@ -11,28 +11,30 @@ namespace Duskblade.Game.Tests.Combat;
 
 public class RangedWeaponTests
 {
-    // The real player with his bow, a real thug 10 m ahead with his back turned, and the head-shot camera.
-    const string Range = """
+    // The real player with his bow, a real thug ahead (10 m unless said) with his back turned, and the head-shot camera.
+    static string Range(float thugAt, string extra) => $$"""
           - name: Ground
-            components: [ NavigationSurface: { Size: [40, 6, 40], Center: [0, 2, 0] } ]
-          - { name: Thug, template: enemies/thug, position: [0, 0, 10], components: [ EnemyBrain: { canPatrol: false } ] }
+            components: [ NavigationSurface: { Size: [40, 6, 80], Center: [0, 2, 0] } ]
+          - { name: Thug, template: enemies/thug, position: [0, 0, {{thugAt}}], components: [ EnemyBrain: { canPatrol: false } ] }
           - name: Head Shot Camera
             active: false
             components:
               - VirtualCamera: { Priority: 40 }
               - HeadShotCamera: { zoomCamera: "./:VirtualCamera" }
+        {{extra}}
         """;
 
     sealed class BowRange : IDisposable
     {
-        public readonly PlayerScene S = new(Range);
+        public readonly PlayerScene S;
         public PlayerCombat Stats => S.Player.Get<PlayerCombat>()!;
         public BowAim Bow => S.Runtime.Scenes.Find("Player/Bow Rig")!.Get<BowAim>()!;
         public SceneObject Zoom => S.Runtime.Scenes.Find("Head Shot Camera")!;
         public float TimeScale => S.Runtime.Time.TimeScale;
 
-        public BowRange()
+        public BowRange(float thugAt = 10f, string extra = "")
         {
+            S = new(Range(thugAt, extra));
             Bow.zoomCamera = Zoom;
             Stats.BowZoom();
             S.Frames(2);
@@ -191,6 +193,45 @@ public class RangedWeaponTests
         r.S.Until(() => !r.Zoom.ActiveSelf, 3f, "the head-shot camera lets go");
         double hold = HeadShotCamera.Duration + r.Zoom.Get<HeadShotCamera>()!.strikeHold;
         Assert.InRange(r.S.Runtime.Time.Time - shotAt, hold - 0.05, hold + 0.1);
+    }
+
+    // The arrow falls about 3 m over 28 m: launched along the straight aim it struck the thug's legs or the ground,
+    // while the head-shot camera had already started.
+    [Theory]
+    [InlineData(4f)]
+    [InlineData(12f)]
+    [InlineData(20f)]
+    [InlineData(28f)]
+    public void AnArrowStrikesTheHeadTheCrossHairRestsOnAtEveryRange(float distance)
+    {
+        using var r = new BowRange(distance);
+        var head = r.S.Runtime.Scenes.FindWithTag("Head")!;
+        r.AimAt(head.Transform.Position);
+        r.S.Seconds(1.5f);
+        Assert.Equal("Head", r.Bow.hit.Object?.Tag);
+        Assert.True(r.Bow.WillStrikeHead, $"at {distance} m the lock is off");
+        r.Loose();
+        Assert.True(r.Zoom.ActiveSelf);
+        var thug = r.S.Runtime.Scenes.Find("Thug")!.Get<EnemyBrain>()!;
+        r.S.Until(() => thug.IsDead, 3f, $"the thug {distance} m away falls to the head shot");
+    }
+
+    // A beam just above the straight line from the bow to the head: the ray passes under it, the arrow's arc does not.
+    [Fact]
+    public void AShotWhoseArcABeamStopsShowsNoLockAndStartsNoHeadShotCamera()
+    {
+        const string Beam = """
+              - { name: Beam, position: [0, 2.35, 14], components: [ BoxCollider: { Size: [6, 0.2, 0.4] } ] }
+            """;
+        using var r = new BowRange(28f, Beam);
+        var head = r.S.Runtime.Scenes.FindWithTag("Head")!;
+        r.AimAt(head.Transform.Position);
+        r.S.Seconds(1.5f);
+        Assert.Equal("Head", r.Bow.hit.Object?.Tag);
+        Assert.False(r.Bow.WillStrikeHead);
+        r.Loose();
+        Assert.False(r.Zoom.ActiveSelf);
+        Assert.Equal("Arrow", Assert.Single(r.Arrows()).Tag);
     }
 
     [Fact]
