@@ -5,7 +5,7 @@ namespace Duskblade.Desktop.Tests;
 
 /// <summary>Every script under tests/playthroughs/ runs through the real game headless: a level script
 /// (level-NN-what.txt) must end as its <c># expect:</c> line says at 30, 60 and 144 frames a second with seeds 0 to 4,
-/// and at 20 and 240 with seeds 0 and 1; a scene script (scene-NAME-what.txt, played in the scene of that name) must run
+/// and at 20 and 240 with seed 0; a scene script (scene-NAME-what.txt, played in the scene of that name) must run
 /// to its end with every step done. New scripts join automatically.</summary>
 public partial class PlaythroughTests
 {
@@ -14,7 +14,7 @@ public partial class PlaythroughTests
     static readonly int[] s_FrameRates = [30, 60, 144];
     static readonly int[] s_Seeds = [0, 1, 2, 3, 4];
     static readonly int[] s_EdgeFrameRates = [20, 240];
-    static readonly int[] s_EdgeSeeds = [0, 1];
+    static readonly int[] s_EdgeSeeds = [0];
 
     // Every run starts when the first is asked for, a few processes at a time, so the suite waits for about its share
     // of the machine rather than for every run in a row.

@@ -27,7 +27,7 @@ public sealed partial class PlayerController
         if (!m_IsGrounded && m_PreviouslyGrounded && m_VerticalSpeed > 0f) emoteJumpPlayer?.PlayRandomClip();
 
         int current = m_CurrentStateInfo.ShortNameHash, previous = m_PreviousCurrentStateInfo.ShortNameHash;
-        if (current == m_HashHurtState && previous != m_HashHurtState) hurtAudioPlayer?.PlayRandomClip();
+        // The cry of a blow plays with the blow itself (Damaged), not again when the hurt reaction starts.
         if (current == m_HashDeathState && previous != m_HashDeathState) emoteDeathPlayer?.PlayRandomClip();
         if (IsCombo(current) && previous != current) emoteAttackPlayer?.PlayRandomClip();
     }

@@ -23,7 +23,6 @@ public sealed partial class PlayerController
     static readonly int m_HashLocomotion = Animator.Hash("Locomotion");
     static readonly int m_HashAirborne = Animator.Hash("Airborne");
     static readonly int m_HashLanding = Animator.Hash("Landing");
-    static readonly int m_HashHurtState = Animator.Hash("Hurt");
     static readonly int m_HashCombo1 = Animator.Hash("AvrenCombo1");
     static readonly int m_HashCombo2 = Animator.Hash("AvrenCombo2");
     static readonly int m_HashCombo3 = Animator.Hash("AvrenCombo3");

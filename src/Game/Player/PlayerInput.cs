@@ -34,6 +34,7 @@ public sealed class PlayerInput : Behaviour
     RunButton m_RunButton;
     bool m_ExternalInputBlocked;
     int m_AttackStepsLeft;
+    bool m_JumpSpent;
 
     bool Blocked => playerControllerInputBlocked || m_ExternalInputBlocked;
 
@@ -74,7 +75,12 @@ public sealed class PlayerInput : Behaviour
         var input = Runtime.Input;
         m_Movement = new Vector2(input.GetAxis("Horizontal"), input.GetAxis("Vertical"));
         m_Camera = new Vector2(input.GetAxis("Mouse X"), input.GetAxis("Mouse Y"));
-        m_Jump = input.IsHeld("Jump");
+        // A press that went elsewhere while the player had no control (Space closing a dialogue) is no jump when control
+        // comes back: it has to be let go first.
+        bool jump = input.IsHeld("Jump");
+        if (Blocked) m_JumpSpent = jump;
+        else if (!jump) m_JumpSpent = false;
+        m_Jump = jump && !m_JumpSpent;
         m_Run = m_RunButton.Read(Runtime);
         if (input.IsPressed("Fire1")) StartAttackPulse();
         m_Pause = input.IsPressed("Pause");

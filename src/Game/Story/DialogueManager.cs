@@ -10,9 +10,10 @@ using Duskblade.Game.UI;
 
 namespace Duskblade.Game.Story;
 
-/// <summary>Presents one dialogue at a time: opens the box, raises the dialogue's camera, types each line one
-/// character per frame (its speaker babbling as it types), starts each line's action and events as it begins, and after the last line closes the box,
-/// lowers the camera and fires the dialogue's end events.</summary>
+/// <summary>Presents one dialogue at a time: opens the box, raises the dialogue's camera, types each line at
+/// <see cref="LettersPerSecond"/> of game time (its speaker babbling as it types; the same pace at every frame rate),
+/// starts each line's action and events as it begins, and after the last line closes the box, lowers the camera and
+/// fires the dialogue's end events. Next while a line types shows the whole line; the next press goes on.</summary>
 public sealed class DialogueManager : Behaviour
 {
     /// <summary>The scene's dialogue manager (searched for when none live is recorded).</summary>
@@ -41,6 +42,11 @@ public sealed class DialogueManager : Behaviour
     public Dialogues? currentDialogue;
     public CameraBlend BlendModeStart = new(CameraBlendStyle.EaseInOut, 2f);
     public CameraBlend BlendModeEnd = new(CameraBlendStyle.EaseInOut, 2f);
+    /// <summary>How fast a line types: a letter a frame at 60 frames a second.</summary>
+    public float LettersPerSecond = 60f;
+
+    SequenceHandle _typing;
+    string _typingLine = "";
 
     static readonly int s_IsOpen = Animator.Hash("IsOpen");
 
@@ -84,14 +90,21 @@ public sealed class DialogueManager : Behaviour
         AllDialogues.Clear();
         foreach (var line in dialogues.dialogue) AllDialogues.Enqueue(line);
         CameraManager.Instance?.BlendModeChange(BlendModeStart);
+        Stop(_typing);   // a replaced dialogue's line is not finished first
         DisplayNextSentence();
     }
 
-    /// <summary>Shows the next line (the one typing stops where it got), or ends the dialogue after the last; ignored
-    /// while no dialogue is showing.</summary>
+    /// <summary>Shows the whole of a line that is still typing; else the next line, or ends the dialogue after the
+    /// last; ignored while no dialogue is showing.</summary>
     public void DisplayNextSentence()
     {
         if (!isDialoging || currentDialogue is null) return;
+        if (_typing.IsRunning)
+        {
+            Stop(_typing);
+            if (dialogueText is not null) dialogueText.Text = _typingLine;
+            return;
+        }
         if (AllDialogues.Count == 0)
         {
             if (defaultState && Live(m_Character)) m_Character!.SetDefaultState();
@@ -100,7 +113,8 @@ public sealed class DialogueManager : Behaviour
         }
         StopAll();
         var line = AllDialogues.Dequeue();
-        Run(TypeSentence(line.sentences ?? ""));
+        _typingLine = line.sentences ?? "";
+        _typing = Run(TypeSentence(_typingLine));
         if (Live(line.Actions)) line.Actions!.SetAction();
         line.TriggerEvents.Invoke();
     }
@@ -139,11 +153,19 @@ public sealed class DialogueManager : Behaviour
         var babble = Babble.Instance;
         babble?.Hush();
         string speaker = Live(m_Character) ? m_Character!.CharacterName : "";
-        for (int i = 0; i < sentence.Length; i++)
+        // The first letter at once, then as many as the time since allows.
+        float due = 1f;
+        int shown = 0;
+        while (true)
         {
-            dialogueText.Text += sentence[i];
-            babble?.Letter(speaker, sentence[i]);
-            if (i < sentence.Length - 1) yield return Wait.Frame;
+            for (; shown < sentence.Length && shown < due; shown++)
+            {
+                dialogueText.Text += sentence[shown];
+                babble?.Letter(speaker, sentence[shown]);
+            }
+            if (shown >= sentence.Length) yield break;
+            yield return Wait.Frame;
+            due += Runtime.Time.DeltaTime * LettersPerSecond;
         }
     }
 }

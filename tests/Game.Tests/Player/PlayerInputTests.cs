@@ -98,6 +98,21 @@ public class PlayerInputTests
         Assert.Equal(new Vector2(1f, 0f), input.MoveInput);
     }
 
+    // Space closes a dialogue (the control comes back in that frame's late steps) and is Jump as well: the press that
+    // closed the box made Avren jump.
+    [Fact]
+    public void APressMadeWithoutControlIsNoJumpUntilItIsLetGo()
+    {
+        var (rt, input) = Make(new ScriptedInput().Hold("Jump", 2, 3).Hold("Jump", 8, 2));
+        using var _ = rt;
+        input.ReleaseControl();
+        rt.Frames(3, 0.01f);   // Jump held from frame 2, while the box is open
+        input.GainControl();   // the box closes
+        var seen = new List<bool>();
+        for (int i = 0; i < 8; i++) { rt.Frame(0.01f); seen.Add(input.JumpInput); }
+        Assert.Equal([false, false, false, false, false, true, true, false], seen);
+    }
+
     [Fact]
     public void ASecondInstanceFailsItsWakeAndTheFirstStays()
     {

@@ -48,4 +48,17 @@ public class PlayerSoundTests
         s.Seconds(1f);
         Assert.Equal(1, Count(audio, "player_death"));
     }
+
+    // The hit and the hurt reaction it starts each played the cry: two per blow.
+    [Fact]
+    public void ABlowCriesOutOnceAndShakesTheView()
+    {
+        var (s, audio) = Make();
+        using var _ = s;
+        s.Seconds(0.2f);
+        Assert.True(s.Damage.TakeDamage(10f, s.Position + new System.Numerics.Vector3(0, 1, 2)));
+        Assert.True(s.Runtime.System<Duskblade.Engine.Cameras.CameraSystem>().IsShaking);
+        s.Seconds(1f);
+        Assert.Equal(1, Count(audio, "hurt"));
+    }
 }

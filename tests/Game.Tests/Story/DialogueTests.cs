@@ -38,13 +38,19 @@ public class DialogueTests
         Assert.Equal(["line 1"], Notes(s));
     }
 
+    // Next mid-line used to start the next line and leave the first unread.
     [Fact]
-    public void ContinuingMidLineStartsTheNextAndTheLastCloseFiresTheEndOnce()
+    public void ContinuingMidLineShowsTheWholeLineThenTheNextAndTheLastCloseFiresTheEndOnce()
     {
         using var s = StoryScene.Make();
         var manager = Manager(s);
         s.Get<DialogueTrigger>("Meeting").TriggerDialogue();
         s.Frames(2);
+        manager.DisplayNextSentence();
+        Assert.Equal("Hello", Typed(s));
+        Assert.Equal(["line 1"], Notes(s));
+        s.Frames(3);
+        Assert.Equal("Hello", Typed(s));
         manager.DisplayNextSentence();
         Assert.Equal("O", Typed(s));
         Assert.Equal(["line 1", "point", "line 2"], Notes(s));
@@ -63,6 +69,19 @@ public class DialogueTests
         Assert.False(s.Get<Animator>("HUD/Dialogue Box").GetBool("IsOpen"));
         // The speaker went back to its default act.
         Assert.Equal(Actions.Lean, s.Get<HumanoidBehavior>("Mara").ActionPerforming);
+    }
+
+    // A letter a frame typed four times as fast at 240 frames a second as at 60, and a third as fast at 20.
+    [Theory]
+    [InlineData(20)]
+    [InlineData(60)]
+    [InlineData(240)]
+    public void ALineTypesAtTheSamePaceAtEveryFrameRate(int fps)
+    {
+        using var s = StoryScene.Make();
+        s.Get<DialogueTrigger>("Meeting").TriggerDialogue();
+        s.Runtime.Frames(fps / 20, 1f / fps);   // 0.05 s: the first letter and three more
+        Assert.Equal("Hell", Typed(s));
     }
 
     [Fact]
