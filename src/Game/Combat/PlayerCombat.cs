@@ -110,6 +110,21 @@ public sealed class PlayerCombat : Behaviour, IMessageReceiver
             healthBar.FillAmount = EngineMath.Lerp(healthBar.FillAmount, HealthFraction, 2f * Runtime.Time.DeltaTime);
     }
 
+    /// <summary>How many enemies may strike at the player at once; the others hold off round him.</summary>
+    public int maxAttackers = 2;
+
+    /// <summary>The enemies striking at the player now.</summary>
+    public AttackTurns AttackTurns
+    {
+        get
+        {
+            _turns.Max = maxAttackers;
+            return _turns;
+        }
+    }
+
+    readonly AttackTurns _turns = new();
+
     /// <summary>The share of the player's hit points left (0 without a health).</summary>
     public float HealthFraction => health?.Fraction ?? 0f;
 

@@ -99,6 +99,13 @@ public sealed class EnemyBrain : Behaviour, IWiringCheck
     Vector3 Target;
     bool isDead;
     bool isAggressive;
+    bool _hasTurn, _resting;
+    float _turnClock;
+    float _circleSide = 1f;
+    const float k_HoldBand = 1.6f;       // how far outside striking range those without a turn hold off
+    const float k_TurnSeconds = 3f;      // of striking, before the turn goes to another
+    const float k_RestSeconds = 1.5f;    // before asking again
+    const float k_CircleStep = 35f;      // degrees round the target each holding step aims ahead
     float patrolTimer;
     bool? _takeDownWanted;
 
@@ -146,6 +153,9 @@ public sealed class EnemyBrain : Behaviour, IWiringCheck
         if (navMesh is not null) navMesh.Speed = movementSpeed;
         followPlayerRange = Sight?.viewRadius ?? followPlayerRange;
         tempMoveSpeed = movementSpeed;
+        // Which way he walks round a fight, from where he starts (the random source is left to the wandering).
+        var at = Transform.Position;
+        _circleSide = ((int)MathF.Floor(at.X + at.Z) & 1) == 0 ? 1f : -1f;
     }
 
     // An attack with a range of its own (a gun's) drops a far target before the step; the others after it, at the
@@ -211,13 +221,21 @@ public sealed class EnemyBrain : Behaviour, IWiringCheck
             if (allies[i].IsLive && allies[i].Get<EnemySight>() is { } sight) sight.viewAngle = 360f;
     }
 
-    // Out of range: chase. In range: stand, let the attack have the frame, keep turning to the target.
+    // Out of range: chase. Close by without a turn to strike (others have them): hold off round the target. In
+    // range: stand, let the attack have the frame, keep turning to the target.
     void engage()
     {
         var target = player!.Transform.Position;
         float d = Vector3.Distance(Transform.Position, target);
+        bool close = d <= distanceFromPlayer + k_HoldBand;
+        if (close && !HasTurn())
+        {
+            holdOff(target, d);
+            return;
+        }
         if (d > distanceFromPlayer)
         {
+            if (!close) GiveUpTurn();
             chase(target, d);
             return;
         }
@@ -226,6 +244,56 @@ public sealed class EnemyBrain : Behaviour, IWiringCheck
         anim?.SetBool(FollowPlayer, false);
         isAggressive = true;
         if (anim is not null) Attack?.Strike(this, anim, player);
+        turnTowards(target);
+    }
+
+    // A turn to strike lasts a few seconds of fighting, then goes to another for a breath before asking again, so
+    // those holding off get theirs. An enemy whose attack reaches far (a gun) needs none.
+    bool HasTurn()
+    {
+        var turns = playerStats_Script?.AttackTurns;
+        if (turns is null || Attack is not MeleeAttack) return true;
+        _turnClock += Runtime.Time.DeltaTime;
+        if (_hasTurn && _turnClock > k_TurnSeconds)
+        {
+            GiveUpTurn();
+            _resting = true;
+        }
+        if (_resting && _turnClock < k_RestSeconds) return false;
+        _resting = false;
+        if (!_hasTurn && turns.Take(this))
+        {
+            _hasTurn = true;
+            _turnClock = 0f;
+        }
+        return _hasTurn;
+    }
+
+    void GiveUpTurn()
+    {
+        if (_hasTurn) playerStats_Script?.AttackTurns.GiveUp(this);
+        _hasTurn = false;
+        _turnClock = 0f;
+    }
+
+    // Without a turn: walk round the target a little outside striking range, facing him, ready to step in.
+    void holdOff(Vector3 target, float d)
+    {
+        var from = Transform.Position - target;
+        from.Y = 0f;
+        if (from.LengthSquared() < 1e-4f) from = -Transform.Forward;
+        var round = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _circleSide * k_CircleStep * EngineMath.Deg2Rad);
+        var spot = target + Vector3.Normalize(Vector3.Transform(from, round)) * (distanceFromPlayer + k_HoldBand * 0.7f);
+        if (navMesh is not null)
+        {
+            navMesh.SetDestination(spot);
+            navMesh.IsStopped = false;
+            navMesh.Speed = walkSpeed;
+        }
+        anim?.SetBool(FollowPlayer, false);
+        anim?.SetBool(IsPatrolling, true);
+        SetAttacking(false);
+        isAggressive = false;
         turnTowards(target);
     }
 
@@ -316,6 +384,7 @@ public sealed class EnemyBrain : Behaviour, IWiringCheck
     void Die()
     {
         if (isDead) return;
+        GiveUpTurn();
         anim?.SetBool(IsDeadParam, true);
         SetAttacking(false);
         isDead = true;

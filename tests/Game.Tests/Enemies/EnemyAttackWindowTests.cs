@@ -93,3 +93,35 @@ public class HurtGraceTests
         Assert.Equal(health, s.PlayerHealth.Current);
     }
 }
+
+/// <summary>Five thugs round the player take turns: at most two strike at once, the others hold off round him, and
+/// the turns go round.</summary>
+public class AttackTurnTests
+{
+    static readonly int Attacking = Animator.Hash("isAttacking");
+
+    [Fact]
+    public void AtMostTwoOfFiveStrikeAtOnceAndTheTurnsGoRound()
+    {
+        var thugs = "";
+        for (int i = 0; i < 5; i++)
+        {
+            float a = i * MathF.PI * 2f / 5f;
+            var at = new Vector3(MathF.Sin(a) * 2.2f, 0, MathF.Cos(a) * 2.2f);
+            thugs += EnemyScene.Thug($"Thug {i}", at, yaw: a * 180f / MathF.PI + 180f, angle: 360f, health: 500f) + "\n";
+        }
+        using var s = new EnemyScene(thugs);
+        var struck = new HashSet<int>();
+        int most = 0;
+        for (int f = 0; f < 60 * 12; f++)
+        {
+            s.Frames(1);
+            int now = 0;
+            for (int i = 0; i < 5; i++)
+                if (s.Anim($"Thug {i}").GetBool(Attacking)) { now++; struck.Add(i); }
+            most = Math.Max(most, now);
+        }
+        Assert.InRange(most, 1, 2);
+        Assert.True(struck.Count >= 4, $"only thugs {string.Join(", ", struck)} ever struck");
+    }
+}
