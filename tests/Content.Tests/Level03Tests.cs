@@ -31,7 +31,8 @@ public class Level03Tests
         Assert.True(dialogue.isDialoging);
         Assert.Equal("Mara", r.Get<Label>("Dialogue/Dialogue Box/Name").Text);
         var next = r.Get<Button>("Dialogue/Dialogue Box/Continue");
-        for (int i = 0; i < 4; i++) { r.Seconds(0.5f); next.OnClick.Invoke(); }
+        // Each line types in about a second (Next on a line still typing only shows it whole).
+        for (int i = 0; i < 4; i++) { r.Seconds(1.2f); next.OnClick.Invoke(); }
         Assert.False(dialogue.isDialoging);
         var take = r.Get<Button>(L + "/Mission HUD/Take");
         Assert.True(take.Object.ActiveSelf);
