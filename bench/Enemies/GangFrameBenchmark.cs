@@ -12,7 +12,7 @@ public static class GangFrameBenchmark
     public static int Run(string[] args)
     {
         int frames = args.Length > 0 ? int.Parse(args[0]) : 3_000;
-        Missions.FrameComparison.Print("gang-frame", "level 1+gang", "the gang", Measure(frames, withGang: false), Measure(frames, withGang: true));
+        FrameComparison.Print("gang-frame", "level 1+gang", "the gang", Measure(frames, withGang: false), Measure(frames, withGang: true));
         return 0;
     }
 
@@ -26,6 +26,6 @@ public static class GangFrameBenchmark
         if (!withGang) rt.Scenes.Find("Activities/Level 1/Gang")!.SetActive(false);
         // Past the level's start: the wanderers have begun walking.
         rt.Frames(600);
-        return Missions.FrameComparison.Time(rt, frames);
+        return FrameComparison.Time(rt, frames);
     }
 }

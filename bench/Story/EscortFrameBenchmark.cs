@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Data;
+using Duskblade.Game.Characters;
 using Duskblade.Game.Core;
 using Duskblade.Game.Player;
 
@@ -14,7 +15,7 @@ public static class EscortFrameBenchmark
     public static int Run(string[] args)
     {
         int frames = args.Length > 0 ? int.Parse(args[0]) : 3_000;
-        Missions.FrameComparison.Print("escort-frame", "scene+level 3", "level 3's street and escort",
+        FrameComparison.Print("escort-frame", "scene+level 3", "level 3's street and escort",
             Measure(frames, withLevel: false), Measure(frames, withLevel: true));
         return 0;
     }

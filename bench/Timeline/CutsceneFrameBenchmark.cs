@@ -17,7 +17,7 @@ public static class CutsceneFrameBenchmark
     {
         int frames = args.Length > 0 ? int.Parse(args[0]) : 3_000;
         int directors = args.Length > 1 ? int.Parse(args[1]) : 20;
-        Missions.FrameComparison.Print("cutscene-frame", $"{directors} playing", $"{directors} directors' tracks",
+        FrameComparison.Print("cutscene-frame", $"{directors} playing", $"{directors} directors' tracks",
             Measure(frames, directors, playing: false), Measure(frames, directors, playing: true));
         return 0;
     }
@@ -35,7 +35,7 @@ public static class CutsceneFrameBenchmark
         rt.Frames(2);
         if (playing) foreach (var d in directors) d.Play();
         rt.Frames(120);
-        return Missions.FrameComparison.Time(rt, frames);
+        return FrameComparison.Time(rt, frames);
     }
 
     static TimelineDirector Director(int n, MixerSnapshot calm, MixerSnapshot tense)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duskblade.Engine.Cameras;
 using Duskblade.Engine.UI;
+using Duskblade.Game.Characters;
 using Duskblade.Game.Enemies;
 using Duskblade.Game.Player;
 using Duskblade.Game.Story;

@@ -41,7 +41,7 @@ public sealed class GameManager : Behaviour
     public SceneObject[] PlayerMeshes = [];
 
     /// <summary>The input handler of a ground-mechanics character; scene data no operation reads.</summary>
-    public Player.ControllerInputManager? Controller;
+    public Characters.ControllerInputManager? Controller;
 
     protected override void OnWake() => SceneInstance<GameManager>.RecordIfNone(this);
 

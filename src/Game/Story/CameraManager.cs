@@ -39,7 +39,7 @@ public sealed class CameraManager : Behaviour, IUpdateOptimizer
     public readonly List<Animator> CameraAnimators = new(4);
     /// <summary>The ground-mechanics input handler on the player's object, if the player has one; set by Init, read by
     /// nothing here.</summary>
-    public Player.ControllerInputManager? Controller;
+    public Characters.ControllerInputManager? Controller;
 
     static readonly int s_HitCamera = Animator.Hash("HitCamera");
 
@@ -71,7 +71,7 @@ public sealed class CameraManager : Behaviour, IUpdateOptimizer
             MainCamera.HeadingAxis.InputAxisName = "";
             MainCamera.HeightAxis.InputAxisName = "";
         }
-        Controller = gameManager?.Player?.Get<Player.ControllerInputManager>();
+        Controller = gameManager?.Player?.Get<Characters.ControllerInputManager>();
         if (camera is not null)
         {
             var distances = new float[Layers.Count];

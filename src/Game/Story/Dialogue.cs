@@ -1,4 +1,5 @@
 using Duskblade.Engine.Events;
+using Duskblade.Game.Characters;
 using Duskblade.Game.Missions;
 
 namespace Duskblade.Game.Story;

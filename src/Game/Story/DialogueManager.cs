@@ -4,6 +4,7 @@ using Duskblade.Engine.Cameras;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Sequences;
 using Duskblade.Engine.UI;
+using Duskblade.Game.Characters;
 using Duskblade.Game.Core;
 using Duskblade.Game.Enemies;
 using Duskblade.Game.UI;

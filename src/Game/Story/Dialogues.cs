@@ -1,5 +1,6 @@
 using Duskblade.Engine.Cameras;
 using Duskblade.Engine.Events;
+using Duskblade.Game.Characters;
 using Duskblade.Game.Enemies;
 
 namespace Duskblade.Game.Story;

@@ -70,12 +70,12 @@ public class CameraManagerTests
         using var s = new SceneFixture("""
             objects:
               - { name: GameManager, components: [ GameManager: { Player: "@Walker:Animator" } ] }
-              - { name: Walker, components: [ Animator, Duskblade.Game.Player.ControllerInputManager ] }
+              - { name: Walker, components: [ Animator, Duskblade.Game.Characters.ControllerInputManager ] }
               - { name: Brain, components: [ Camera, CameraBrain ] }
               - { name: Camera Manager, components: [ CameraManager: { CameraBrain: "@Brain" } ] }
             """);
         s.Frames(1);
-        Assert.Same(s.Get<Duskblade.Game.Player.ControllerInputManager>("Walker"), s.Get<CameraManager>("Camera Manager").Controller);
+        Assert.Same(s.Get<Duskblade.Game.Characters.ControllerInputManager>("Walker"), s.Get<CameraManager>("Camera Manager").Controller);
     }
 
     [Theory]

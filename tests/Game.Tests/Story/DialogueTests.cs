@@ -2,6 +2,7 @@ using Duskblade.Engine.Animation;
 using Duskblade.Engine.Cameras;
 using Duskblade.Engine.Data;
 using Duskblade.Engine.UI;
+using Duskblade.Game.Characters;
 using Duskblade.Game.Enemies;
 using Duskblade.Game.Missions;
 using Duskblade.Game.Story;

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Duskblade.Engine.Animation;
 using Duskblade.Engine.IK;
+using Duskblade.Game.Characters;
 using Duskblade.Game.Core;
 using Duskblade.Game.Enemies;
 using Duskblade.Game.Missions;
 using Duskblade.Game.Tests.Missions;
 
-namespace Duskblade.Game.Tests.Enemies;
+namespace Duskblade.Game.Tests.Characters;
 
 public class ScriptedActionTests
 {

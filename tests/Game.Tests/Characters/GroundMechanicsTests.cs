@@ -1,9 +1,10 @@
 using System.Numerics;
 using Duskblade.Engine.Animation;
 using Duskblade.Engine.Physics;
+using Duskblade.Game.Characters;
 using Duskblade.Game.Player;
 
-namespace Duskblade.Game.Tests.Player;
+namespace Duskblade.Game.Tests.Characters;
 
 public class GroundMechanicsTests
 {

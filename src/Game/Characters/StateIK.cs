@@ -1,7 +1,7 @@
 using Duskblade.Engine.Core;
 using Duskblade.Engine.IK;
 
-namespace Duskblade.Game.Player;
+namespace Duskblade.Game.Characters;
 
 /// <summary>Switches a character's hand IK: pins the hands to their targets and applies the grip poses, either when
 /// an action trigger asks or, with <see cref="HandleFromActionTrigger"/> off, while this component is enabled.</summary>

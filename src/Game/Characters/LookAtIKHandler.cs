@@ -5,7 +5,7 @@ using Duskblade.Engine.Math;
 using Duskblade.Engine.Rendering;
 using Duskblade.Game.Core;
 
-namespace Duskblade.Game.Player;
+namespace Duskblade.Game.Characters;
 
 /// <summary>Fades a character's look-at IK in while the camera stands outside a cone around its facing and out while
 /// it stands inside, at most 2 per second.</summary>

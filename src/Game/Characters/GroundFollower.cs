@@ -3,7 +3,7 @@ using Duskblade.Engine.Core;
 using Duskblade.Engine.Math;
 using Duskblade.Game.Core;
 
-namespace Duskblade.Game.Player;
+namespace Duskblade.Game.Characters;
 
 /// <summary>The input side of a ground-mechanics character that follows someone (an escorted character): every
 /// frame it walks towards the target when farther than <see cref="FollowDistance"/>, jogs when farther than

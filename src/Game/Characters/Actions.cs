@@ -1,4 +1,4 @@
-namespace Duskblade.Game.Enemies;
+namespace Duskblade.Game.Characters;
 
 /// <summary>Scripted actions of the non-combat characters, by the number their animator's "ActionID" selects. The
 /// street acts (sit to carry) follow the first three.</summary>

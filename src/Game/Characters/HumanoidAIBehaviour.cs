@@ -1,6 +1,6 @@
 using Duskblade.Engine.Animation;
 
-namespace Duskblade.Game.Enemies;
+namespace Duskblade.Game.Characters;
 
 /// <summary>An AI character's side of its scripted actions; its animator may sit on a child.</summary>
 public class HumanoidAIBehaviour : HumanoidCharacter<AIActions, AIActionTrigger>

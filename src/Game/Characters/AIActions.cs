@@ -1,4 +1,4 @@
-namespace Duskblade.Game.Enemies;
+namespace Duskblade.Game.Characters;
 
 /// <summary>Scripted actions of the AI characters, by the number their animator's "ActionID" selects.</summary>
 public enum AIActions

@@ -1,6 +1,6 @@
 using Duskblade.Engine.Core;
 
-namespace Duskblade.Game.Enemies;
+namespace Duskblade.Game.Characters;
 
 /// <summary>One scripted action of an AI character.</summary>
 public class AIActionTrigger : ScriptedActionTrigger

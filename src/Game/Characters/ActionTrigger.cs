@@ -1,7 +1,7 @@
 using Duskblade.Engine.Core;
 using Duskblade.Game.Enemies;
 
-namespace Duskblade.Game.Missions;
+namespace Duskblade.Game.Characters;
 
 /// <summary>One scripted action of a non-combat character, started by event lists and dialogue lines. A failing
 /// request to the character is logged and the action's IK, hold and events still run.</summary>

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Duskblade.Engine.Animation;
 using Duskblade.Engine.IK;
+using Duskblade.Game.Characters;
 using Duskblade.Game.Core;
 using Duskblade.Game.Player;
 
-namespace Duskblade.Game.Tests.Player;
+namespace Duskblade.Game.Tests.Characters;
 
 public class IKSwitchTests
 {

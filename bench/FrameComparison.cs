@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Duskblade.Engine.Core;
 
-namespace Duskblade.Bench.Missions;
+namespace Duskblade.Bench;
 
 /// <summary>Prints a level benchmark's table (the bare scene and the scene with the level) and its summary line.</summary>
 public static class FrameComparison

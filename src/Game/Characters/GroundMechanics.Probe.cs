@@ -2,7 +2,7 @@ using System.Numerics;
 using Duskblade.Engine.Math;
 using Duskblade.Engine.Physics;
 
-namespace Duskblade.Game.Player;
+namespace Duskblade.Game.Characters;
 
 // The ground probe and the obstacle ray.
 public sealed partial class GroundMechanics

@@ -4,7 +4,7 @@ using Duskblade.Engine.Animation;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Math;
 
-namespace Duskblade.Game.Enemies;
+namespace Duskblade.Game.Characters;
 
 /// <summary>A non-combat character that plays one scripted action at a time, chosen by number on its animator;
 /// starting an action ends the previous one's events first.</summary>

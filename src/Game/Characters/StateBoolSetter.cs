@@ -1,6 +1,6 @@
 using Duskblade.Engine.Animation;
 
-namespace Duskblade.Game.Player;
+namespace Duskblade.Game.Characters;
 
 /// <summary>On an animator state: sets one bool parameter when the state is entered, on every update while it runs,
 /// and when it is left.</summary>

@@ -3,7 +3,7 @@ using Duskblade.Engine.Events;
 using Duskblade.Game.Core;
 using Duskblade.Game.Player;
 
-namespace Duskblade.Game.Enemies;
+namespace Duskblade.Game.Characters;
 
 /// <summary>One scripted action of a character: starting it sends the action to the character, switches its hand IK
 /// on, pins the character to an optional marker for the first half second and fires the start events; stopping it

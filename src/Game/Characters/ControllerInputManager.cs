@@ -2,9 +2,10 @@ using System.Numerics;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Math;
 using Duskblade.Game.Core;
+using Duskblade.Game.Player;
 using Duskblade.Game.Story;
 
-namespace Duskblade.Game.Player;
+namespace Duskblade.Game.Characters;
 
 /// <summary>Turns the stick into a camera-relative movement every frame, halved unless run is held, and hands it to
 /// the ground mechanics on the same object.</summary>

@@ -6,7 +6,7 @@ using Duskblade.Engine.Physics;
 using Duskblade.Engine.Rendering;
 using Duskblade.Game.Core;
 
-namespace Duskblade.Game.Player;
+namespace Duskblade.Game.Characters;
 
 /// <summary>Drives a character that moves as a rigid body with a capsule: turns it towards the requested movement,
 /// feeds forward and turn amounts to the animator and lets root motion set the body's velocity while grounded.
