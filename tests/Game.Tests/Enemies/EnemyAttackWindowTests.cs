@@ -21,8 +21,8 @@ public class EnemyAttackWindowTests
     public void TheFirstBlowLandsAfterTheWindUpAtEveryFrameRate(int fps)
     {
         using var s = new EnemyScene(EnemyScene.Thug("Thug", new Vector3(0, 0, -0.9f)));
-        // The blade rests inside the player from the start, so only the window decides when it cuts.
-        s.Obj("Thug/Blade").Transform.LocalPosition = new Vector3(0, 1, 0.8f);
+        // The blade reaches the player all through the swing, so only the window decides when it cuts.
+        s.Blade("Thug").Get<BoxCollider>()!.Size = new Vector3(3f, 3f, 3f);
         float frame = 1f / fps;
         double attackFrom = -1, hitAt = -1;
         for (int i = 0; i < (int)(3f / frame) && hitAt < 0; i++)
@@ -40,7 +40,7 @@ public class EnemyAttackWindowTests
     public void TheBladeIsOffOutsideTheWindowAndOffWhenAHitBreaksTheSwing()
     {
         using var s = new EnemyScene(EnemyScene.Thug("Thug", new Vector3(0, 0, -0.9f)));
-        var blade = s.Obj("Thug/Blade").Get<Collider>()!;
+        var blade = s.Blade("Thug").Get<Collider>()!;
         bool seenOn = false;
         for (int i = 0; i < 120 && !seenOn; i++)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duskblade.Engine.Physics;
+using Duskblade.Game.Enemies;
 
 namespace Duskblade.Game.Tests.Enemies;
 
@@ -36,7 +37,7 @@ public class EnemyBehaviourTests
     public void AChasingEnemyRunsToThePlayerAndStrikesWithItsBladeOn()
     {
         using var s = new EnemyScene(EnemyScene.Thug("Thug", new Vector3(0, 0, -8)));
-        var blade = s.Obj("Thug/Blade").Get<Collider>()!;
+        var blade = s.Blade("Thug").Get<Collider>()!;
         s.Seconds(0.3f);
         Assert.False(blade.Enabled);
 
@@ -53,7 +54,7 @@ public class EnemyBehaviourTests
     {
         using var s = new EnemyScene(EnemyScene.Thug("Thug", new Vector3(0, 0, -30)));
         s.Frames(2);
-        var blade = s.Obj("Thug/Blade");
+        var blade = s.Blade("Thug");
         blade.Transform.Position = s.Player.Transform.Position + new Vector3(0, 1, 0);   // in the player, not swinging
         s.Frames(5);
         Assert.Equal(100f, s.PlayerHealth.Current);
@@ -67,13 +68,14 @@ public class EnemyBehaviourTests
             collider.Enabled = true;   // three entries within a third of a second
             s.Frames(2);
         }
-        Assert.Equal(90f, s.PlayerHealth.Current);
+        float cut = blade.Get<EnemyBlade>()!.Damage;
+        Assert.Equal(100f - cut, s.PlayerHealth.Current);
         s.Seconds(1f);
         collider.Enabled = false;
         s.Frames(2);
         collider.Enabled = true;
         s.Frames(2);
-        Assert.Equal(80f, s.PlayerHealth.Current);
+        Assert.Equal(100f - 2f * cut, s.PlayerHealth.Current);
     }
 
     [Theory]
@@ -96,7 +98,7 @@ public class EnemyBehaviourTests
     [Fact]
     public void DeathIsHandledOnceRagdollOnAndTheDeadEventOnce()
     {
-        using var s = new EnemyScene(EnemyScene.Thug("Thug", new Vector3(0, 0, -20), ragdoll: EnemyScene.ThugRig));
+        using var s = new EnemyScene(EnemyScene.Thug("Thug", new Vector3(0, 0, -20)));
         s.Frames(2);
         var ai = s.AI("Thug");
         Assert.False(ai.ragRigids!.IsActive);
@@ -111,9 +113,9 @@ public class EnemyBehaviourTests
         Assert.True(ai.ragRigids.IsActive);
         Assert.False(s.Anim("Thug").Enabled);
         Assert.False(s.Obj("Thug").Get<CharacterCapsule>()!.Enabled);
-        Assert.False(s.Obj("Thug/Blade").Get<Collider>()!.Enabled);
+        Assert.False(s.Blade("Thug").Get<Collider>()!.Enabled);
         Assert.Equal(0, s.Obj("Thug").Layer);
-        Assert.Equal(0, s.Obj("Thug/Blade").Layer);
+        Assert.Equal(0, s.Blade("Thug").Layer);
         var body = s.Obj("Thug");
         s.Seconds(13f);
         Assert.False(body.IsLive, "the body is removed after it has lain a while");

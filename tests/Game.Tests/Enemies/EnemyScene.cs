@@ -8,8 +8,9 @@ using Duskblade.Game.Enemies;
 
 namespace Duskblade.Game.Tests.Enemies;
 
-/// <summary>A floor with a navigation surface, the player (a capsule with its combat record) and thugs wired as the
-/// thug template wires them, but without the template's looks: a small scene each test drives frame by frame.</summary>
+/// <summary>A floor with a navigation surface, the player (a capsule with his health and combat record) and thugs
+/// made from the shipped thug template (so the fixture cannot drift from it): a small scene each test drives frame
+/// by frame.</summary>
 public sealed class EnemyScene : IDisposable
 {
     public const float Dt = 1f / 60f;
@@ -41,51 +42,25 @@ public sealed class EnemyScene : IDisposable
             """, "EnemyTest");
     }
 
-    /// <summary>A thug's YAML: at a place, facing +Z unless turned, seeing within a radius and angle.</summary>
+    /// <summary>A thug's YAML: the shipped thug template at a place, facing +Z unless turned, seeing within a radius
+    /// and angle, with the test's health, reach and wandering, his deaths counted on "Kills".</summary>
     public static string Thug(string name, Vector3 at, float yaw = 0f, float radius = 10f, float angle = 90f,
-        float health = 30f, float range = 1.5f, bool patrol = false, string ragdoll = "", string children = "", string components = "") => $$"""
+        float health = 30f, float range = 1.5f, bool patrol = false, string components = "") => $$"""
           - name: {{name}}
-            tag: Enemy
-            layer: Enemy
+            template: enemies/thug
             position: [{{at.X}}, {{at.Y}}, {{at.Z}}]
             rotation: [0, {{yaw}}, 0]
             components:
-              - CharacterCapsule: { Radius: 0.35, Height: 1.8, Center: [0, 0.9, 0] }
-              - NavAgent: { Radius: 0.35 }
-              {{ragdoll}}
               {{components}}
-              - Animator: { Controller: "asset:animation/enemy.controller.yaml", ApplyRootMotion: false }
-              - EnemySight:
-                  Brain: "@{{name}}:EnemyBrain"
-                  viewRadius: {{radius}}
-                  viewAngle: {{angle}}
-                  targetMask: [Player]
-                  obstacleMask: [Default]
-                  alliesMask: [Enemy]
-              - Health: { Max: {{health}}, InvulnerabilityTime: 0 }
+              - EnemySight: { viewRadius: {{radius}}, viewAngle: {{angle}} }
+              - Health: { Max: {{health}} }
               - EnemyBrain:
                   playerStats_Script: "@Player:PlayerCombat"
-                  Sight: "@{{name}}:EnemySight"
                   distanceFromPlayer: {{range}}
                   canPatrol: {{(patrol ? "true" : "false")}}
-                  rb: "@{{name}}:CharacterCapsule"
-                  takeDownPoint: "@{{name}}/takeDownPoint"
                   onDeadEvent: [ { call: "@Kills:KillCounter.killed", arg: 1 } ]
-              - MeleeAttack: { Weapon: "@{{name}}/Blade" }
-            children:
-              - name: Blade
-                layer: Enemy
-                position: [0.4, 1, 0.4]
-                components:
-                  - BoxCollider: { IsTrigger: true, Size: [0.05, 0.8, 0.1] }
-                  - EnemyBlade: { Damage: 10 }
-              - name: takeDownPoint
-                position: [0, 1, -0.8]
-                components: [ BoxCollider: { IsTrigger: true, Size: [0.8, 1.6, 0.6] } ]
-        {{children}}
-        """;
 
-    public const string ThugRig = """- Rig: { Asset: "asset:rigs/thug.rig.yaml" }""";
+        """;
 
     public SceneObject Player => Runtime.Scenes.Find("Player")!;
     public PlayerCombat Stats => Player.Get<PlayerCombat>()!;
@@ -93,6 +68,8 @@ public sealed class EnemyScene : IDisposable
     public Health HealthOf(string name) => Obj(name).Get<Health>()!;
     public KillCounter Kills => Runtime.Scenes.Find("Kills")!.Get<KillCounter>()!;
     public SceneObject Obj(string name) => Runtime.Scenes.Find(name)!;
+    /// <summary>The blade an enemy's melee attack swings (in the template, under the rig's hand).</summary>
+    public SceneObject Blade(string name) => AI(name).Get<MeleeAttack>()!.Weapon!;
     public EnemyBrain AI(string name) => Obj(name).Get<EnemyBrain>()!;
     public EnemySight Sight(string name) => Obj(name).Get<EnemySight>()!;
     public Animator Anim(string name) => Obj(name).Get<Animator>()!;

@@ -5,26 +5,10 @@ namespace Duskblade.Game.Tests.Enemies;
 
 public class OverheadMarksTests
 {
-    const string Marks = """
-              - name: Overhead
-                position: [0, 2, 0]
-                children:
-                  - name: Health
-                    components: [ EnemyHealthBar: { Fill: ./Bar/Fill, Bar: ./Bar, Width: 1 } ]
-                    children:
-                      - name: Bar
-                        children:
-                          - { name: Fill, components: [ MeshRenderer ] }
-                  - name: Alert
-                    components: [ DetectionIndicator: { Mark: ./Mark, Parts: ["./Mark:MeshRenderer"] } ]
-                    children:
-                      - { name: Mark, components: [ MeshRenderer ] }
-        """;
-
     [Fact]
     public void TheHealthBarAppearsOnceHurtFollowsTheHitPointsAndGoesAtDeath()
     {
-        using var s = new EnemyScene(EnemyScene.Thug("Thug", new Vector3(0, 0, -30), health: 60, children: Marks));
+        using var s = new EnemyScene(EnemyScene.Thug("Thug", new Vector3(0, 0, -30), health: 60));
         s.Frames(3);
         var bar = s.Obj("Thug/Overhead/Health").Get<EnemyHealthBar>()!;
         var shown = s.Obj("Thug/Overhead/Health/Bar");
@@ -34,17 +18,17 @@ public class OverheadMarksTests
         s.Frames(60);
         Assert.True(shown.ActiveSelf);
         Assert.Equal(0.75f, bar.Shown, 2);
-        Assert.Equal(0.75f, s.Obj("Thug/Overhead/Health/Bar/Fill").Transform.LocalScale.X, 2);
+        Assert.Equal(bar.Width * 0.75f, s.Obj("Thug/Overhead/Health/Bar/Fill").Transform.LocalScale.X, 0.01f);   // the template's marks
 
         s.HealthOf("Thug").Kill();
         s.Frames(2);
-        Assert.False(shown.ActiveSelf);
+        Assert.False(shown.ActiveInHierarchy);   // the marks go with the fallen enemy
     }
 
     [Fact]
     public void TheAlertMarkShowsFromTheMomentTheEnemySeesThePlayerAndTurnsRedInStrikingRange()
     {
-        using var s = new EnemyScene(EnemyScene.Thug("Thug", new Vector3(0, 0, -30), children: Marks));
+        using var s = new EnemyScene(EnemyScene.Thug("Thug", new Vector3(0, 0, -30)));
         var alert = s.Obj("Thug/Overhead/Alert").Get<DetectionIndicator>()!;
         s.Seconds(0.5f);
         Assert.False(alert.Showing);
