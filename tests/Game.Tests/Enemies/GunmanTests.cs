@@ -8,41 +8,19 @@ public class GunmanTests
     static readonly int Follow = Engine.Animation.Animator.Hash("followPlayer");
     static readonly int Shoot = Engine.Animation.Animator.Hash("shootEnemy");
 
-    // A gunman at the origin's south facing the player (+Z), with a wide view, standing and firing from 10 units.
+    // The shipped gunman south of the origin facing the player (+Z), with a wide view, standing and firing from 10
+    // units; his tracer stays a second so the test can see it.
     static string Gunman(float z, float radius = 30f, string extra = "") => $$"""
           - name: Gunman
-            tag: Enemy
-            layer: Enemy
+            template: enemies/gunman
             position: [0, 0, {{z}}]
             components:
-              - CharacterCapsule: { Radius: 0.35, Height: 1.8, Center: [0, 0.9, 0] }
-              - NavAgent: { Radius: 0.35 }
-              - Animator: { Controller: "asset:animation/enemy.controller.yaml", ApplyRootMotion: false }
-              - EnemySight:
-                  Brain: "@Gunman:EnemyBrain"
-                  viewRadius: {{radius}}
-                  viewAngle: 90
-                  eyeHeight: 1.6
-                  targetMask: [Player]
-                  obstacleMask: [Default]
-              - Health: { Max: 30, InvulnerabilityTime: 0 }
-              - EnemyBrain:
-                  playerStats_Script: "@Player:PlayerCombat"
-                  Sight: "@Gunman:EnemySight"
-                  distanceFromPlayer: 10
-                  takeDownPoint: "@Gunman/takeDownPoint"
-              - GunAttack:
-                  recoilTime: 2
-                  Damage: 10
-                  bulletPoint: "@Gunman/Muzzle"
-                  tracer: "@Gunman/Tracer:Tracer"
-            children:
-              - { name: Muzzle, position: [0.2, 1.4, 0.5] }
-              - name: Tracer
-                components: [ MeshRenderer: { Mesh: Box }, Tracer: { Visual: "./:MeshRenderer", ShowFor: 1 } ]
-              - name: takeDownPoint
-                position: [0, 1, -0.8]
-                components: [ BoxCollider: { IsTrigger: true, Size: [0.8, 1.6, 0.6] } ]
+              - EnemySight: { viewRadius: {{radius}}, viewAngle: 90 }
+              - Health: { Max: 30 }
+              - EnemyBrain: { playerStats_Script: "@Player:PlayerCombat", distanceFromPlayer: 10 }
+              - GunAttack: { recoilTime: 2, Damage: 10 }
+            overrides:
+              Tracer: { components: [ Tracer: { ShowFor: 1 } ] }
         {{extra}}
         """;
 
@@ -114,6 +92,8 @@ public class GunmanTests
             s.Frames(1);
         }
         Assert.Equal(100f, s.PlayerHealth.Current);
-        Assert.Equal(kept, gunman.ShotTimer);
+        // The template's animator steps with physics: the frames in which a hurt reaction's end has just cleared
+        // "Hurting" (set again before the next) gather a little; three seconds in range gather nothing like a shot.
+        Assert.InRange(gunman.ShotTimer, kept, kept + 0.1f);
     }
 }
