@@ -28,27 +28,28 @@ public class DifficultyTests
     }
 
     [Theory]
-    [InlineData(Difficulty.Story, 5f, 3f * 0.8f)]
-    [InlineData(Difficulty.Normal, 10f, 3f)]
-    [InlineData(Difficulty.Hard, 15f, 3f * 1.2f)]
-    public void ThugsChaseAndCutAsHardAsTheDifficultySays(Difficulty difficulty, float taken, float chase)
+    [InlineData(Difficulty.Story, 0.5f, 0.8f)]
+    [InlineData(Difficulty.Normal, 1f, 1f)]
+    [InlineData(Difficulty.Hard, 1.5f, 1.2f)]
+    public void ThugsChaseAndCutAsHardAsTheDifficultySays(Difficulty difficulty, float cutBy, float chaseBy)
     {
         using var s = new EnemyScene(EnemyScene.Thug("Thug", new Vector3(0, 0, -8)));
         s.Runtime.Settings.Difficulty = difficulty;
         s.Frames(2);
         s.AI("Thug").player = s.Player;                 // after him
         s.Frames(2);
-        Assert.Equal(chase, s.Agent("Thug").Speed, 3);
+        Assert.Equal(s.AI("Thug").movementSpeed * chaseBy, s.Agent("Thug").Speed, 3);
 
-        s.AI("Thug").Enabled = false;                   // the blade (10 a cut as designed), put in the player by hand
-        var blade = s.Obj("Thug/Blade");
-        blade.Transform.Position = s.Player.Transform.Position + new Vector3(0, 1, 0);
+        s.AI("Thug").Enabled = false;                   // the template's blade in the thug's hand, the player put on it
+        var blade = s.Blade("Thug");
+        float cut = blade.Get<Duskblade.Game.Enemies.EnemyBlade>()!.Damage;
         var collider = blade.Get<Duskblade.Engine.Physics.Collider>()!;
         collider.Enabled = false;
+        s.PlacePlayer(blade.Transform.Position with { Y = 0f });
         s.Frames(2);
         collider.Enabled = true;
         s.Frames(2);
-        Assert.Equal(100f - taken, s.PlayerHealth.Current, 3);
+        Assert.Equal(100f - cut * cutBy, s.PlayerHealth.Current, 3);
     }
 
     [Theory]
