@@ -90,11 +90,13 @@ static class WindowHost
         renderer.AddOverlay(new UIOverlay(ui));
         var overlay = new ProfilerOverlay(session.Profiler) { Visible = o.Profile };
         renderer.AddOverlay(overlay);
+        var notices = new NoticeOverlay();
+        renderer.AddOverlay(notices);
 
         var audio = RaylibAudioBackend.Open(runtime.Log, o.Mute);
         try
         {
-            var surface = new WindowSurface(o, renderer, new SettingsApplier(renderer, software), session.Profiler, overlay, new RaylibInputBackend(runtime, o.Touch),
+            var surface = new WindowSurface(o, renderer, new SettingsApplier(renderer, software), session.Profiler, overlay, notices, new RaylibInputBackend(runtime, o.Touch),
                 o.AudioLog ? AudioLog.Wrap(audio, runtime.Log) : audio);
             try { return session.Run(surface); }
             catch (Exception e)

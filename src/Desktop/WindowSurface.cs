@@ -13,11 +13,12 @@ using static Raylib_cs.Raylib;
 namespace Duskblade.Desktop;
 
 /// <summary>The open window: raylib's devices and sound, the wall clock, the renderer, the host keys (F11 or
-/// Alt+Enter fullscreen, F3 profiler), the frame-rate target and the screenshot frame.</summary>
+/// Alt+Enter fullscreen, F3 profiler, F12 screenshot), the frame-rate target and the screenshot frame.</summary>
 sealed class WindowSurface(HostOptions options, Renderer renderer, SettingsApplier settings, FrameProfiler profiler, ProfilerOverlay overlay,
-    IInputBackend devices, IAudioBackend audio) : IHostSurface
+    NoticeOverlay notices, IInputBackend devices, IAudioBackend audio) : IHostSurface
 {
     int _targetFps = int.MinValue;
+    bool _shotAsked;
     long _last = Stopwatch.GetTimestamp();
 
     public IInputBackend? Devices => devices;
@@ -31,6 +32,7 @@ sealed class WindowSurface(HostOptions options, Renderer renderer, SettingsAppli
         if (IsKeyPressed(KeyboardKey.F11) || (IsKeyPressed(KeyboardKey.Enter) && (IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt))))
             runtime.Settings.Fullscreen = !runtime.Settings.Fullscreen;
         if (IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+        if (IsKeyPressed(KeyboardKey.F12)) _shotAsked = true;
         runtime.Platform.IsFocused = IsWindowFocused();
         settings.Apply(runtime);
         if (runtime.FindSystem<UISystem>() is { } ui) ui.ScreenSize = new Vector2(GetRenderWidth(), GetRenderHeight());
@@ -59,9 +61,27 @@ sealed class WindowSurface(HostOptions options, Renderer renderer, SettingsAppli
                 exit = 4;
             }
         }
+        if (_shotAsked) TakeScreenshot();
         profiler.Begin(FramePhase.Present);
         EndDrawing();
         profiler.End(FramePhase.Present);
         return exit;
+    }
+
+    // F12: the frame as drawn (the notice of the last shot is gone by the time of the next one in all but a burst).
+    void TakeScreenshot()
+    {
+        _shotAsked = false;
+        string? path = ScreenshotShelf.NextPath(Engine.Core.DataFolder.Resolve(options.DataDir), DateTime.Now, out string? error);
+        if (path is not null && Screenshot.Save(path, out error))
+        {
+            notices.Show("Screenshot saved: screenshots/" + Path.GetFileName(path));
+            Console.WriteLine($"duskblade: screenshot saved to {path}");
+        }
+        else
+        {
+            notices.Show("No screenshot: " + error);
+            Console.Error.WriteLine($"duskblade: {error}");
+        }
     }
 }

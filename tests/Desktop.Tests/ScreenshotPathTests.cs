@@ -25,6 +25,23 @@ public class ScreenshotPathTests
         Assert.Equal(!absent, Directory.Exists(Path.Combine(root.Path, folder.TrimStart('!'))));
     }
 
+    [Fact]
+    public void F12ShotsGoToTheDataFoldersScreenshotsByTheTimeTheyWereTaken()
+    {
+        using var root = new TempFolder();
+        var at = new DateTime(2027, 1, 4, 21, 5, 9);
+        var first = ScreenshotShelf.NextPath(root.Path, at, out var error);
+        Assert.Null(error);
+        Assert.Equal(Path.Combine(root.Path, "screenshots", "duskblade-2027-01-04-210509.png"), first);
+        Assert.True(Directory.Exists(Path.Combine(root.Path, "screenshots")));
+        File.WriteAllText(first!, "a shot");
+        Assert.EndsWith("duskblade-2027-01-04-210509-2.png", ScreenshotShelf.NextPath(root.Path, at, out _));   // the same second
+
+        File.WriteAllText(Path.Combine(root.Path, "blocked"), "a file where the folder would go");
+        Assert.Null(ScreenshotShelf.NextPath(Path.Combine(root.Path, "blocked"), at, out error));
+        Assert.Contains("cannot make", error);
+    }
+
     [SkippableTheory]
     [InlineData("/proc/duskblade-shot.png")]
     [InlineData("/sys/duskblade-shot.png")]

@@ -24,6 +24,18 @@ public static class PrefKeys
     /// <summary>Test counter of the advertising test panel.</summary>
     public const string Score = "Score";
 
+    /// <summary>Prefix of a level's best time in tenths of a second (0: never completed); the index follows.</summary>
+    public const string RecordTime = "RecordTime";
+    /// <summary>Prefix of a level's count of failures.</summary>
+    public const string RecordDeaths = "RecordDeaths";
+    /// <summary>Prefix of a level's medals won: 1 time, 2 unhurt, 4 unseen.</summary>
+    public const string RecordMedals = "RecordMedals";
+    /// <summary>Prefix of the coins a level has paid in all.</summary>
+    public const string RecordCoins = "RecordCoins";
+
+    /// <summary>A per-level key: the prefix followed by the level index in decimal.</summary>
+    public static string Of(string prefix, int index) => prefix + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>The unlock key of a level: "LevelStatus" followed by the index in decimal.</summary>
-    public static string LevelStatusOf(int index) => LevelStatus + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string LevelStatusOf(int index) => Of(LevelStatus, index);
 }
