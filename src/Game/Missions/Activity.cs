@@ -31,6 +31,13 @@ public sealed class Activity : Behaviour
     /// <summary>The HUD, looked up at every switch-on.</summary>
     public UIManager? UI;
 
+    /// <summary>Seconds within which a completion wins the level's time medal (0: the level has none).</summary>
+    public float MedalTime;
+
+    readonly RunTally _tally = new();
+    Action? _onHurt;
+    Engine.Kit.Health? _playerHealth;
+
     /// <summary>Set by the manager just before it switches the activity on, so a level first woken by that switch
     /// does not take itself for one being made with the scene.</summary>
     internal bool Picked;
@@ -45,7 +52,17 @@ public sealed class Activity : Behaviour
     {
         Init();
         OnActivityInit();
+        _tally.Reset();
+        _playerHealth = Runtime.Scenes.FindWithTag("Player")?.GetInAncestors<Engine.Kit.Health>();
+        _playerHealth?.OnDamaged.AddListener(_onHurt ??= _tally.Damaged);
     }
+
+    protected override void OnDisabled()
+    {
+        if (_onHurt is not null && Live(_playerHealth)) _playerHealth!.OnDamaged.RemoveListener(_onHurt);
+    }
+
+    protected override void OnFrame() => _tally.Step(Object, Runtime.Time.DeltaTime);
 
     void Init()
     {
@@ -76,6 +93,7 @@ public sealed class Activity : Behaviour
     {
         Runtime.MissionOutcome.Report(LevelIndex, complete: true);
         (UI ?? UIManager.Instance)?.MissionComplete(Cash);
+        Record(complete: true);
         MusicDirector.Instance?.MissionEnded(complete: true);
         GameManager.Instance?.GoogleAnalytic(Object.Name + " Activity Completed");
         OnComplete.Invoke();
@@ -88,10 +106,26 @@ public sealed class Activity : Behaviour
     {
         Runtime.MissionOutcome.Report(LevelIndex, complete: false);
         (UI ?? UIManager.Instance)?.MissionFailed();
+        Record(complete: false);
         MusicDirector.Instance?.MissionEnded(complete: false);
         OnFailed.Invoke();
         AdsManager.instance?.CallInterstitialAd();
         AnalyticsGameEvents.instance?.lvl_fail();
+    }
+
+    // The attempt's record: a completion's time and medals (shown on the complete panel), a failure counted.
+    void Record(bool complete)
+    {
+        if (_tally.Ended) return;
+        _tally.Ended = true;
+        if (!complete)
+        {
+            LevelRecord.Failed(Runtime.Prefs, LevelIndex);
+            return;
+        }
+        int medals = LevelRecord.MedalsFor(_tally.Seconds, _tally.Hurt, _tally.Seen, MedalTime);
+        var record = LevelRecord.Completed(Runtime.Prefs, LevelIndex, _tally.Seconds, medals, Cash);
+        (UI ?? UIManager.Instance)?.ShowRecord(LevelRecord.PanelLine(_tally.Seconds, medals, record));
     }
 
     // Level n is the n-th child of the activity container.

@@ -75,6 +75,7 @@ public sealed class LevelSelection : Behaviour, IWiringCheck
         card.Name = "Level " + index;
         if (card.Transform.Find("Unlocked/Number")?.Object.Get<Label>() is { } number) number.Text = (index + 1).ToString(CultureInfo.InvariantCulture);
         if (card.Transform.Find("Unlocked/Name")?.Object.Get<Label>() is { } name) name.Text = title;
+        if (card.Transform.Find("Unlocked/Record")?.Object.Get<Label>() is { } record) record.Text = LevelRecord.Read(Runtime.Prefs, index).CardLine;
         card.Get<Button>()?.OnClick.AddListener(() => PlayLevel(index));
         return card;
     }

@@ -25,6 +25,8 @@ public sealed class UIManager : Behaviour, IUpdateOptimizer
     /// <summary>The on-screen controls that fade out while something holds the focus.</summary>
     public FadeGroup? ControlsGroup;
     public AudioClip? ButtonSound;
+    /// <summary>The complete panel's line with the run's time, the best time and the medals won.</summary>
+    public Label? RecordTxt;
     /// <summary>The reward caption of the mission-complete panel.</summary>
     public Label? RewardCoinsTxt;
     /// <summary>The reward amount, "X" and the coins; doubled by GiveDoubleCoins.</summary>
@@ -112,6 +114,12 @@ public sealed class UIManager : Behaviour, IUpdateOptimizer
         _claimed = false;
         if (MissionRewardTxt is not null) MissionRewardTxt.Text = "X" + Coins.ToString(CultureInfo.InvariantCulture);
         Focus(true);
+    }
+
+    /// <summary>Shows the run's time and medals on the mission-complete panel.</summary>
+    public void ShowRecord(string line)
+    {
+        if (RecordTxt is not null) RecordTxt.Text = line;
     }
 
     /// <summary>Shows the mission-failed panel and takes the focus.</summary>
