@@ -77,6 +77,9 @@ public sealed class GameSettings(SettingsStore store)
     /// <summary>The player has picked a difficulty (at the first Play or in the settings).</summary>
     public bool DifficultyChosen { get => Store.GetBool("game.difficultyChosen", false); set => Store.SetBool("game.difficultyChosen", value); }
 
+    /// <summary>The HUD shows the level's in-game time and a run's splits.</summary>
+    public bool SpeedrunTimer { get => Store.GetBool("game.speedrunTimer", false); set => Store.SetBool("game.speedrunTimer", value); }
+
     /// <summary>The preset's level on this machine.</summary>
     public QualityLevel QualityLevel(bool softwareRenderer) => Settings.QualityLevel.For(Quality, softwareRenderer);
 

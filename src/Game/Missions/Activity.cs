@@ -35,6 +35,9 @@ public sealed class Activity : Behaviour
     public float MedalTime;
 
     readonly RunTally _tally = new();
+
+    /// <summary>Game seconds of the attempt so far (held at its end).</summary>
+    public float RunSeconds => _tally.Seconds;
     Action? _onHurt;
     Engine.Kit.Health? _playerHealth;
 
@@ -53,6 +56,7 @@ public sealed class Activity : Behaviour
         Init();
         OnActivityInit();
         _tally.Reset();
+        if (Runtime.Settings.SpeedrunTimer) SpeedRunSplits.Of(Runtime).Started(LevelIndex);
         _playerHealth = Runtime.Scenes.FindWithTag("Player")?.GetInAncestors<Engine.Kit.Health>();
         _playerHealth?.OnDamaged.AddListener(_onHurt ??= _tally.Damaged);
     }
@@ -123,6 +127,7 @@ public sealed class Activity : Behaviour
             LevelRecord.Failed(Runtime.Prefs, LevelIndex);
             return;
         }
+        if (Runtime.Settings.SpeedrunTimer) SpeedRunSplits.Of(Runtime).Completed(LevelIndex, _tally.Seconds);
         int medals = LevelRecord.MedalsFor(_tally.Seconds, _tally.Hurt, _tally.Seen, MedalTime);
         var record = LevelRecord.Completed(Runtime.Prefs, LevelIndex, _tally.Seconds, medals, Cash);
         (UI ?? UIManager.Instance)?.ShowRecord(LevelRecord.PanelLine(_tally.Seconds, medals, record));

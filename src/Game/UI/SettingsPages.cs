@@ -53,6 +53,7 @@ public static class SettingsPages
                     s.Difficulty = (Difficulty)Wrap((int)s.Difficulty + d, 3);
                     s.DifficultyChosen = true;
                 }),
+                Switch("Speed-run timer", () => s.SpeedrunTimer, v => s.SpeedrunTimer = v),
                 Number("Subtitle size", () => s.SubtitleSize, v => s.SubtitleSize = v, 0.25f, "0%"),
                 Number("Subtitle background", () => s.SubtitleBackground, v => s.SubtitleBackground = v, 0.1f, "0%"),
                 Number("Screen shake", () => s.ShakeStrength, v => s.ShakeStrength = v, 0.1f, "0%"),
