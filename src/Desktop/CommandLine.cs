@@ -31,12 +31,12 @@ static class CommandLine
           --replay PATH         play a recording back exactly: its scene, level, seed and preferences, its input
           --difficulty NAME     play at story, normal or hard (stored as the settings store a choice)
           --offline             act as if the network were unreachable (ads fail, the alerts show)
-          --developer           developer tools on (K on the level screen erases every saved value)
+          --developer           developer tools on (K on the level screen erases every saved value; console commands)
           --version             print the game's version and platform
           --crash-at F          developer: fail on purpose at frame F, to try the crash report
           --write-icons DIR     write the game's icon (PNGs, .ico, .icns) into DIR, as the release archives hold it
           --help                show this list
-        F3 shows the frame profiler.
+        F3 shows the frame profiler; ` (grave) opens the console (log, filter, copy; help lists its commands).
         """;
 
     /// <summary>The widest window side --size takes: beyond any screen, and far from sizes that overflow the

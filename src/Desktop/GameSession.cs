@@ -35,6 +35,8 @@ sealed class GameSession : IDisposable
         Runtime = new Runtime(o.Seed);
         Runtime.Log.AddSink(new ConsoleLogSink());
         Runtime.Log.AddSink(RecentLog);
+        GameConsole = new GameConsole(Runtime.Log, () => Runtime.Services.Settings.DeveloperMode);
+        ConsoleCommandSet.AddGameCommands(GameConsole, Runtime);
         Runtime.Platform.IsMobile = o.Touch;
         // A level run, a replay or a headless run keeps its preferences in memory unless a folder is named.
         if (o.DataDir is not null || persistent && o.Level < 0 && recording is null) _data = UserData.Attach(Runtime, o.DataDir);
@@ -43,8 +45,11 @@ sealed class GameSession : IDisposable
     public Runtime Runtime { get; }
     public FrameProfiler Profiler { get; } = new();
 
+    /// <summary>The in-game console (grave key): this run's log lines and the developer commands.</summary>
+    public GameConsole GameConsole { get; }
+
     /// <summary>The log's last lines, for a crash report.</summary>
-    public Distribution.RecentLogLines RecentLog { get; } = new(Distribution.CrashReport.LogLines);
+    public LogRing RecentLog { get; } = new(Distribution.CrashReport.LogLines);
 
     /// <summary>The graphics driver's renderer, for a crash report; null without a window.</summary>
     public string? RendererName { get; set; }

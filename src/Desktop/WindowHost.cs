@@ -92,11 +92,15 @@ static class WindowHost
         renderer.AddOverlay(overlay);
         var notices = new NoticeOverlay();
         renderer.AddOverlay(notices);
+        var console = session.GameConsole;
+        console.Clipboard = SetClipboardText;
+        ConsoleCommandSet.AddProfiler(console, overlay);
+        renderer.AddOverlay(new UI.ConsoleOverlay(console));
 
         var audio = RaylibAudioBackend.Open(runtime.Log, o.Mute);
         try
         {
-            var surface = new WindowSurface(o, renderer, new SettingsApplier(renderer, software), session.Profiler, overlay, notices, new RaylibInputBackend(runtime, o.Touch),
+            var surface = new WindowSurface(o, renderer, new SettingsApplier(renderer, software), session.Profiler, overlay, notices, new RaylibInputBackend(runtime, o.Touch, console),
                 o.AudioLog ? AudioLog.Wrap(audio, runtime.Log) : audio);
             try { return session.Run(surface); }
             catch (Exception e)

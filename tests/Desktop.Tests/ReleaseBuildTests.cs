@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Duskblade.Desktop.Distribution;
+using Duskblade.Engine.Core;
 
 namespace Duskblade.Desktop.Tests;
 
@@ -67,7 +68,7 @@ public partial class ReleaseBuildTests
     [Fact]
     public void TheReportKeepsTheLast200LogLines()
     {
-        var recent = new RecentLogLines(CrashReport.LogLines);
+        var recent = new LogRing(CrashReport.LogLines);
         for (int i = 0; i < 450; i++) recent.Write($"line {i}");
         var lines = recent.Lines();
         Assert.Equal(200, lines.Length);

@@ -14,7 +14,8 @@ namespace Duskblade.Desktop.Input;
 /// the UI's pointer, and a left press that starts over UI does not reach the game's bindings. In touch mode the left
 /// mouse button is finger 0 instead of a mouse button. On X, mouse clicks shorter than a frame are read from the X
 /// server's raw button presses (raylib keeps no queue of them), so they count once. "Capture Cursor" (M) captures the cursor (mouse motion then
-/// always looks around) and frees it again; Escape, a menu or panel opening, or an ad free it. Create it after the
+/// always looks around) and frees it again; Escape, a menu or panel opening, the console, or an ad free it. The
+/// console takes the keyboard while it is open. Create it after the
 /// window opens.</summary>
 public sealed class RaylibInputBackend : IInputBackend
 {
@@ -28,6 +29,7 @@ public sealed class RaylibInputBackend : IInputBackend
     public const string CaptureInput = "Capture Cursor";
 
     readonly Runtime _runtime;
+    readonly GameConsole _console;
     readonly UIClickGuard _clickGuard = new();
     // Raw presses from the X server (a click shorter than a frame), counted by X button number; null elsewhere.
     readonly X11ClickQueue? _clicks = X11ClickQueue.TryOpen();
@@ -36,10 +38,11 @@ public sealed class RaylibInputBackend : IInputBackend
     bool _sampled, _focused = true, _captured;
 
     /// <summary>touchMode makes the left mouse button a finger, as on a phone.</summary>
-    public RaylibInputBackend(Runtime runtime, bool touchMode)
+    public RaylibInputBackend(Runtime runtime, bool touchMode, GameConsole console)
     {
         GamepadMapping.Verify();
         _runtime = runtime;
+        _console = console;
         TouchMode = touchMode;
     }
 
@@ -69,13 +72,17 @@ public sealed class RaylibInputBackend : IInputBackend
         // The map still holds last frame's presses here: the toggle acts a frame after its key.
         bool menuUp = Game.UI.MenuFocus.AnyOpen(_runtime) || _runtime.Services.Ads.IsShowing;
         if (!TouchMode && !menuUp && input.IsPressed(CaptureInput)) CursorCaptured = !CursorCaptured;
-        if (menuUp || IsKeyPressed(KeyboardKey.Escape)) CursorCaptured = false;
+        if (menuUp || _console.IsOpen || IsKeyPressed(KeyboardKey.Escape)) CursorCaptured = false;
         d.CursorCaptured = _captured;
 
         // Raylib queues every key press: each counts once, also one let go before this poll or a second tap of a key
         // that read held last frame (fast taps at a low frame rate).
-        for (int k; (k = (int)GetKeyPressed()) != 0;) d.PressKey((KeyCode)k);
-        foreach (var key in s_Keys) d.SetKey(key, IsKeyDown((KeyboardKey)(int)key));
+        // The console (grave) takes the keys and the typed characters while it is open. Raylib queues characters apart
+        // from keys, so a frame's characters go first: "help" and Enter typed within one frame run "help".
+        bool control = IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl);
+        for (int c; (c = GetCharPressed()) != 0;) _console.Type(c);
+        for (int k; (k = (int)GetKeyPressed()) != 0;) _console.PressKey(d, (KeyCode)k, control);
+        foreach (var key in s_Keys) _console.SetKey(d, key, IsKeyDown((KeyboardKey)(int)key));
 
         var mouse = GetMousePosition();
         d.MousePosition = mouse;

@@ -1,6 +1,6 @@
 namespace Duskblade.Engine.Core;
 
-/// <summary>Keeps every line in memory, for tests and the in-game console.</summary>
+/// <summary>Keeps every line in memory, for tests.</summary>
 public sealed class CaptureLogSink : ILogSink
 {
     readonly List<string> _lines = new();

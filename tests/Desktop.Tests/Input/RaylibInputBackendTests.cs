@@ -45,7 +45,7 @@ public class RaylibInputBackendTests
         OpenVisibleWindow();
         try
         {
-            rt.InputBackend = new RaylibInputBackend(rt, touchMode: false);
+            rt.InputBackend = new RaylibInputBackend(rt, touchMode: false, new GameConsole(rt.Log, static () => false));
             bool fireDuringUIClick = false, looked = false;
             var input = new RealInput(Title, () =>
             {
@@ -86,7 +86,7 @@ public class RaylibInputBackendTests
         OpenVisibleWindow();
         try
         {
-            rt.InputBackend = new RaylibInputBackend(rt, touchMode: true);
+            rt.InputBackend = new RaylibInputBackend(rt, touchMode: true, new GameConsole(rt.Log, static () => false));
             bool fire = false;
             var input = new RealInput(Title, () =>
             {
@@ -123,7 +123,7 @@ public class RaylibInputBackendTests
         OpenVisibleWindow();
         try
         {
-            rt.InputBackend = new RaylibInputBackend(rt, touchMode: false);
+            rt.InputBackend = new RaylibInputBackend(rt, touchMode: false, new GameConsole(rt.Log, static () => false));
             var input = new RealInput(Title, () => Frame(rt));
             input.Step("windowfocus --sync %w", () => IsWindowFocused(), "the window's focus");
             for (int i = 0; i < 5; i++) Frame(rt);
@@ -153,7 +153,7 @@ public class RaylibInputBackendTests
         OpenVisibleWindow();
         try
         {
-            rt.InputBackend = new RaylibInputBackend(rt, touchMode: false);
+            rt.InputBackend = new RaylibInputBackend(rt, touchMode: false, new GameConsole(rt.Log, static () => false));
             int fire = 0;
             var input = new RealInput(Title, () =>
             {
@@ -187,7 +187,7 @@ public class RaylibInputBackendTests
         OpenVisibleWindow();
         try
         {
-            var backend = new RaylibInputBackend(rt, touchMode: false);
+            var backend = new RaylibInputBackend(rt, touchMode: false, new GameConsole(rt.Log, static () => false));
             rt.InputBackend = backend;
             var input = new RealInput(Title, () => Frame(rt));
             input.Step("windowfocus --sync %w", () => IsWindowFocused(), "the window's focus");
