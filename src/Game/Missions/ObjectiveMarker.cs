@@ -55,6 +55,13 @@ public sealed class ObjectiveMarker : Behaviour
     /// <summary>Clears the goal and hides the pin.</summary>
     public void ClearTarget() => Target = null;
 
+    /// <summary>A goal shown in place of the mission's own while set (the last enemies of a kill count); the
+    /// mission's events keep setting <see cref="Target"/> beneath it, shown again once this is cleared.</summary>
+    public Transform? Override { get; set; }
+
+    /// <summary>What the pin points at now: the override when live, else the mission's goal.</summary>
+    public Transform? Shown => Override is { IsLive: true } o ? o : Target;
+
     /// <summary>True while the pin is shown.</summary>
     public bool IsShown => Pin is not null && Pin.Object.ActiveSelf;
 
@@ -71,7 +78,8 @@ public sealed class ObjectiveMarker : Behaviour
     {
         if (Pin is null) return;
         var camera = Runtime.System<RenderWorld>().MainCamera;
-        bool show = camera is not null && Target is not null && Target.IsLive && Target.Object.ActiveInHierarchy;
+        var target = Shown;
+        bool show = camera is not null && target is not null && target.IsLive && target.Object.ActiveInHierarchy;
         if (Pin.Object.ActiveSelf != show) Pin.Object.SetActive(show);
         if (!show) return;
 
@@ -79,7 +87,7 @@ public sealed class ObjectiveMarker : Behaviour
         if (screen.X <= 0f || screen.Y <= 0f) return;
         float scale = _canvas?.ScaleFor(screen) ?? 1f;
         var size = screen / scale;
-        var goal = Target!.Position + Offset;
+        var goal = target!.Position + Offset;
         var view = camera!.View;
         var v = view.WorldToViewport(goal, screen.X / screen.Y);
         var place = Place(new Vector2(v.X, v.Y) * size, v.Z <= view.NearClip, size, EdgeMargin, TopInset, out bool atEdge);
@@ -90,7 +98,7 @@ public sealed class ObjectiveMarker : Behaviour
         IsAtEdge = atEdge;
         ShowArrow(atEdge ? (place.X < size.X * 0.5f ? -1 : 1) : 0);
         var from = DistanceFrom is { IsLive: true } player ? player.Position : view.Position;
-        ShowDistance(Vector3.Distance(from, Target.Position));
+        ShowDistance(Vector3.Distance(from, target.Position));
     }
 
     /// <summary>Where the pin goes, in canvas units: the projected point when it is inside the screen less the margins,
