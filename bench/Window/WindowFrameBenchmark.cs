@@ -42,15 +42,17 @@ public static class WindowFrameBenchmark
         double floor = floorRuns.Average(v => v[0]);
         Console.WriteLine($"window-frame at {size}, {frames} frames x {rounds} rounds, renderer: {renderer}, load {Load()}");
         // CPU ms is the process's processor time per frame over every thread (the software rasteriser's too): on a
-        // loaded machine it moves far less than the wall-clock figures. The phase columns are the renderer's own.
-        Console.WriteLine($"{"level",-6} {"case",-16} {"mean ms",8} {"p99 ms",8} {"B/frame",8} {"x floor",8} {"CPU ms",8} {"sim",6} {"shadow",6} {"scene",6} {"ui",6}");
-        Console.WriteLine($"{"-",-6} {"floor",-16} {floor,8:0.00} {floorRuns.Average(v => v[1]),8:0.00} {floorRuns.Average(v => v[2]),8:0} {1,8:0.00} {floorRuns.Average(v => v[3]),8:0.00}");
+        // loaded machine it moves far less than the wall-clock figures. The phase columns are the renderer's own. A
+        // level's B/frame is what its moments (a dialogue, a first spawn) allocated over the run; "alloc" counts the
+        // frames that allocated anything, so a steady frame's 0 B shows.
+        Console.WriteLine($"{"level",-6} {"case",-16} {"mean ms",8} {"p99 ms",8} {"B/frame",8} {"alloc",6} {"x floor",8} {"CPU ms",8} {"sim",6} {"shadow",6} {"scene",6} {"ui",6}");
+        Console.WriteLine($"{"-",-6} {"floor",-16} {floor,8:0.00} {floorRuns.Average(v => v[1]),8:0.00} {floorRuns.Average(v => v[2]),8:0} {"",6} {1,8:0.00} {floorRuns.Average(v => v[3]),8:0.00}");
         foreach (int level in levels)
             foreach (var c in cases)
             {
                 if (!runs.TryGetValue(Key(c, level), out var r)) { Console.WriteLine($"{level,-6} {c,-16} failed"); continue; }
                 double mean = r.Average(v => v[0]);
-                Console.WriteLine($"{level,-6} {c,-16} {mean,8:0.00} {r.Average(v => v[1]),8:0.00} {r.Average(v => v[2]),8:0} {mean / floor,8:0.00} {r.Average(v => v[3]),8:0.00}"
+                Console.WriteLine($"{level,-6} {c,-16} {mean,8:0.00} {r.Average(v => v[1]),8:0.00} {r.Average(v => v[2]),8:0} {r.Average(v => v[8]),6:0} {mean / floor,8:0.00} {r.Average(v => v[3]),8:0.00}"
                     + $" {r.Average(v => v[4]),6:0.00} {r.Average(v => v[5]),6:0.00} {r.Average(v => v[6]),6:0.00} {r.Average(v => v[7]),6:0.00}");
             }
         return 0;

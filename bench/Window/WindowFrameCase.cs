@@ -14,7 +14,7 @@ using static Raylib_cs.Raylib;
 namespace Duskblade.Bench.Window;
 
 /// <summary>One window-frame case in its own process: a level of the gameplay scene on one preset (or the bare
-/// floor), printing "result mean p99 B/frame CPU-ms sim shadow scene ui".</summary>
+/// floor), printing "result mean p99 B/frame CPU-ms sim shadow scene ui allocating-frames".</summary>
 static class WindowFrameCase
 {
     public const string Flag = "--case";
@@ -88,7 +88,7 @@ static class WindowFrameCase
             }
             Array.Sort(times);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"result {times.Average():0.000} {times[(int)(frames * 0.99)]:0.000} {bytes / (double)frames:0} {s_CpuMs:0.000} {Phase(profiler, FramePhase.Simulate)} {Phase(profiler, FramePhase.Shadows)} {Phase(profiler, FramePhase.Scene)} {Phase(profiler, FramePhase.Ui)}"));
+                $"result {times.Average():0.000} {times[(int)(frames * 0.99)]:0.000} {bytes / (double)frames:0} {s_CpuMs:0.000} {Phase(profiler, FramePhase.Simulate)} {Phase(profiler, FramePhase.Shadows)} {Phase(profiler, FramePhase.Scene)} {Phase(profiler, FramePhase.Ui)} {s_AllocatingFrames}"));
             return 0;
         }
         finally { CloseWindow(); }
@@ -102,13 +102,16 @@ static class WindowFrameCase
         profiler.Reset();
         long before = GC.GetAllocatedBytesForCurrentThread();
         var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+        s_AllocatingFrames = 0;
         for (int i = 0; i < times.Length; i++)
         {
             long start = Stopwatch.GetTimestamp();
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
             profiler.BeginFrame();
             frame();
             profiler.EndFrame();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (GC.GetAllocatedBytesForCurrentThread() != allocated) s_AllocatingFrames++;
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         s_CpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / times.Length;
@@ -116,4 +119,5 @@ static class WindowFrameCase
     }
 
     static double s_CpuMs;
+    static int s_AllocatingFrames;
 }
