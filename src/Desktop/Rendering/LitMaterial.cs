@@ -11,6 +11,7 @@ unsafe sealed class LitMaterial : IDisposable
 {
     readonly Shader _lit, _depth;
     readonly int _sunDir, _sunColor, _ambientSky, _ambientGround, _viewPos, _fogColor, _fogRange, _rimColor, _lightVP, _shadowStrength, _shadowSoft;
+    readonly int _pointLights, _pointColors, _pointCount;
 
     public LitMaterial(Texture2D shadowDepth)
     {
@@ -28,6 +29,9 @@ unsafe sealed class LitMaterial : IDisposable
         _lightVP = GetShaderLocation(_lit, "lightVP");
         _shadowStrength = GetShaderLocation(_lit, "shadowStrength");
         _shadowSoft = GetShaderLocation(_lit, "shadowSoft");
+        _pointLights = GetShaderLocation(_lit, "pointLights");
+        _pointColors = GetShaderLocation(_lit, "pointColors");
+        _pointCount = GetShaderLocation(_lit, "pointCount");
         var lit = LoadMaterialDefault();
         lit.Shader = _lit;
         lit.Maps[(int)MaterialMapIndex.Height].Texture = shadowDepth;
@@ -62,6 +66,15 @@ unsafe sealed class LitMaterial : IDisposable
         SetShaderValue(_lit, _rimColor, GlSpace.Rgb(lighting.SkyHorizon) * 0.6f, ShaderUniformDataType.Vec3);
         SetShaderValueMatrix(_lit, _lightVP, lightVP);
         SetShaderValue(_lit, _shadowStrength, shadowStrength, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Sets the frame's point lights.</summary>
+    public void SetPointLights(PointLights lights)
+    {
+        SetShaderValue(_lit, _pointCount, lights.Count, ShaderUniformDataType.Int);
+        if (lights.Count == 0) return;
+        SetShaderValueV(_lit, _pointLights, lights.Positions, ShaderUniformDataType.Vec4, lights.Count);
+        SetShaderValueV(_lit, _pointColors, lights.Colors, ShaderUniformDataType.Vec3, lights.Count);
     }
 
     static Shader Load(string fragment, string name)

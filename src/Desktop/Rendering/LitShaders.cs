@@ -36,45 +36,71 @@ static class LitShaders
         uniform vec3 sunDir; uniform vec3 sunColor; uniform vec3 ambientSky; uniform vec3 ambientGround;
         uniform vec3 viewPos; uniform vec3 fogColor; uniform vec2 fogRange; uniform vec3 rimColor;
         uniform mat4 lightVP; uniform float shadowStrength; uniform float shadowSoft;
-        uniform sampler2D shadowMap;
+        uniform sampler2DShadow shadowMap;
         out vec4 finalColor;
-        float lit(vec2 uv, float z) { return z > texture(shadowMap, uv).r ? 0.0 : 1.0; }
+        // The map compares as it is sampled: one lookup is the lit share of the four texels around the point.
+        float lit(vec2 uv, float z) { return texture(shadowMap, vec3(uv, z)); }
         float sunVisibility(vec3 n, float ndl) {
             if (shadowStrength <= 0.0) return 1.0;
             vec4 ls = lightVP * vec4(fragPos + n * 0.03, 1.0);
             vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
             if (any(lessThan(p, vec3(0.0))) || any(greaterThan(p, vec3(1.0)))) return 1.0;
             float z = p.z - mix(0.0012, 0.0003, ndl);
-            // Bilinear filtering of four depth comparisons: smooth edges, no texel stair-steps. The low preset
-            // takes one comparison: coarser edges for a quarter of the shadow lookups.
+            // Low takes one filtered lookup (smooth edges, no stair-steps); the soft presets take four, half a texel
+            // apart, for a wider, rounder penumbra.
             float v;
             if (shadowSoft < 0.5) v = lit(p.xy, z);
             else {
-                vec2 size = vec2(textureSize(shadowMap, 0));
-                vec2 st = p.xy * size - 0.5;
-                vec2 f = fract(st);
-                vec2 uv = (floor(st) + 0.5) / size, t = 1.0 / size;
-                v = mix(mix(lit(uv, z), lit(uv + vec2(t.x, 0.0), z), f.x),
-                        mix(lit(uv + vec2(0.0, t.y), z), lit(uv + t, z), f.x), f.y);
+                vec2 t = 0.5 / vec2(textureSize(shadowMap, 0));
+                v = 0.25 * (lit(p.xy + vec2(-t.x, -t.y), z) + lit(p.xy + vec2(t.x, -t.y), z)
+                          + lit(p.xy + vec2(-t.x, t.y), z) + lit(p.xy + vec2(t.x, t.y), z));
             }
             // Fade out towards the edge of the shadowed square instead of stopping at a line.
             vec2 edge = abs(p.xy - 0.5) * 2.0;
             float reach = 1.0 - smoothstep(0.8, 1.0, max(edge.x, edge.y));
             return mix(1.0, v, shadowStrength * reach);
         }
+        // Up to four point lights (lamps, fires) near where the camera looks: position and reach, colour.
+        uniform vec4 pointLights[4]; uniform vec3 pointColors[4]; uniform int pointCount;
+        vec3 pointLight(vec3 n) {
+            vec3 sum = vec3(0.0);
+            for (int i = 0; i < 4; i++) {
+                if (i >= pointCount) break;
+                vec3 l = pointLights[i].xyz - fragPos;
+                float r = pointLights[i].w;
+                float k = max(1.0 - dot(l, l) / (r * r), 0.0);
+                sum += pointColors[i] * (k * k * (0.35 + 0.65 * max(dot(n, normalize(l)), 0.0)));
+            }
+            return sum;
+        }
+        // Highlights roll off towards white-free full colour (a lamp-lit orange stays orange), then the dusk grade:
+        // shadows lifted towards blue, highlights warmed.
+        vec3 grade(vec3 c) {
+            float peak = max(c.r, max(c.g, c.b));
+            float mapped = peak <= 0.8 ? peak : 0.8 + 0.2 * (1.0 - exp((0.8 - peak) * 5.0));
+            c *= mapped / max(peak, 1e-4);
+            float l = dot(c, vec3(0.299, 0.587, 0.114));
+            return mix(c + vec3(0.008, 0.010, 0.028) * (1.0 - l), c * vec3(1.04, 1.0, 0.93), smoothstep(0.35, 0.9, l));
+        }
         void main() {
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             float ndl = max(dot(n, -sunDir), 0.0);
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            vec3 light = ambient + sunColor * ndl * (ndl > 0.0 ? sunVisibility(n, ndl) : 1.0);
+            vec3 light = ambient + sunColor * ndl * (ndl > 0.0 ? sunVisibility(n, ndl) : 1.0) + pointLight(n);
             vec3 toEye = viewPos - fragPos;
             float d = length(toEye);
             // A thin rim of horizon light keeps silhouettes readable against the dark street.
             float rim = pow(1.0 - max(dot(n, toEye / d), 0.0), 4.0);
-            vec3 col = fragColor.rgb * (light + rimColor * rim) + fragEmission;
-            float fog = smoothstep(fogRange.x, fogRange.y, d);
-            finalColor = vec4(mix(col, fogColor, fog * 0.92), fragColor.a);
+            // Contact shade: walls and bodies darken in their last metre above the street, as if the ground held
+            // the sky's light from them.
+            float contact = mix(1.0, mix(0.55, 1.0, smoothstep(0.0, 1.2, fragPos.y)), 1.0 - abs(n.y));
+            vec3 col = fragColor.rgb * (light * contact + rimColor * rim) + fragEmission;
+            // Fog with height: the haze lies thickest in the street and thins up the towers.
+            float ground = exp(-max(fragPos.y, 0.0) * 0.12);
+            float fog = max(smoothstep(fogRange.x, fogRange.y, d) * mix(0.75, 1.0, ground),
+                            smoothstep(fogRange.x * 0.3, fogRange.y * 1.2, d) * ground * 0.7);
+            finalColor = vec4(grade(mix(col, fogColor, fog * 0.92)), fragColor.a);
         }
         """;
 

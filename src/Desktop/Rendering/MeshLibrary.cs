@@ -61,7 +61,7 @@ sealed class MeshLibrary : IDisposable
         {
             v[i] = GlSpace.Mirror(src.Vertices[i]);
             nn[i] = GlSpace.Mirror(src.Normals[i]);
-            c[i] = GlSpace.ToRaylib(src.Colors[i]);
+            c[i] = GlSpace.ToRaylib(SurfaceShade.Vary(src.Colors[i], src.Vertices[i], src.Normals[i]));
         }
         for (int t = 0; t < src.Indices.Length; t += 3)
         {

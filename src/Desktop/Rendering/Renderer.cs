@@ -20,6 +20,7 @@ sealed class Renderer : IDisposable
     readonly SkyDome _sky = new();
     readonly ParticleDrawer _particles = new();
     readonly SceneBatches _batches = new();
+    readonly PointLights _lights = new();
     readonly ScaledTarget _scaled = new();
     readonly List<IOverlay> _overlays = new();
     readonly FrameProfiler _profiler;
@@ -109,6 +110,8 @@ sealed class Renderer : IDisposable
         Rlgl.SetClipPlanes(Math.Max(view.NearClip, 0.01f), Math.Max(drawDistance, view.NearClip + 1f));
         BeginMode3D(glCam);
         _material.SetFrame(lighting, sunDir, sunColor, eye, lightVP, shadows ? 1f : 0f);
+        _lights.Collect(_batches.Glows, world.Emitters, GlSpace.Mirror(view.Position + view.Forward * 8f), runtime.Time.Time, _quality.PointLights);
+        _material.SetPointLights(_lights);
         _batches.DrawOpaque(_material.Lit);
         if (camera.ClearToSky) _sky.Draw(lighting, eye, drawDistance, sunDir, sunColor, _quality.FullSky);
         _batches.DrawTransparent(_material.Lit);

@@ -24,6 +24,7 @@ sealed class ShadowMap : IDisposable
         bool complete = Rlgl.FramebufferComplete(_target.Id);
         Rlgl.DisableFramebuffer();
         if (!complete) throw new InvalidOperationException("the shadow map framebuffer is incomplete");
+        if (!GlRenderer.CompareDepth(_target.Depth.Id)) throw new InvalidOperationException("the shadow map cannot be filtered (no GL library)");
     }
 
     public Texture2D Depth => _target.Depth;

@@ -8,4 +8,6 @@ public enum ParticleStyle
     Sparks,
     Fire,
     Smoke,
+    /// <summary>Sparks that rise from a fire, drift and die out slowly.</summary>
+    Embers,
 }
