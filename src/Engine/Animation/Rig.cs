@@ -21,6 +21,11 @@ public sealed class Rig : Behaviour, IAttachmentHost, IWiringCheck
     /// behind him; 0 leaves the parts lit by the scene alone.</summary>
     [ContentRange(0, 1)] public float SelfLight;
 
+    /// <summary>How far each person's palette strays from the rig's (0–0.5): every named colour a little lighter or
+    /// darker, warmer or cooler, picked from where the character stands when built, so a gang is not eight twins
+    /// and a run looks the same each time. The eyes keep theirs.</summary>
+    [ContentRange(0, 0.5)] public float Variation;
+
     readonly Dictionary<string, Transform> _points = new();
 
     /// <summary>The root bone object, once spawned.</summary>
@@ -84,8 +89,23 @@ public sealed class Rig : Behaviour, IAttachmentHost, IWiringCheck
     {
         if (part.PaletteName is null) return part.Color;
         foreach (var o in Outfit)
-            if (o.Name == part.PaletteName) return o.Color;
-        return part.Color;
+            if (o.Name == part.PaletteName) return Varied(part.PaletteName, o.Color);
+        return Varied(part.PaletteName, part.Color);
+    }
+
+    Color Varied(string name, Color c)
+    {
+        if (Variation <= 0f || name == "eye") return c;
+        var p = Transform.Position;
+        uint h = 2166136261;
+        foreach (char ch in name) h = (h ^ ch) * 16777619;
+        h = (h ^ (uint)BitConverter.SingleToInt32Bits(p.X)) * 16777619;
+        h = (h ^ (uint)BitConverter.SingleToInt32Bits(p.Z)) * 16777619;
+        h ^= h >> 15;
+        float light = 1f + Variation * ((h & 0xff) / 127.5f - 1f);
+        float warm = Variation * 0.3f * ((h >> 8 & 0xff) / 127.5f - 1f);
+        return new Color(System.Math.Clamp(c.R * light * (1f + warm), 0f, 1f), System.Math.Clamp(c.G * light, 0f, 1f),
+            System.Math.Clamp(c.B * light * (1f - warm), 0f, 1f), c.A);
     }
 
     /// <summary>An outfit colour no part of the rig wears by that name would change nothing: a typo.</summary>

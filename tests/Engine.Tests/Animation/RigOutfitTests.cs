@@ -34,6 +34,24 @@ public class RigOutfitTests
         Assert.NotEqual(ChestColor(s, "Plain", coat), ChestColor(s, "Dressed", coat));
     }
 
+    [Fact]
+    public void VariationGivesPeopleStandingApartTheirOwnShadesButKeepsTheEyesAndRepeatsForTheSamePlace()
+    {
+        static string Person(string name, float x, float variation) => $$"""
+              - name: {{name}}
+                position: [{{x}}, 0, 3]
+                components: [ Rig: { Asset: "asset:rigs/townsfolk.rig.yaml", Variation: {{variation.ToString(System.Globalization.CultureInfo.InvariantCulture)}} } ]
+            """;
+        using var s = new SceneFixture("objects:\n" + string.Join("\n", Person("A", 0, 0.2f), Person("B", 7, 0.2f), Person("Again", 0, 0.2f), Person("Plain", 0, 0f)));
+        Color Head(string who, int part) => s.Find(who).Transform.Find("Hips/Spine/Chest/Neck/Head")!.GetChild(part).Object.Get<MeshRenderer>()!.Material!.BaseColor;
+        const int skin = 0, eye = 4;
+        Assert.NotEqual(Head("A", skin), Head("B", skin));
+        Assert.Equal(Head("A", skin), Head("Again", skin));
+        Assert.NotEqual(Head("Plain", skin), Head("A", skin));
+        Assert.Equal(Head("Plain", eye), Head("A", eye));
+        Assert.Equal(Head("Plain", eye), Head("B", eye));
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(0.3f)]
