@@ -31,8 +31,19 @@ public sealed class StaticMesh : IContentAsset<StaticMesh>
 
     MeshChunk[]? _chunks;
 
-    /// <summary>The mesh cut into ground-grid chunks for drawing and culling (cut on first use, then kept).</summary>
-    public MeshChunk[] Chunks => _chunks ??= MeshChunker.Split(this);
+    /// <summary>Dressing drawn with the mesh but never collided with (rooftop parapets and clutter); null for none.</summary>
+    public StaticMesh? Decor { get; init; }
+
+    /// <summary>The mesh and its dressing cut into ground-grid chunks for drawing and culling (cut on first use, then kept).</summary>
+    public MeshChunk[] Chunks => _chunks ??= MeshChunker.Split(Decor is null ? this : Merged(this, Decor));
+
+    static StaticMesh Merged(StaticMesh a, StaticMesh b)
+    {
+        var indices = new int[a.Indices.Length + b.Indices.Length];
+        a.Indices.CopyTo(indices, 0);
+        for (int i = 0; i < b.Indices.Length; i++) indices[a.Indices.Length + i] = b.Indices[i] + a.Vertices.Length;
+        return new StaticMesh([.. a.Vertices, .. b.Vertices], [.. a.Normals, .. b.Normals], [.. a.Colors, .. b.Colors], indices);
+    }
 
     /// <summary>Reads a level-shape file (a YAML list of blocks, ramps and stairs).</summary>
     public static StaticMesh Load(string fullPath) => StaticMeshFile.Read(fullPath);

@@ -25,6 +25,7 @@ static class StaticMeshFile
             throw new ContentException(path, 1, "", "expected a 'shapes' list");
 
         var builder = new StaticMeshBuilder();
+        var decor = new RooftopDressing();
         for (int i = 0; i < shapes.Children.Count; i++)
         {
             string at = $"shapes[{i}]";
@@ -39,13 +40,14 @@ static class StaticMeshFile
             string kind = m.Children.TryGetValue(new YamlScalarNode("shape"), out var k) && k is YamlScalarNode { Value: { } v } ? v : "";
             switch (kind)
             {
-                case "block": builder.AddBlock(pos, size, yaw, color); break;
+                case "block": builder.AddBlock(pos, size, yaw, color); decor.Dress(pos, size, yaw, color); break;
                 case "ramp": builder.AddRamp(pos, size, yaw, color); break;
                 case "stairs": builder.AddStairs(pos, size, (int)Num(path, m, "steps", at, 4f, 1f, RenderLimits.MaxStairSteps, whole: true), yaw, color); break;
                 default: throw Error(path, m, at + ".shape", $"'{kind}' is not a shape; use block, ramp or stairs");
             }
         }
-        return builder.Build();
+        var mesh = builder.Build();
+        return decor.IsEmpty ? mesh : new StaticMesh(mesh.Vertices, mesh.Normals, mesh.Colors, mesh.Indices) { Decor = decor.Build() };
     }
 
     static ContentException Error(string path, YamlNode node, string at, string message) =>

@@ -49,6 +49,27 @@ public class StaticMeshTests
     }
 
     [Fact]
+    public void BuildingsGetRooftopDressingThatIsDrawnButNeverCollidedWith()
+    {
+        var path = Path.GetTempFileName();
+        File.WriteAllText(path, """
+            shapes:
+              - { shape: block, position: [0, 0.075, 0], size: [30, 0.15, 2.5], color: "#6b666b" }
+              - { shape: block, position: [10, 7, 20], size: [12, 14, 9], yaw: 30, color: "#5d5a4a" }
+              - { shape: block, position: [-10, 3, 1.2], size: [1.2, 1.4, 0.1], color: "#1a1a1a" }
+            """);
+        var mesh = StaticMesh.Load(path);
+        File.Delete(path);
+        // The pavement and the window are no buildings: only the tower is dressed, above its roof (14 m).
+        Assert.NotNull(mesh.Decor);
+        Assert.All(mesh.Decor!.Vertices, v => Assert.True(v.Y >= 14f - 1e-3f, $"{v}"));
+        Assert.Equal(3 * 12, mesh.TriangleCount);   // what collides: the shapes alone
+        int drawn = mesh.Chunks.Sum(c => c.Indices.Length / 3);
+        Assert.Equal(mesh.TriangleCount + mesh.Decor.TriangleCount, drawn);
+        Assert.InRange(mesh.Decor.TriangleCount, 4 * 12, 5 * 12);   // four parapet walls and a vent
+    }
+
+    [Fact]
     public void LoadsAShapeFile()
     {
         var path = Path.GetTempFileName();
