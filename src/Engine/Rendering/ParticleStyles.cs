@@ -17,11 +17,11 @@ public static class ParticleStyles
                     c0: new Color(1f, 0.85f, 0.45f), c1: new Color(1f, 0.35f, 0.05f, 0f), additive: true);
                 break;
             case ParticleStyle.Fire:
-                Set(e, rate: 48f, life: 0.85f, speed: 1.5f, spread: 20f, gravity: -0.2f, drag: 0.8f, size0: 0.7f, size1: 0.14f,
+                Set(e, rate: 40f, life: 0.85f, speed: 1.5f, spread: 20f, gravity: -0.2f, drag: 0.8f, size0: 0.7f, size1: 0.14f,
                     c0: new Color(1f, 0.58f, 0.18f, 0.9f), c1: new Color(0.8f, 0.1f, 0.03f, 0f), additive: true);
                 break;
             case ParticleStyle.Smoke:
-                Set(e, rate: 10f, life: 3.5f, speed: 0.9f, spread: 16f, gravity: -0.05f, drag: 0.3f, size0: 0.6f, size1: 2.6f,
+                Set(e, rate: 8f, life: 3.5f, speed: 0.9f, spread: 16f, gravity: -0.05f, drag: 0.3f, size0: 0.6f, size1: 2.6f,
                     c0: new Color(0.2f, 0.18f, 0.2f, 0.65f), c1: new Color(0.33f, 0.31f, 0.35f, 0f), additive: false);
                 break;
             case ParticleStyle.Embers:
