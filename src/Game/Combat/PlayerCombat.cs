@@ -147,14 +147,33 @@ public sealed class PlayerCombat : Behaviour, IMessageReceiver
         thrwo();
     }
 
-    /// <summary>Swaps the bottle in hand for the thrown one and launches it the way the player faces.</summary>
+    /// <summary>Swaps the bottle in hand for the thrown one and launches it the way the player faces. The thrown bottle
+    /// leaves from where the one in hand is, at rest, so every throw starts from the hand wherever the last one
+    /// landed.</summary>
     public void thrwo()
     {
         b1?.SetActive(false);
         if (b2 is null) return;
+        var body = b2.Get<PhysicsBody>();
+        if (b1 is not null)
+        {
+            if (body is not null) body.Velocity = Vector3.Zero;
+            b2.Transform.SetPositionAndRotation(b1.Transform.Position, b1.Transform.Rotation);
+        }
         b2.SetActive(true);
         // Launched along the player's facing: a fixed world direction would throw backwards half the time.
-        b2.Get<PhysicsBody>()?.AddForce(Vector3.Transform(new Vector3(0f, 0f, 4f), Transform.Rotation), ForceKind.Impulse);
+        body?.AddForce(Vector3.Transform(new Vector3(0f, 0f, 4f), Transform.Rotation), ForceKind.Impulse);
+    }
+
+    /// <summary>True while a molotov is in the hand (the bottle b1 shows).</summary>
+    public bool HoldsMolotov => b1 is { ActiveSelf: true };
+
+    /// <summary>Picks a molotov up: the pick-up plays and the bottle shows in the hand, ready for the throw.</summary>
+    public void TakeMolotov()
+    {
+        if (isDead) return;
+        pickup();
+        b1?.SetActive(true);
     }
 
     /// <summary>Toggles bow mode with its cameras, weapons and controls.</summary>

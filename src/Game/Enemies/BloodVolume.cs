@@ -4,7 +4,7 @@ using Duskblade.Engine.Scenes;
 
 namespace Duskblade.Game.Enemies;
 
-/// <summary>A volume that shows blood, at the template's own placement, when the player walks into it.</summary>
+/// <summary>A volume that shows blood, where the volume stands, when the player walks into it.</summary>
 public sealed class BloodVolume : Behaviour
 {
     /// <summary>The blood effect.</summary>
@@ -12,6 +12,7 @@ public sealed class BloodVolume : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Object.CompareTag("Player")) bloodImpact?.Spawn();
+        // Where the volume is: a template's own placement is a spot in no level in particular.
+        if (other.Object.CompareTag("Player")) bloodImpact?.Spawn(Transform.Position, Transform.Rotation);
     }
 }

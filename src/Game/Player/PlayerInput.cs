@@ -22,6 +22,9 @@ public sealed class PlayerInput : Behaviour
     /// <summary>The weapon the shuriken button throws with; scene data.</summary>
     public Combat.MeleeWeapon? Melee;
 
+    /// <summary>False while the player's weapons are taken (bare hands): the bow and shuriken buttons do nothing.</summary>
+    public bool Armed = true;
+
     /// <summary>The combat record whose bow mode the bow button toggles; the player's own when not set.</summary>
     public Combat.PlayerCombat? stats;
 
@@ -85,7 +88,9 @@ public sealed class PlayerInput : Behaviour
         if (input.IsPressed("Fire1")) StartAttackPulse();
         m_Pause = input.IsPressed("Pause");
         if (Blocked || stats is { IsDead: true }) return;
-        if (input.IsPressed("Bow")) stats?.BowZoom();
+        if (input.IsPressed("Throw") && stats is { HoldsMolotov: true, InBowMode: false }) stats.Throw();
+        else if (!Armed) return;
+        else if (input.IsPressed("Bow")) stats?.BowZoom();
         else if (input.IsPressed("Shuriken") && stats is not { InBowMode: true }) ThrowShuriken();
     }
 
