@@ -14,6 +14,9 @@ public class OpeningCutsceneTests
     [InlineData(Cutscene.Level3, "Level 2 Opening")]
     [InlineData(Cutscene.Level5, "Level 4 Arrival")]
     [InlineData(Cutscene.Ending, "Level 4 Closing")]
+    [InlineData(Cutscene.Level6, "Level 5 Opening")]
+    [InlineData(Cutscene.level7, "Level 6 Opening")]
+    [InlineData(Cutscene.Fire7, "Level 6 Fire")]
     public void EachListedCutsceneSitsAtItsNamesIndex(Cutscene cutscene, string timeline)
     {
         using var r = new GameplayRun(0);
@@ -27,6 +30,8 @@ public class OpeningCutsceneTests
     [InlineData(2, "Activities/Level 2/Opening", true, "Stay unseen. Bring down the gunman on the watch house roof with your bow (Q).")]
     [InlineData(4, "Activities/Level 4/Arrival Events", false, "Three of Kade's men guard the warehouse. Take them down.")]
     [InlineData(4, "Activities/Level 4/Arrival Events", true, "Three of Kade's men guard the warehouse. Take them down.")]
+    [InlineData(6, "Activities/Level 6/Opening", false, "Take a bottle from the firebugs' crate (E).")]
+    [InlineData(6, "Activities/Level 6/Opening", true, "Take a bottle from the firebugs' crate (E).")]
     public void AnOpeningTakesTheControlsThenHandsTheLevelOver(int level, string events, bool skip, string hint)
     {
         using var r = new GameplayRun(level);

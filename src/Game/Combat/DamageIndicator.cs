@@ -6,7 +6,9 @@ using Duskblade.Engine.UI;
 
 namespace Duskblade.Game.Combat;
 
-/// <summary>An on-screen marker that turns towards a point and flashes for 0.2 s, at start and on each call.</summary>
+/// <summary>An on-screen marker that turns towards a point and flashes for 0.2 s, at start and on each call. On the
+/// HUD (an object with a UI rectangle) it turns on the screen: about its pivot, the way the point lies from the player
+/// as the gameplay camera looks (straight up: ahead; to the right: on the right).</summary>
 public sealed class DamageIndicator : Behaviour
 {
     /// <summary>The point the marker turns towards.</summary>
@@ -28,8 +30,18 @@ public sealed class DamageIndicator : Behaviour
         {
             var to = root.Position - Transform.Position;
             if (to.LengthSquared() > 1e-12f) Transform.Rotation = EngineMath.LookRotation(to);
+            if (Get<UIRect>() is { } rect && Runtime.Scenes.FindWithTag("Player") is { } player) rect.Rotation = Bearing(player.Transform.Position, root.Position);
         }
         Run(Flash());
+    }
+
+    // Clockwise degrees from the camera's heading to the point, seen from the player on the ground plane.
+    static float Bearing(System.Numerics.Vector3 from, System.Numerics.Vector3 to)
+    {
+        float heading = Story.CameraManager.Instance?.MainCamera?.HeadingAxis.Value ?? 0f;
+        if (!float.IsFinite(heading)) heading = 0f;
+        float bearing = MathF.Atan2(to.X - from.X, to.Z - from.Z) * EngineMath.Rad2Deg;
+        return EngineMath.DeltaAngle(heading, bearing);
     }
 
     IEnumerator Flash()
