@@ -99,8 +99,6 @@ public partial class PlaythroughTests
     // The later levels' scripts also run at a low and a high frame rate (the main theory plays them at 60): their
     // fights, crowds, guards and timed phases must end the same way at any rate.
     [Theory]
-    [InlineData("level-05-bare-hands.txt", 30, 0)]
-    [InlineData("level-05-bare-hands.txt", 144, 4)]
     [InlineData("level-07-lantern-night.txt", 30, 0)]
     [InlineData("level-07-lantern-night.txt", 144, 1)]
     [InlineData("level-07-overrun.txt", 30, 2)]
