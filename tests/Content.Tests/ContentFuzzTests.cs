@@ -35,16 +35,19 @@ public class ContentFuzzTests
         Assert.True(failures.Count == 0, string.Join(Environment.NewLine, failures.Take(10)));
     }
 
+    // Files side by side (each load has a runtime of its own), so the guard keeps meaning "hang" as levels are added.
     static List<string> FuzzEverything()
     {
-        var failures = new List<string>();
         using var temp = new TempFolder();
         var files = Directory.EnumerateFiles(Root, "*.yaml", SearchOption.AllDirectories)
             .Select(f => Path.GetRelativePath(Root, f).Replace('\\', '/')).Order(StringComparer.Ordinal).ToList();
-        foreach (var file in files)
+        var perFile = new List<string>[files.Count];
+        Parallel.For(0, files.Count, n =>
         {
-            var load = Loader(file, temp.Path);
-            if (load is null) continue;
+            var failures = perFile[n] = new List<string>();
+            string file = files[n];
+            var load = Loader(file, Path.Combine(temp.Path, n.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            if (load is null) return;
             string text = File.ReadAllText(Path.Combine(Root, file));
             var random = new Random(HashCode.Combine(Seed, Stable(file)));
             for (int i = 0; i < MutationsPerFile; i++)
@@ -57,8 +60,8 @@ public class ContentFuzzTests
                     failures.Add($"{file} mutation {i} ({what}): {e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}");
                 }
             }
-        }
-        return failures;
+        });
+        return perFile.SelectMany(f => f).ToList();
     }
 
     // How each kind of file is read; null for files with no loader of their own (the project settings).
@@ -85,6 +88,7 @@ public class ContentFuzzTests
 
     static Action<string> Through<T>(string temp, Func<string, T> load) => text =>
     {
+        Directory.CreateDirectory(temp);
         string path = Path.Combine(temp, "case.yaml");
         File.WriteAllText(path, text, new UTF8Encoding(false));   // a split surrogate pair becomes U+FFFD, as an editor saves it
         load(path);
