@@ -103,6 +103,10 @@ public partial class PlaythroughTests
     [InlineData("level-07-lantern-night.txt", 144, 1)]
     [InlineData("level-07-overrun.txt", 30, 2)]
     [InlineData("level-07-overrun.txt", 144, 3)]
+    [InlineData("level-08-the-long-shot.txt", 30, 0)]
+    [InlineData("level-08-the-long-shot.txt", 144, 1)]
+    [InlineData("level-08-wounded-lookout.txt", 30, 2)]
+    [InlineData("level-08-wounded-lookout.txt", 144, 3)]
     public void ALaterLevelEndsTheSameAtThirtyAndAHundredAndFortyFourFramesASecond(string name, int fps, int seed)
     {
         int level = int.Parse(LevelName().Match(name).Groups[1].Value);

@@ -35,6 +35,9 @@ public sealed class ControllerInputManager : Behaviour, IUpdateOptimizer
         m_Character = Get<GroundMechanics>();
     }
 
+    /// <summary>Hands the stick to the character (true) or takes it away (false), for event lists.</summary>
+    public void SetCanControl(bool on) => CanControl = on;
+
     public void AddUpdate() => GameManager.Instance?.m_TickUpdate.Add(TickUpdate);
 
     /// <summary>Leaves the tick list; skipped when the game manager is already gone.</summary>

@@ -190,6 +190,13 @@ public sealed class PlayerCombat : Behaviour, IMessageReceiver
         arrowControls?.SetActive(entering);
     }
 
+    /// <summary>Puts the bow away if it is drawn, for a level that takes the controls (the stick handed to another
+    /// character, a cutscene); otherwise does nothing.</summary>
+    public void LeaveBowMode()
+    {
+        if (InBowMode) BowZoom();
+    }
+
     /// <summary>Leaves bow mode for a take-down, leaving the control groups as they are.</summary>
     public void bowOut()
     {
