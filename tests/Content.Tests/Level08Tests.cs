@@ -82,7 +82,7 @@ public class Level08Tests
         using var r = new GameplayRun(8);
         r.Seconds(2f);
         r.Get<Health>(L + "/Lookouts/Lookout East").TakeDamage(10f, Vector3.Zero);
-        r.Get<Duskblade.Game.Enemies.GunmanBrain>(L + "/Lookouts/Lookout East").alertAllies = true;
+        r.Get<Duskblade.Game.Enemies.EnemyBrain>(L + "/Lookouts/Lookout East").alertAllies = true;
         r.Seconds(0.5f);
         Assert.True(r.Get<Duskblade.Game.Enemies.GuardAlarm>(L + "/Lookouts").Raised);
         Assert.True(r.Rt.MissionOutcome.HasOutcome);
