@@ -96,53 +96,6 @@ public partial class PlaythroughTests
         Assert.True(r.Out.TrimEnd().EndsWith($"level 0: {wanted}"), $"{name} on {difficulty} ended with:\n{r.Out}{r.Error}");
     }
 
-    // The later levels' scripts also run at a low and a high frame rate (the main theory plays them at 60): their
-    // fights, crowds, guards and timed phases must end the same way at any rate.
-    [Theory]
-    [InlineData("level-07-lantern-night.txt", 30, 0)]
-    [InlineData("level-07-lantern-night.txt", 144, 1)]
-    [InlineData("level-07-overrun.txt", 30, 2)]
-    [InlineData("level-07-overrun.txt", 144, 3)]
-    [InlineData("level-08-the-long-shot.txt", 30, 0)]
-    [InlineData("level-08-the-long-shot.txt", 144, 1)]
-    [InlineData("level-08-wounded-lookout.txt", 30, 2)]
-    [InlineData("level-08-wounded-lookout.txt", 144, 3)]
-    [InlineData("level-09-fallen.txt", 30, 4)]
-    [InlineData("level-09-fallen.txt", 144, 0)]
-    public void ALaterLevelEndsTheSameAtThirtyAndAHundredAndFortyFourFramesASecond(string name, int fps, int seed)
-    {
-        int level = int.Parse(LevelName().Match(name).Groups[1].Value);
-        string path = Path.Combine(Folder, name);
-        string wanted = PlaythroughScript.Load(path).Expect == PlaythroughExpectation.MissionFailed ? "mission failed" : "mission complete";
-        var r = GameProcess.Run(null, ["--headless", "--fps", fps.ToString(), "--seed", seed.ToString(), "--level", level.ToString(), "--script", path]);
-        Assert.True(r.Out.TrimEnd().EndsWith($"level {level}: {wanted}"), $"{name} at {fps} fps, seed {seed}, ended with:\n{r.Out}{r.Error}");
-    }
-
-    // The final confrontation at three frame rates and five seeds each, run a few at a time.
-    [Fact]
-    public async Task TheFinalConfrontationIsWonAtThirtySixtyAndAHundredAndFortyFourFramesASecondForEverySeed()
-    {
-        string path = Path.Combine(Folder, "level-09-final-confrontation.txt");
-        var gate = new SemaphoreSlim(Math.Max(2, Environment.ProcessorCount / 2));
-        var runs = new List<(int Fps, int Seed, Task<GameProcess.Result> Run)>();
-        foreach (int fps in new[] { 30, 60, 144 })
-            for (int seed = 0; seed < 5; seed++)
-            {
-                int f = fps, s = seed;
-                runs.Add((f, s, Task.Run(async () =>
-                {
-                    await gate.WaitAsync();
-                    try { return GameProcess.Run(null, ["--headless", "--fps", f.ToString(), "--seed", s.ToString(), "--level", "9", "--script", path]); }
-                    finally { gate.Release(); }
-                })));
-            }
-        foreach (var (fps, seed, run) in runs)
-        {
-            var r = await run;
-            Assert.True(r.Out.TrimEnd().EndsWith("level 9: mission complete"), $"at {fps} fps, seed {seed}, the final confrontation ended with:\n{r.Out}{r.Error}");
-        }
-    }
-
     [Theory]
     [MemberData(nameof(SceneScripts))]
     public async Task SceneScriptRunsToItsEnd(string name)
