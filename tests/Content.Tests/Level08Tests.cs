@@ -3,6 +3,7 @@ using Duskblade.Engine.Cameras;
 using Duskblade.Engine.Input;
 using Duskblade.Engine.Kit;
 using Duskblade.Engine.UI;
+using Duskblade.Game.Characters;
 using Duskblade.Game.Combat;
 using Duskblade.Game.Missions;
 using Duskblade.Game.Player;

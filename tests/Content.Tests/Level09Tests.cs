@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duskblade.Engine.Kit;
 using Duskblade.Engine.UI;
+using Duskblade.Game.Characters;
 using Duskblade.Game.Core;
 using Duskblade.Game.Enemies;
 using Duskblade.Game.Missions;
