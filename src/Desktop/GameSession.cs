@@ -131,6 +131,8 @@ sealed class GameSession : IDisposable
         {
             Runtime.Prefs.DeleteAll();
             foreach (var (key, value) in _recording.Prefs) Runtime.Prefs.SetInt(key, value);
+            // Played at the difficulty it was made at, whatever the settings say now.
+            Runtime.Settings.Difficulty = _recording.Difficulty;
             Runtime.InputBackend = _replay = new InputReplay(Runtime, _recording);
             return;
         }
@@ -144,6 +146,7 @@ sealed class GameSession : IDisposable
         var start = new InputRecording
         {
             Seed = _o.Seed, Scene = _o.Level >= 0 ? GameplayScene : _o.Scene, Level = _o.Level, Touch = _o.Touch,
+            Difficulty = Runtime.Settings.Difficulty,
             Prefs = new Dictionary<string, int>(Runtime.Prefs.Entries, StringComparer.Ordinal),
         };
         return new InputRecorder(Runtime, devices, OpenRecording(path), start);

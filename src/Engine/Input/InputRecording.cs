@@ -4,8 +4,8 @@ using Duskblade.Engine.Data;
 
 namespace Duskblade.Engine.Input;
 
-/// <summary>A recorded session: how it started (seed, scene, level, touch mode, the preferences just before the first
-/// scene loaded) and the device state of every frame with its time step. Text, one line per frame:
+/// <summary>A recorded session: how it started (seed, scene, level, touch mode, difficulty, the preferences just before
+/// the first scene loaded) and the device state of every frame with its time step. Text, one line per frame:
 /// <c>dt flags mouseX mouseY deltaX deltaY wheel screenWidth screenHeight | keys | mouse buttons | pad buttons | pad axes | touches | pointer</c>;
 /// the flags add 1 for a captured cursor, 2 for a connected pad, 4 for cancelled touches, 8 for a window without the focus.</summary>
 public sealed class InputRecording
@@ -20,6 +20,9 @@ public sealed class InputRecording
     /// <summary>The level the session started on, or -1.</summary>
     public int Level { get; init; } = -1;
     public bool Touch { get; init; }
+    /// <summary>The difficulty the session was played at; recordings from before it was written hold Normal, the game
+    /// they were made in.</summary>
+    public Settings.Difficulty Difficulty { get; init; } = Settings.Difficulty.Normal;
     /// <summary>The preferences just before the first scene loaded.</summary>
     public IReadOnlyDictionary<string, int> Prefs { get; init; } = new Dictionary<string, int>();
 
@@ -31,6 +34,7 @@ public sealed class InputRecording
     {
         w.Write($"{Signature}\nseed {Seed.ToString(CultureInfo.InvariantCulture)}\nscene {Scene}\n");
         w.Write($"level {Level.ToString(CultureInfo.InvariantCulture)}\ntouch {(Touch ? 1 : 0)}\n");
+        w.Write($"difficulty {Difficulty.ToString().ToLowerInvariant()}\n");
         foreach (var (key, value) in Prefs) w.Write($"pref {value.ToString(CultureInfo.InvariantCulture)} {key}\n");
         w.Write("frames\n");
     }
@@ -62,6 +66,7 @@ public sealed class InputRecording
         if (lines[0] != Signature) throw new ContentException(file, 1, "", $"not an input recording (the first line must be '{Signature}')");
         int seed = 0, level = -1;
         bool touch = false;
+        var difficulty = Settings.Difficulty.Normal;
         string? scene = null;
         var prefs = new Dictionary<string, int>(StringComparer.Ordinal);
         int n = 1;
@@ -77,6 +82,7 @@ public sealed class InputRecording
                 case "scene": scene = rest.Length == 0 ? null : rest; break;
                 case "level": level = Int(rest, file, n); break;
                 case "touch": touch = Int(rest, file, n) != 0; break;
+                case "difficulty": difficulty = DifficultyNamed(rest, file, n); break;
                 case "pref":
                     int gap = rest.IndexOf(' ');
                     if (gap <= 0) throw new ContentException(file, n + 1, "", "expected 'pref VALUE KEY'");
@@ -86,7 +92,7 @@ public sealed class InputRecording
             }
         }
         if (n >= lines.Length) throw new ContentException(file, n, "", "the recording has no 'frames' line");
-        var recording = new InputRecording { Seed = seed, Scene = scene, Level = level, Touch = touch, Prefs = prefs };
+        var recording = new InputRecording { Seed = seed, Scene = scene, Level = level, Touch = touch, Difficulty = difficulty, Prefs = prefs };
         for (n++; n < lines.Length; n++)
             if (lines[n].Length > 0) recording.Frames.Add(Frame(lines[n], file, n + 1));
         return recording;
@@ -137,6 +143,10 @@ public sealed class InputRecording
     static int[] Ints(string field) => Array.ConvertAll(Words(field), w => int.Parse(w, NumberStyles.Integer, CultureInfo.InvariantCulture));
 
     static string[] Words(string field) => field.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+    static Settings.Difficulty DifficultyNamed(string s, string file, int index) =>
+        Enum.TryParse<Settings.Difficulty>(s, ignoreCase: true, out var d) && Enum.IsDefined(d) && !int.TryParse(s, out _) ? d
+        : throw new ContentException(file, index + 1, "", $"expected story, normal or hard, found '{s}'");
 
     static int Int(string s, string file, int index) =>
         int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : throw new ContentException(file, index + 1, "", $"expected a whole number, found '{s}'");

@@ -110,7 +110,8 @@ public sealed class PlayerCombat : Behaviour, IMessageReceiver
             healthBar.FillAmount = EngineMath.Lerp(healthBar.FillAmount, HealthFraction, 2f * Runtime.Time.DeltaTime);
     }
 
-    /// <summary>How many enemies may strike at the player at once; the others hold off round him.</summary>
+    /// <summary>How many enemies may strike at the player at once on Normal (one fewer on Story, one more on Hard,
+    /// never fewer than one); the others hold off round him.</summary>
     public int maxAttackers = 2;
 
     /// <summary>The enemies striking at the player now.</summary>
@@ -118,7 +119,7 @@ public sealed class PlayerCombat : Behaviour, IMessageReceiver
     {
         get
         {
-            _turns.Max = maxAttackers;
+            _turns.Max = System.Math.Max(1, maxAttackers + Core.DifficultyFigures.Of(Runtime).ExtraAttackers);
             return _turns;
         }
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Data;
 using Duskblade.Engine.Input;
+using Duskblade.Engine.Settings;
 using Duskblade.Engine.UI;
 
 namespace Duskblade.Engine.Tests.Input;
@@ -54,7 +55,7 @@ public class InputRecordingTests
     {
         var recorded = new List<string>();
         var file = new StringWriter();
-        var start = new InputRecording { Seed = 7, Scene = "Gameplay", Level = 2, Prefs = new Dictionary<string, int> { ["Cash"] = 40, ["LeveNo "] = 3 } };
+        var start = new InputRecording { Seed = 7, Scene = "Gameplay", Level = 2, Difficulty = Difficulty.Hard, Prefs = new Dictionary<string, int> { ["Cash"] = 40, ["LeveNo "] = 3 } };
         using (var rt = Bound())
         {
             var recorder = new InputRecorder(rt, new Session(rt), file, start);
@@ -67,7 +68,7 @@ public class InputRecordingTests
         }
 
         var recording = InputRecording.Parse(file.ToString(), "session.rec");
-        Assert.Equal((7, "Gameplay", 2, 24), (recording.Seed, recording.Scene, recording.Level, recording.FrameCount));
+        Assert.Equal((7, "Gameplay", 2, 24, Difficulty.Hard), (recording.Seed, recording.Scene, recording.Level, recording.FrameCount, recording.Difficulty));
         Assert.Equal(start.Prefs, recording.Prefs);
         var replayed = new List<string>();
         using (var rt = Bound())
@@ -88,6 +89,8 @@ public class InputRecordingTests
     [InlineData("duskblade input recording 2\nseed x\nframes\n", 2, "expected a whole number")]
     [InlineData("duskblade input recording 2\ncolour blue\nframes\n", 2, "unknown header line 'colour'")]
     [InlineData("duskblade input recording 2\nseed 1\n", 3, "no 'frames' line")]
+    [InlineData("duskblade input recording 2\ndifficulty brutal\nframes\n", 2, "expected story, normal or hard, found 'brutal'")]
+    [InlineData("duskblade input recording 2\ndifficulty 2\nframes\n", 2, "expected story, normal or hard")]
     [InlineData("duskblade input recording 2\nframes\n0.1 0 0 0 0 0 0 0 0|||||\n", 3, "7 fields")]
     [InlineData("duskblade input recording 2\nframes\n0.1 0 0 zero 0 0 0 0 0||||||\n", 3, "a damaged frame")]
     [InlineData("duskblade input recording 2\nframes\n0.1 0 0 0 0 0 0 0 0|99999999999|||||\n", 3, "a damaged frame")]
@@ -112,6 +115,7 @@ public class InputRecordingTests
         var lf = InputRecording.Parse(text, "lf.rec");
         var crlf = InputRecording.Parse(text.Replace("\n", "\r\n"), "crlf.rec");
         Assert.Equal((5, "Gameplay", 1, 2, 3), (crlf.Seed, crlf.Scene, crlf.Level, crlf.FrameCount, crlf.Prefs["Cash"]));
+        Assert.Equal(Difficulty.Normal, crlf.Difficulty);   // made before recordings carried it: the game as it was
         Assert.Equal((lf.Seed, lf.Scene, lf.Level, lf.FrameCount), (crlf.Seed, crlf.Scene, crlf.Level, crlf.FrameCount));
     }
 }

@@ -89,4 +89,21 @@ public class DifficultyTests
         countdown.StartTime();
         Assert.Equal(shown, label.Text);
     }
+
+    [Theory]
+    [InlineData(Difficulty.Story, 1)]
+    [InlineData(Difficulty.Normal, 2)]
+    [InlineData(Difficulty.Hard, 3)]
+    public void AsManyStrikeAtOnceAsTheDifficultyLets(Difficulty difficulty, int striking)
+    {
+        using var s = new EnemyScene(
+            EnemyScene.Thug("A", new Vector3(1.2f, 0, 0), yaw: 270f) + EnemyScene.Thug("B", new Vector3(-1.2f, 0, 0), yaw: 90f) +
+            EnemyScene.Thug("C", new Vector3(0, 0, 1.2f), yaw: 180f) + EnemyScene.Thug("D", new Vector3(0, 0, -1.2f)),
+            playerHealth: 100000f);
+        s.Runtime.Settings.Difficulty = difficulty;
+        s.Frames(2);
+        foreach (var name in (string[])["A", "B", "C", "D"]) s.AI(name).player = s.Player;   // all four on him, in reach
+        s.Seconds(0.5f);
+        Assert.Equal(striking, s.Stats.AttackTurns.Count);
+    }
 }
