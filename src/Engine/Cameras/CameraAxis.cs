@@ -39,6 +39,15 @@ public sealed class CameraAxis
         Value = Wrap ? WrapInto(v) : System.Math.Clamp(v, Min, Max);
     }
 
+    /// <summary>Turns the value by an amount (not the player's input: no sensitivity or inversion), wrapping or
+    /// stopping at the ends as input does.</summary>
+    public void TurnBy(float amount)
+    {
+        if (!float.IsFinite(amount)) return;
+        float v = Value + amount;
+        Value = Wrap ? WrapInto(v) : System.Math.Clamp(v, Min, Max);
+    }
+
     float WrapInto(float v)
     {
         float range = Max - Min;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskblade.Engine.Core;
 using Duskblade.Engine.Math;
 using Duskblade.Engine.Physics;
 
@@ -27,6 +28,15 @@ public sealed class OrbitCamera : VirtualCamera
     /// <summary>Seconds the camera takes to ease back out once an obstacle no longer stands in the way.</summary>
     public float RecoverTime = 0.5f;
 
+    /// <summary>A second subject kept in view with the follow target (the foe of a fight, a locked target), or
+    /// null. While it is set the heading eases round until the subject lies within <see cref="FramingSlack"/> degrees
+    /// of straight ahead past the follow target; look input still turns the view, and the easing brings it back.</summary>
+    public Transform? AlsoFrame;
+    /// <summary>Degrees either side of straight ahead the framed subject may stand before the heading follows it.</summary>
+    public float FramingSlack = 20f;
+    /// <summary>Seconds the heading takes to swing most of the way round to the framed subject.</summary>
+    public float FramingTime = 0.5f;
+
     SteppedMotion _target;
     float _distance = -1f;
 
@@ -52,11 +62,24 @@ public sealed class OrbitCamera : VirtualCamera
         if (Follow is null) return base.Compute(dt, snap);
 
         var target = _target.Sample(Follow.Position, Runtime.Time);
+        if (AlsoFrame is { } subject && subject.Object.ActiveInHierarchy) Frame(subject.Position - target, dt);
         var aimAt = (LookAt is null || LookAt == Follow ? target : LookAt.Position) + LookAtOffset;
         var rig = RigAt(HeightAxis.Value);
         var wanted = target + new Vector3(0f, rig.Height, 0f) - HeadingForward * rig.Radius;
         var position = KeepClear(aimAt, wanted, dt);
         return new CameraView(position, Aim(position, aimAt), FieldOfView, NearClip, FarClip);
+    }
+
+    // Eases the heading towards the nearest edge of the slack round the subject's bearing; a subject on top of the
+    // follow target has no bearing and moves nothing.
+    void Frame(Vector3 toSubject, float dt)
+    {
+        if (toSubject.X * toSubject.X + toSubject.Z * toSubject.Z < 0.04f) return;
+        float bearing = MathF.Atan2(toSubject.X, toSubject.Z) * EngineMath.Rad2Deg;
+        float off = EngineMath.DeltaAngle(HeadingAxis.Value, bearing);
+        float slack = MathF.Max(0f, FramingSlack);
+        float beyond = off > slack ? off - slack : off < -slack ? off + slack : 0f;
+        HeadingAxis.TurnBy(beyond * Smoothing.Factor(FramingTime, dt));
     }
 
     // Pulls the camera in along the line from the aim point at once when something blocks it, and lets it ease back

@@ -161,6 +161,35 @@ public class OrbitCameraTests
         Assert.Equal(45f, r.Eye.Z, 2);
     }
 
+    // The foe stands round the player at a bearing; the heading swings only as far as brings him within the slack.
+    [Theory]
+    [InlineData(10f, 20, 0f)]          // already in view: left alone
+    [InlineData(90f, 20, 70f)]
+    [InlineData(90f, 240, 70f)]
+    [InlineData(-120f, 60, -100f)]
+    [InlineData(170f, 60, 150f)]       // behind the camera: it swings round the short way
+    public void ASecondSubjectToFrameTurnsTheHeadingUntilItIsInView(float bearing, int fps, float expected)
+    {
+        using var r = new Rig();
+        r.Orbit.FramingSlack = 20f;
+        var foe = new SceneObject("Foe");
+        float rad = bearing * MathF.PI / 180f;
+        foe.Transform.Position = new Vector3(MathF.Sin(rad), 0f, MathF.Cos(rad)) * 4f;
+        r.Frames(1, 1f / fps);
+        r.Orbit.AlsoFrame = foe.Transform;
+        r.Frames(fps / 4, 1f / fps);
+        // A quarter of a second in, the swing is as far along at every frame rate.
+        float soon = expected * (1f - MathF.Exp(-3f * (fps / 4) / (float)fps / r.Orbit.FramingTime));
+        Assert.Equal(soon, r.Orbit.HeadingAxis.Value, 0);
+        r.Frames(fps * 2, 1f / fps);
+        Assert.Equal(expected, r.Orbit.HeadingAxis.Value, 0);
+        Assert.True(r.Brain.CurrentView.Sees(foe.Transform.Position + new Vector3(0, 1.5f, 0), 0.3f, 16f / 9f), "the foe is off screen");
+        r.Orbit.AlsoFrame = null;
+        r.Orbit.HeadingAxis.InputAxisValue = 0.1f;
+        r.Frames(5, 1f / fps);
+        Assert.True(r.Orbit.HeadingAxis.Value > expected, "the look input did not turn the view once the subject went");
+    }
+
     /// <summary>Moves its object along +Z at a steady speed in physics steps.</summary>
     public sealed class Mover : Behaviour
     {
