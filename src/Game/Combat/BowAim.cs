@@ -98,11 +98,26 @@ public sealed class BowAim : Behaviour
     public bool WillStrikeHead { get; private set; }
 
     // Drawing the bow keeps the way the player faces (a rig that started at yaw 0 would spin him round to the world's
-    // north); the pitch carries over from the last time.
+    // north); the pitch carries over from the last time. Locked on a foe, it aims at him.
     protected override void OnEnabled()
     {
         if (player is not null) lookAngles.Y = EngineMath.ToEuler(player.Transform.Rotation).Y;
         mainAudio ??= Runtime.Scenes.FindWithTag("MainAudio")?.Get<AudioSource>();
+        if (player?.Get<LockOn>() is { IsLocked: true } locked) AimAt(locked.AimPoint);
+    }
+
+    // The rig sits beside the player and turns round him: a few passes settle its ray on the point.
+    void AimAt(Vector3 point)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            var d = point - Transform.Position;
+            if (d.LengthSquared() < 1e-4f) return;
+            d = Vector3.Normalize(d);
+            lookAngles = new Vector2(Math.Clamp(-MathF.Asin(d.Y) * EngineMath.Rad2Deg, MinPitch, MaxPitch),
+                MathF.Atan2(d.X, d.Z) * EngineMath.Rad2Deg);
+            if (player is not null) player.Transform.Rotation = EngineMath.FromEuler(lookAngles.X, lookAngles.Y, 0f);
+        }
     }
 
     protected override void OnFrame()

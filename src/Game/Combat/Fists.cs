@@ -10,8 +10,8 @@ namespace Duskblade.Game.Combat;
 /// <summary>Bare hands. Once a level takes the player's weapons (<see cref="TakeWeapons"/>), the sword and bow are
 /// hidden, the combos and the bow and shuriken buttons stop, and each attack press throws a punch instead: the punch
 /// animation's events make the fist's damage volume live for the blow, so it hurts enemies and wears down
-/// destructibles that take blows. A punch turns the player to the nearest foe or breakable thing within reach that is
-/// not behind him, as a swing turns to a foe.</summary>
+/// destructibles that take blows. A punch turns the player to the locked foe, else to the nearest foe or breakable thing
+/// within reach that is not behind him, as a swing turns to a foe.</summary>
 public sealed class Fists : Behaviour
 {
     /// <summary>The combat record that plays the punch.</summary>
@@ -34,6 +34,7 @@ public sealed class Fists : Behaviour
     double _lastPunch = double.NegativeInfinity;
     readonly Collider[] _near = new Collider[16];
     int _mask;
+    LockOn? _lock;
 
     /// <summary>True once the weapons are taken.</summary>
     public bool BareHanded => _bare;
@@ -43,6 +44,7 @@ public sealed class Fists : Behaviour
         Combat ??= Get<PlayerCombat>();
         Controller ??= Get<PlayerController>();
         Input ??= Get<PlayerInput>();
+        _lock = Get<LockOn>();
         if (Volume is not null) Volume.Enabled = false;
         foreach (var layer in (ReadOnlySpan<string>)["Enemy", "Props"])
             if (Runtime.Layers.NameToLayer(layer) is >= 0 and var l) _mask |= 1 << l;
@@ -75,6 +77,11 @@ public sealed class Fists : Behaviour
 
     void TurnToNearest()
     {
+        if (_lock is not null && _lock.DirectionFrom(Transform.Position, out var locked))
+        {
+            Transform.Rotation = EngineMath.LookRotation(locked);
+            return;
+        }
         var world = Runtime.FindSystem<PhysicsWorld>();
         if (world is null) return;
         var t = Transform;

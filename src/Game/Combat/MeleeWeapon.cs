@@ -2,6 +2,7 @@ using System.Numerics;
 using Duskblade.Engine.Animation;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Kit;
+using Duskblade.Engine.Math;
 using Duskblade.Engine.Physics;
 using Duskblade.Engine.Rendering;
 using Duskblade.Engine.Scenes;
@@ -61,12 +62,16 @@ public sealed class MeleeWeapon : Behaviour
     int m_CurrentParticle;
     bool m_IsThrowingHit;
     bool m_InAttack;
+    LockOn? m_Lock;
 
     /// <summary>The attack in progress is a throwing attack.</summary>
     public bool throwingHit { get => m_IsThrowingHit; set => m_IsThrowingHit = value; }
 
     /// <summary>True while an attack window is open.</summary>
     public bool InAttack => m_InAttack;
+
+    // The player's lock on a foe, which a shuriken flies at.
+    LockOn? Lock => m_Lock ??= Player?.Get<LockOn>();
 
     /// <summary>The wielder, never hurt by its own weapon.</summary>
     public SceneObject? Owner => m_Owner;
@@ -152,19 +157,28 @@ public sealed class MeleeWeapon : Behaviour
         return true;
     }
 
-    /// <summary>Starts the shuriken throw: sets "throwShiruken", and early in a state jumps straight to the throw.</summary>
+    /// <summary>Starts the shuriken throw: turns the player to the locked foe, sets "throwShiruken", and early in a state
+    /// jumps straight to the throw.</summary>
     public void StartShurikenThrow()
     {
+        if (Player is not null && Lock is { } l && l.DirectionFrom(Player.Transform.Position, out var locked))
+            Player.Transform.Rotation = EngineMath.LookRotation(locked);
         if (anim is null) return;
         anim.SetBool(ThrowShiruken, true);
         if (anim.GetFloat(StateTime) < 0.16f) anim.Play(ThrowShirukenAnim);
     }
 
-    /// <summary>Releases a shuriken at the throw point, turned the way the player faces.</summary>
+    /// <summary>Releases a shuriken at the throw point, flying at the locked foe's chest or the way the player faces.</summary>
     public void throwShuriken()
     {
         if (ShurikenPrefab is not null && shurikenInstPoint is not null)
-            ShurikenPrefab.Spawn(shurikenInstPoint.Position, Player?.Transform.Rotation ?? Transform.Rotation);
+        {
+            var from = shurikenInstPoint.Position;
+            var rotation = Lock is { IsLocked: true } l && l.AimPoint - from is var aim && aim.LengthSquared() > 1e-4f
+                ? EngineMath.LookRotation(Vector3.Normalize(aim))
+                : Player?.Transform.Rotation ?? Transform.Rotation;
+            ShurikenPrefab.Spawn(from, rotation);
+        }
         anim?.SetBool(ThrowShiruken, false);
     }
 }

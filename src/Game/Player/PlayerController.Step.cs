@@ -110,11 +110,16 @@ public sealed partial class PlayerController
         return EngineMath.SafeNormalize(f);
     }
 
-    // While a swing plays, face the nearest enemy within reach that is not behind the way the player means to go (the
-    // view's forward when he gives no direction), or one close enough to touch from any side: a quick turn through the
-    // wind-up, so the blade goes where the foe is rather than where the last step pointed.
+    // While a swing plays, face the locked foe, else the nearest enemy within reach that is not behind the way the
+    // player means to go (the view's forward when he gives no direction), or one close enough to touch from any side:
+    // a quick turn through the wind-up, so the blade goes where the foe is rather than where the last step pointed.
     bool TurnToEnemy(Vector3 intended, float dt)
     {
+        if (m_LockOn is not null && m_LockOn.DirectionFrom(Transform.Position, out var locked))
+        {
+            Transform.Rotation = EngineMath.RotateTowards(Transform.Rotation, EngineMath.LookRotation(locked), k_AttackTurnSpeed * dt);
+            return true;
+        }
         int layer = Runtime.Layers.NameToLayer("Enemy");
         if (layer < 0) return false;
         var world = Runtime.FindSystem<Engine.Physics.PhysicsWorld>();

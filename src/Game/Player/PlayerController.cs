@@ -69,6 +69,7 @@ public sealed partial class PlayerController : Behaviour, IMessageReceiver, IChe
     float m_ForwardSpeed;
     float m_VerticalSpeed;
     PlayerInput? m_Input;
+    Combat.LockOn? m_LockOn;
     CharacterCapsule? m_CharCtrl;
     Animator? m_Animator;
     Material? m_CurrentWalkingSurface;
@@ -106,6 +107,7 @@ public sealed partial class PlayerController : Behaviour, IMessageReceiver, IChe
     protected override void OnWake()
     {
         m_Input = Get<PlayerInput>();
+        m_LockOn = Get<Combat.LockOn>();
         m_Animator = Get<Animator>();
         m_CharCtrl = Get<CharacterCapsule>();
         playerScript ??= Get<Combat.PlayerCombat>();

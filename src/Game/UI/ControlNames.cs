@@ -16,6 +16,7 @@ public static class ControlNames
         ("Run", BindingSlot.Keys, "Run"),
         ("Jump", BindingSlot.Keys, "Jump"),
         ("Fire1", BindingSlot.Keys, "Attack"),
+        ("LockOn", BindingSlot.Keys, "Lock on to a foe / let go"),
         ("Action", BindingSlot.Keys, "Use (take, pry, ride)"),
         ("Bow", BindingSlot.Keys, "Draw / put away the bow"),
         ("Shoot", BindingSlot.Keys, "Loose an arrow"),
