@@ -16,37 +16,24 @@ public class LockOnTests
 {
     sealed class Scene : IDisposable
     {
-        public const float Dt = 1f / 60f;
-        public readonly Runtime Runtime = new(seed: 2) { RethrowExceptions = true };
+        public const float Dt = EnemyScene.Dt;
+        readonly EnemyScene _scene;
         public readonly ScriptedInput Script;
 
         public Scene(string thugs)
         {
-            Runtime.Time.FixedDeltaTime = 0.02f;
-            Runtime.UseGameInput();
-            Script = Runtime.Script();
-            var yaml = new System.Text.StringBuilder("""
-                objects:
-                  - name: Floor
-                    layer: Ground
-                    position: [0, -0.5, 0]
-                    components: [ BoxCollider: { Size: [80, 1, 80] } ]
-                  - name: Ground
-                    components: [ NavigationSurface: { Size: [80, 6, 80], Center: [0, 2, 0] } ]
-                  - name: Kills
-                    components: [ KillCounter: { killsNeeded: 9 } ]
+            var yaml = new System.Text.StringBuilder();
+            // "Name:x,z" each, blank-separated.
+            foreach (var thug in thugs.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var parts = thug.Split(':', ',');
+                var at = new Vector3(float.Parse(parts[1], CultureInfo.InvariantCulture), 0f, float.Parse(parts[2], CultureInfo.InvariantCulture));
+                yaml.Append(EnemyScene.Thug(parts[0], at, radius: 0.5f, angle: 10f));
+            }
+            _scene = new EnemyScene(yaml.ToString(), """
                   - name: Wall
                     position: [-3, 1.5, 6]
                     components: [ BoxCollider: { Size: [4, 3, 0.4] } ]
-                  - name: Player
-                    tag: Player
-                    layer: Player
-                    components:
-                      - CharacterCapsule: { Radius: 0.3, Height: 1.8, Center: [0, 0.9, 0] }
-                      - Health: { Max: 100 }
-                      - PlayerCombat
-                      - PlayerInput
-                      - LockOn
                   - name: Main Camera
                     position: [0, 1.2, -4]
                     components: [ Camera: { FieldOfView: 60 } ]
@@ -59,25 +46,19 @@ public class LockOnTests
                           - LockOnMarker: { Mark: "./Mark:UIRect" }
                         children:
                           - { name: Mark, active: false, components: [ UIRect: { Size: [100, 100] } ] }
-
-                """);
-            // "Name:x,z" each, blank-separated.
-            foreach (var thug in thugs.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            {
-                var parts = thug.Split(':', ',');
-                var at = new Vector3(float.Parse(parts[1], CultureInfo.InvariantCulture), 0f, float.Parse(parts[2], CultureInfo.InvariantCulture));
-                yaml.Append(EnemyScene.Thug(parts[0], at, radius: 0.5f, angle: 10f));
-            }
-            Runtime.Scenes.LoadText(yaml.ToString(), "LockOnTest");
+                """, playerComponents: "- PlayerInput\n      - LockOn");
+            Runtime.UseGameInput();
+            Script = Runtime.Script();
             Frames(2);
         }
 
-        public LockOn Lock => Runtime.Scenes.Find("Player")!.Get<LockOn>()!;
+        public Runtime Runtime => _scene.Runtime;
+        public LockOn Lock => Player.Get<LockOn>()!;
         public string Locked => Lock.Target?.Name ?? "";
-        public SceneObject Player => Runtime.Scenes.Find("Player")!;
-        public void Frames(int n) => Runtime.Frames(n, Dt);
-        public void Seconds(float s) => Frames((int)MathF.Ceiling(s / Dt));
-        public void Dispose() => Runtime.Dispose();
+        public SceneObject Player => _scene.Player;
+        public void Frames(int n) => _scene.Frames(n);
+        public void Seconds(float s) => _scene.Seconds(s);
+        public void Dispose() => _scene.Dispose();
     }
 
     [Theory]

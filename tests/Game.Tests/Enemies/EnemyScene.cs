@@ -16,7 +16,8 @@ public sealed class EnemyScene : IDisposable
     public const float Dt = 1f / 60f;
     public readonly Runtime Runtime = new(seed: 4) { RethrowExceptions = true };
 
-    public EnemyScene(string thugs, string extra = "", float playerHealth = 100f)
+    /// <summary>The scene with its thugs, more objects (YAML list items) and more components on the player.</summary>
+    public EnemyScene(string thugs, string extra = "", float playerHealth = 100f, string playerComponents = "")
     {
         Runtime.Time.FixedDeltaTime = 0.02f;
         Runtime.Scenes.LoadText($$"""
@@ -37,6 +38,7 @@ public sealed class EnemyScene : IDisposable
                   - CharacterCapsule: { Radius: 0.3, Height: 1.8, Center: [0, 0.9, 0] }
                   - Health: { Max: {{playerHealth}}, InvulnerabilityTime: 0.9 }
                   - PlayerCombat
+                  {{playerComponents}}
             {{thugs}}
             {{extra}}
             """, "EnemyTest");
