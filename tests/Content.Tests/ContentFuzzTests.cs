@@ -30,8 +30,9 @@ public class ContentFuzzTests
     [Fact]
     public async Task DamagedContentLoadsOrFailsWithAContentError()
     {
-        // A hang guard, not a speed goal: a mutation that never finishes loading fails the test.
-        var failures = await Task.Run(FuzzEverything).WaitAsync(TimeSpan.FromMinutes(2));
+        // A hang guard, not a speed goal: a mutation that never finishes loading fails the test. Wide, because a
+        // machine running several suites at once takes minutes over what is seconds when quiet.
+        var failures = await Task.Run(FuzzEverything).WaitAsync(TimeSpan.FromMinutes(10));
         Assert.True(failures.Count == 0, string.Join(Environment.NewLine, failures.Take(10)));
     }
 
