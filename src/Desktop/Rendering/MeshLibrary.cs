@@ -9,8 +9,10 @@ namespace Duskblade.Desktop.Rendering;
 /// meshes, uploaded on first draw and kept.</summary>
 sealed class MeshLibrary : IDisposable
 {
-    readonly Mesh[] _primitives = new Mesh[(int)PrimitiveMesh.Plane + 1];
-    readonly Mesh[] _coarse = new Mesh[(int)PrimitiveMesh.Plane + 1];
+    /// <summary>One more than the largest primitive's number.</summary>
+    public const int PrimitiveCount = (int)PrimitiveMesh.SoftBox + 1;
+    readonly Mesh[] _primitives = new Mesh[PrimitiveCount];
+    readonly Mesh[] _coarse = new Mesh[PrimitiveCount];
     readonly Dictionary<StaticMesh, Mesh[]> _static = new(ReferenceEqualityComparer.Instance);
 
     public MeshLibrary()
@@ -20,12 +22,16 @@ sealed class MeshLibrary : IDisposable
         _primitives[(int)PrimitiveMesh.Capsule] = RoundMeshes.Capsule(0.5f, 1f, 16, 4);
         _primitives[(int)PrimitiveMesh.Cylinder] = RoundMeshes.Cylinder(0.5f, 2f, 16);
         _primitives[(int)PrimitiveMesh.Plane] = GenMeshPlane(10f, 10f, 1, 1);
+        _primitives[(int)PrimitiveMesh.TaperedCapsule] = Upload(LoftedShapes.TaperedCapsule(14, 8));
+        _primitives[(int)PrimitiveMesh.SoftBox] = Upload(LoftedShapes.SoftBox(16, 7));
         // Far away and in the shadow pass only the outline shows: coarser round meshes at a fraction of the vertices.
         _coarse[(int)PrimitiveMesh.Box] = _primitives[(int)PrimitiveMesh.Box];
         _coarse[(int)PrimitiveMesh.Sphere] = RoundMeshes.Sphere(0.5f, 8, 3);
         _coarse[(int)PrimitiveMesh.Capsule] = RoundMeshes.Capsule(0.5f, 1f, 8, 2);
         _coarse[(int)PrimitiveMesh.Cylinder] = RoundMeshes.Cylinder(0.5f, 2f, 8);
         _coarse[(int)PrimitiveMesh.Plane] = _primitives[(int)PrimitiveMesh.Plane];
+        _coarse[(int)PrimitiveMesh.TaperedCapsule] = Upload(LoftedShapes.TaperedCapsule(7, 4));
+        _coarse[(int)PrimitiveMesh.SoftBox] = Upload(LoftedShapes.SoftBox(8, 3));
     }
 
     /// <summary>The GPU mesh of a primitive.</summary>
@@ -63,19 +69,41 @@ sealed class MeshLibrary : IDisposable
             nn[i] = GlSpace.Mirror(src.Normals[i]);
             c[i] = GlSpace.ToRaylib(SurfaceShade.Vary(src.Colors[i], src.Vertices[i], src.Normals[i]));
         }
-        for (int t = 0; t < src.Indices.Length; t += 3)
-        {
-            ix[t] = src.Indices[t];
-            ix[t + 1] = src.Indices[t + 2];
-            ix[t + 2] = src.Indices[t + 1];
-        }
+        Reversed(src.Indices, ix);
         UploadMesh(ref m, false);
         return m;
     }
 
+    static Mesh Upload(ShapeMesh src)
+    {
+        int n = src.Positions.Length;
+        var m = new Mesh(n, src.Indices.Length / 3);
+        m.AllocVertices(); m.AllocNormals(); m.AllocIndices();
+        Span<Vector3> v = m.VerticesAs<Vector3>(), nn = m.NormalsAs<Vector3>();
+        for (int i = 0; i < n; i++)
+        {
+            v[i] = GlSpace.Mirror(src.Positions[i]);
+            nn[i] = GlSpace.Mirror(src.Normals[i]);
+        }
+        Reversed(src.Indices, m.IndicesAs<ushort>());
+        UploadMesh(ref m, false);
+        return m;
+    }
+
+    static void Reversed(ushort[] src, Span<ushort> ix)
+    {
+        for (int t = 0; t < src.Length; t += 3)
+        {
+            ix[t] = src[t];
+            ix[t + 1] = src[t + 2];
+            ix[t + 2] = src[t + 1];
+        }
+    }
+
     public void Dispose()
     {
-        foreach (var kind in new[] { PrimitiveMesh.Sphere, PrimitiveMesh.Capsule, PrimitiveMesh.Cylinder }) UnloadMesh(_coarse[(int)kind]);
+        foreach (var kind in new[] { PrimitiveMesh.Sphere, PrimitiveMesh.Capsule, PrimitiveMesh.Cylinder, PrimitiveMesh.TaperedCapsule, PrimitiveMesh.SoftBox })
+            UnloadMesh(_coarse[(int)kind]);
         foreach (var m in _primitives)
             if (m.VertexCount > 0) UnloadMesh(m);
         foreach (var chunks in _static.Values)

@@ -12,7 +12,7 @@ namespace Duskblade.Desktop.Rendering;
 /// frame into reused buffers.</summary>
 sealed class SceneBatches
 {
-    const int PrimitiveCount = (int)PrimitiveMesh.Plane + 1;
+    const int PrimitiveCount = MeshLibrary.PrimitiveCount;
     // A round primitive whose radius covers fewer pixels than this is drawn with its coarse mesh.
     const float CoarseBelowPixels = 14f;
     readonly List<MeshBatch> _batches = new();

@@ -67,7 +67,7 @@ public sealed class Rig : Behaviour, IAttachmentHost, IWiringCheck
             var part = new SceneObject($"{p.Bone}.part{n++}", holder);
             part.Transform.LocalPosition = p.Offset;
             part.Transform.LocalRotation = p.Rotation;
-            part.Transform.LocalScale = p.Shape is PrimitiveMesh.Capsule or PrimitiveMesh.Cylinder
+            part.Transform.LocalScale = p.Shape is PrimitiveMesh.Capsule or PrimitiveMesh.Cylinder or PrimitiveMesh.TaperedCapsule
                 ? new Vector3(p.Size.X, p.Size.Y * 0.5f, p.Size.Z)
                 : p.Size;
             var r = part.Add<MeshRenderer>();

@@ -62,7 +62,9 @@ internal static class RigLoader
                     "sphere" => PrimitiveMesh.Sphere,
                     "capsule" => PrimitiveMesh.Capsule,
                     "cylinder" => PrimitiveMesh.Cylinder,
-                    var other => throw y.Error(m, $"{p}.shape", $"a part is a box, sphere, capsule or cylinder, not '{other}'"),
+                    "tapered-capsule" => PrimitiveMesh.TaperedCapsule,
+                    "soft-box" => PrimitiveMesh.SoftBox,
+                    var other => throw y.Error(m, $"{p}.shape", $"a part is a box, sphere, capsule, cylinder, tapered-capsule or soft-box, not '{other}'"),
                 };
                 string? group = y.Text(m, "group", p);
                 if (group is not null && bones.Exists(b => b.Name == group))

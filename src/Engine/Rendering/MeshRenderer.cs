@@ -40,9 +40,9 @@ public sealed class MeshRenderer : Behaviour, IMaterialSlots
         center = m.Translation;
         radius = scale * Mesh switch
         {
-            PrimitiveMesh.Box => 0.8661f,
+            PrimitiveMesh.Box or PrimitiveMesh.SoftBox => 0.8661f,
             PrimitiveMesh.Sphere => 0.5f,
-            PrimitiveMesh.Capsule => 1f,
+            PrimitiveMesh.Capsule or PrimitiveMesh.TaperedCapsule => 1f,
             PrimitiveMesh.Cylinder => 1.1181f,
             PrimitiveMesh.Plane => 7.0711f,
             _ => 0f,
