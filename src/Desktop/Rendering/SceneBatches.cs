@@ -13,8 +13,6 @@ namespace Duskblade.Desktop.Rendering;
 sealed class SceneBatches
 {
     const int PrimitiveCount = MeshLibrary.PrimitiveCount;
-    // A round primitive whose radius covers fewer pixels than this is drawn with its coarse mesh.
-    const float CoarseBelowPixels = 14f;
     readonly List<MeshBatch> _batches = new();
     readonly MeshBatch?[] _near = new MeshBatch?[PrimitiveCount];
     readonly MeshBatch?[] _far = new MeshBatch?[PrimitiveCount];
@@ -45,14 +43,15 @@ sealed class SceneBatches
     public int ChunksShadowed { get; private set; }
 
     /// <summary>Sorts the world's renderers into this frame's lists: those the camera sees (within their layer's
-    /// cull distance and the draw distance) to draw, and those reaching into the shadow square to cast shadows.</summary>
-    public void Collect(RenderWorld world, Camera camera, in CameraView view, float aspect, float screenHeight, float drawDistance, in ShadowBounds shadow, MeshLibrary meshes)
+    /// cull distance and the draw distance) to draw, and those reaching into the shadow square to cast shadows.
+    /// A round primitive whose radius covers fewer than coarseBelowPixels is drawn with its coarse mesh.</summary>
+    public void Collect(RenderWorld world, Camera camera, in CameraView view, float aspect, float screenHeight, float coarseBelowPixels, float drawDistance, in ShadowBounds shadow, MeshLibrary meshes)
     {
         for (int i = 0; i < _batches.Count; i++) { _batches[i].Draws.Clear(); _batches[i].Casters.Clear(); }
         _transparentCount = 0;
         _glowCount = 0;
         ChunksDrawn = ChunksShadowed = 0;
-        float coarseFactor = screenHeight * 0.5f / MathF.Tan(view.FieldOfView * 0.5f * MathF.PI / 180f) / CoarseBelowPixels;
+        float coarseFactor = screenHeight * 0.5f / MathF.Tan(view.FieldOfView * 0.5f * MathF.PI / 180f) / coarseBelowPixels;
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {

@@ -118,5 +118,6 @@ public class SettingsStoreTests
         Assert.True(low.MultiSamples <= medium.MultiSamples && medium.MultiSamples <= high.MultiSamples);
         Assert.True(low.DrawDistance < medium.DrawDistance && medium.DrawDistance < high.DrawDistance);
         Assert.True(low.ParticleShare < medium.ParticleShare && medium.ParticleShare <= high.ParticleShare);
+        Assert.True(low.CoarseBelowPixels >= medium.CoarseBelowPixels && medium.CoarseBelowPixels >= high.CoarseBelowPixels);
     }
 }
