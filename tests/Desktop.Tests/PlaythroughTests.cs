@@ -12,13 +12,17 @@ public partial class PlaythroughTests
     static string Folder => RepositoryFolder.Find("tests/playthroughs");
 
     static readonly int[] s_FrameRates = [30, 60, 144];
-    static readonly int[] s_Seeds = [0, 1, 2, 3, 4];
+    static readonly int[] s_Seeds = [.. Enumerable.Range(0, SeedCount())];
     static readonly int[] s_EdgeFrameRates = [20, 240];
     static readonly int[] s_EdgeSeeds = [0];
 
     // Every run starts when the first is asked for, a few processes at a time, so the suite waits for about its share
     // of the machine rather than for every run in a row.
     static readonly Lazy<Dictionary<string, Task<GameProcess.Result>>> s_Runs = new(StartAll);
+
+    // PLAYTHROUGH_SEEDS (1 to 5) lets a landing check on a busy machine run fewer seeds; the suite runs all five.
+    static int SeedCount() =>
+        int.TryParse(Environment.GetEnvironmentVariable("PLAYTHROUGH_SEEDS"), out int n) ? Math.Clamp(n, 1, 5) : 5;
 
     static string Key(string name, int fps, int seed) => $"{name} {fps} {seed}";
 
