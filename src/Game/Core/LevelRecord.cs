@@ -9,6 +9,9 @@ public readonly record struct LevelRecord(int BestTenths, int Deaths, int Medals
 {
     public const int TimeMedal = 1, UnhurtMedal = 2, UnseenMedal = 4;
 
+    /// <summary>True once the level has been completed (a completion always stores a time).</summary>
+    public bool EverCompleted => BestTenths > 0;
+
     /// <summary>Medals won, 0–3.</summary>
     public int MedalCount => (Medals & 1) + (Medals >> 1 & 1) + (Medals >> 2 & 1);
 

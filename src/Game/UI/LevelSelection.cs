@@ -14,7 +14,7 @@ using Duskblade.Game.Services;
 namespace Duskblade.Game.UI;
 
 /// <summary>The level-selection screen: a card per level of the list (number, title), laid out in rows and pages,
-/// locked or unlocked by each level's own saved status; playing a level stores it and loads the gameplay scene behind
+/// locked or unlocked by each level's own saved status and stamped once the level has been completed; playing a level stores it and loads the gameplay scene behind
 /// a filling bar. In developer mode, K erases every saved value (a tool for testing first runs).</summary>
 public sealed class LevelSelection : Behaviour, IWiringCheck
 {
@@ -22,7 +22,8 @@ public sealed class LevelSelection : Behaviour, IWiringCheck
     public Slider? loadingSlider;
     /// <summary>The list of levels the cards are made from.</summary>
     public LevelList? Levels;
-    /// <summary>The card: child 0 the unlocked look (with Number and Name labels), child 1 the locked one.</summary>
+    /// <summary>The card: child 0 the unlocked look (with Number and Name labels, and a Completed stamp), child 1 the
+    /// locked one.</summary>
     public Template? Card;
     /// <summary>Where the cards go; they are placed about its centre.</summary>
     public SceneObject? LevelPanel;
@@ -90,6 +91,7 @@ public sealed class LevelSelection : Behaviour, IWiringCheck
         {
             bool unlocked = Util.GetLevelStatus(i) == 1;
             ShowLook(_cards[i], unlocked);
+            ShowCompleted(_cards[i], unlocked && LevelRecord.Read(Runtime.Prefs, i).EverCompleted);
             if (unlocked) furthest = i;
         }
         ShowPage(furthest / PerPage);
@@ -108,6 +110,13 @@ public sealed class LevelSelection : Behaviour, IWiringCheck
         var t = card.Transform;
         if (t.ChildCount > 0) t.GetChild(0).Object.SetActive(unlocked);
         if (t.ChildCount > 1) t.GetChild(1).Object.SetActive(!unlocked);
+    }
+
+    // A completed level keeps its open look and gains the stamp; its Play line becomes Replay.
+    static void ShowCompleted(SceneObject card, bool completed)
+    {
+        card.Transform.Find("Unlocked/Completed")?.Object.SetActive(completed);
+        if (card.Transform.Find("Unlocked/Play")?.Object.Get<Label>() is { } play) play.Text = completed ? "Replay" : "Play";
     }
 
     /// <summary>Shows one page of cards (clamped to the pages there are), each in its place in the grid.</summary>

@@ -22,8 +22,10 @@ public class LevelSelectionTests
     // The looks of the first cards as written; every card after them is locked, however many levels the list holds.
     static string Expected(Runtime rt, string first) => first.PadRight(Levels(rt).Count, 'L');
 
+    // U open, C open and stamped completed, L locked.
     static string Looks(Runtime rt) => string.Concat(Levels(rt).Select(l =>
-        l.Get<Button>()!.Interactable && l.Transform.GetChild(0).Object.ActiveSelf && !l.Transform.GetChild(1).Object.ActiveSelf ? "U" :
+        l.Get<Button>()!.Interactable && l.Transform.GetChild(0).Object.ActiveSelf && !l.Transform.GetChild(1).Object.ActiveSelf
+            ? (l.Transform.Find("Unlocked/Completed")!.Object.ActiveSelf ? "C" : "U") :
         !l.Get<Button>()!.Interactable && !l.Transform.GetChild(0).Object.ActiveSelf && l.Transform.GetChild(1).Object.ActiveSelf ? "L" : "?"));
 
     [Theory]
@@ -35,6 +37,23 @@ public class LevelSelectionTests
         using var rt = Screen(r => { foreach (int i in unlocked) Util.SetLevelStatus(i, 1); });
         Assert.Equal(Expected(rt, looks), Looks(rt));
         Assert.Equal(1, Util.GetLevelStatus(0));
+    }
+
+    // A completion stores a time; the stamp shows only on an open card (a record left on a locked level stays locked).
+    [Theory]
+    [InlineData(new[] { 1, 2 }, new[] { 0, 1 }, "CCULL")]
+    [InlineData(new[] { 1 }, new[] { 3 }, "UULLL")]
+    [InlineData(new[] { 1, 2, 3, 4 }, new[] { 0, 1, 2, 3, 4 }, "CCCCC")]
+    public void ACompletedLevelsCardIsStampedAndOffersAReplay(int[] unlocked, int[] completed, string looks)
+    {
+        using var rt = Screen(r =>
+        {
+            foreach (int i in unlocked) Util.SetLevelStatus(i, 1);
+            foreach (int i in completed) LevelRecord.Completed(r.Prefs, i, 95f, 0, 100);
+        });
+        Assert.Equal(Expected(rt, looks), Looks(rt));
+        for (int i = 0; i < looks.Length; i++)
+            Assert.Equal(looks[i] == 'C' ? "Replay" : "Play", Levels(rt)[i].Transform.Find("Unlocked/Play")!.Object.Get<Label>()!.Text);
     }
 
     [Fact]
