@@ -13,10 +13,11 @@ public class OpeningCutsceneTests
     [InlineData(Cutscene.Level2, "Level 1 Opening")]
     [InlineData(Cutscene.Level3, "Level 2 Opening")]
     [InlineData(Cutscene.Level5, "Level 4 Arrival")]
-    [InlineData(Cutscene.Ending, "Level 4 Closing")]
+    [InlineData(Cutscene.Ending, "Ending")]
     [InlineData(Cutscene.Level6, "Level 5 Opening")]
     [InlineData(Cutscene.level7, "Level 6 Opening")]
     [InlineData(Cutscene.Fire7, "Level 6 Fire")]
+    [InlineData(Cutscene.level10, "Level 9 Kade Waits")]
     public void EachListedCutsceneSitsAtItsNamesIndex(Cutscene cutscene, string timeline)
     {
         using var r = new GameplayRun(0);
