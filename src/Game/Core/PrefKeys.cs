@@ -13,6 +13,8 @@ public static class PrefKeys
     public const string LevelStatus = "LevelStatus";
     /// <summary>Index of the level last started from level selection.</summary>
     public const string CurrentActiveLevel = "CurrentActiveLevel";
+    /// <summary>1 while a random mission is asked for: the next gameplay scene draws its level, then clears it.</summary>
+    public const string PlayRandom = "PlayRandom";
     /// <summary>1 once a gameplay scene has been entered.</summary>
     public const string Firsttime = "Firsttime";
     /// <summary>1 once the player opened the rating page.</summary>

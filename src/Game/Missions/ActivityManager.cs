@@ -38,15 +38,25 @@ public sealed class ActivityManager : Behaviour
         if (InitFromGameManager) GameManager.RegisterInit(this, Init);
     }
 
-    /// <summary>Collects the levels and switches on the stored one; run through the game manager's initialisation list.</summary>
+    /// <summary>Collects the levels and switches on the stored one (a drawn one when a random mission was asked
+    /// for); run through the game manager's initialisation list.</summary>
     public void Init()
     {
         GetRefferences();
         GetActivites();
         currentActiveLevel = StoredIndex;
         Runtime.Log.Write(currentActiveLevel.ToString(CultureInfo.InvariantCulture));
-        NextActivity();
+        if (TakeRandomRequest()) RandomLevel();
+        else NextActivity();
         currentActiveLevel = Util.GetCurrentlyActiveLevelIndex();
+    }
+
+    // Asked for once: a crash or a reload after it plays the drawn level again, not another draw.
+    bool TakeRandomRequest()
+    {
+        if (Runtime.Prefs.GetInt(PrefKeys.PlayRandom) != 1) return false;
+        Runtime.Prefs.DeleteKey(PrefKeys.PlayRandom);
+        return true;
     }
 
     void GetRefferences() => saveManager = SaveManager.Instance;

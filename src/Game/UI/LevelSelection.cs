@@ -37,6 +37,8 @@ public sealed class LevelSelection : Behaviour, IWiringCheck
     public Button? NextPage;
     /// <summary>"2 / 3"; shown with the page buttons.</summary>
     public Label? PageLabel;
+    /// <summary>Plays a mission drawn at random; shown once every level is open (the story has been finished).</summary>
+    public Button? RandomMission;
     public AudioClip? ButtonSound;
 
     readonly List<SceneObject> _cards = new();
@@ -66,6 +68,7 @@ public sealed class LevelSelection : Behaviour, IWiringCheck
     {
         if (Levels is null || Card is null || LevelPanel is null) return;
         for (int i = 0; i < Levels.Levels.Count; i++) _cards.Add(MakeCard(i, Levels.Levels[i].Title));
+        RandomMission?.OnClick.AddListener(PlayRandomLevel);
         PreviousPage?.OnClick.AddListener(() => TurnPage(-1));
         NextPage?.OnClick.AddListener(() => TurnPage(1));
     }
@@ -87,13 +90,16 @@ public sealed class LevelSelection : Behaviour, IWiringCheck
         UnlockedLevels = Runtime.Prefs.GetInt(PrefKeys.UnlockedLevels);
         Runtime.Log.Write("Unlocked Level : " + UnlockedLevels);
         int furthest = 0;
+        bool allOpen = true;
         for (int i = 0; i < _cards.Count; i++)
         {
             bool unlocked = Util.GetLevelStatus(i) == 1;
             ShowLook(_cards[i], unlocked);
             ShowCompleted(_cards[i], unlocked && LevelRecord.Read(Runtime.Prefs, i).EverCompleted);
             if (unlocked) furthest = i;
+            else allOpen = false;
         }
+        RandomMission?.Object.SetActive(allOpen);
         ShowPage(furthest / PerPage);
     }
 
@@ -161,6 +167,20 @@ public sealed class LevelSelection : Behaviour, IWiringCheck
         PressButton();
         Runtime.Prefs.SetInt(PrefKeys.Activity, lvl);
         SetCurrentActiveLevel(lvl);
+        LoadGameplay();
+    }
+
+    /// <summary>Asks the gameplay scene to draw its level (the activity manager's random level) and loads it.</summary>
+    public void PlayRandomLevel()
+    {
+        if (Runtime.Scenes.IsLoading) return;
+        PressButton();
+        Runtime.Prefs.SetInt(PrefKeys.PlayRandom, 1);
+        LoadGameplay();
+    }
+
+    void LoadGameplay()
+    {
         Run(Loading("GamePlay"));
         AnalyticsGameEvents.instance?.lvl_Selectbtn();
         AdsManager.instance?.CallInterstitialAd();

@@ -129,6 +129,23 @@ public class ActivityTests
         Assert.Same(s.Activity(2), s.Manager.CurrentActivity);
     }
 
+    // A random mission asked for from level selection: the scene start draws the level (only it on, stored), and
+    // the request is used up, so the next load plays the stored level again.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(11)]
+    public void ARandomMissionAskedForIsDrawnAtSceneStartOnce(int seed)
+    {
+        using var s = new LevelScene(storedLevel: 2, levels: 5, beforeLoad: rt => { rt.Random.Reseed(seed); rt.Prefs.SetInt(PrefKeys.PlayRandom, 1); });
+        s.Runtime.Frame(1f / 60f);
+        var current = s.Manager.CurrentActivity!;
+        int drawn = s.Manager.IndexOf(current);
+        Assert.Equal(Enumerable.Range(0, 5).Select(i => i == drawn), Enumerable.Range(0, 5).Select(i => s.Level(i).ActiveSelf));
+        Assert.Equal(drawn, s.Runtime.Prefs.GetInt(PrefKeys.Activity));
+        Assert.False(s.Runtime.Prefs.HasKey(PrefKeys.PlayRandom));
+    }
+
     [Fact]
     public void ARandomLevelJoinsTheOnesAlreadyOn()
     {

@@ -75,6 +75,25 @@ public class LevelSelectionTests
         rt.RunUntil(() => rt.Scenes.ActiveScene.Name == "Gameplay", 1f, "the gameplay scene loads");
     }
 
+    // The random mission is offered once every level is open; it asks the gameplay scene to draw the level.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARandomMissionIsOfferedOnceEveryLevelIsOpen(bool allOpen)
+    {
+        using var rt = Screen(r => { for (int i = 0; i < (allOpen ? 50 : 2); i++) Util.SetLevelStatus(i, 1); });
+        var random = rt.Scenes.Find("Screen/Random Mission")!;
+        Assert.Equal(allOpen, random.ActiveSelf);
+        if (!allOpen) return;
+        random.Get<Button>()!.OnClick.Invoke();
+        Assert.Equal(1, rt.Prefs.GetInt(PrefKeys.PlayRandom));
+        rt.RunUntil(() => rt.Scenes.ActiveScene.Name == "Gameplay", 1f, "the gameplay scene loads");
+        rt.Frames(3);
+        Assert.False(rt.Prefs.HasKey(PrefKeys.PlayRandom));
+        int drawn = rt.Prefs.GetInt(PrefKeys.Activity);
+        Assert.True(rt.Scenes.Find("Activities/Level " + drawn)!.ActiveSelf);
+    }
+
     [Fact]
     public void UnlockingALevelMakesItPlayableNowAndAfterAReload()
     {
