@@ -10,9 +10,10 @@ using Duskblade.Game.Player;
 
 namespace Duskblade.Content.Tests;
 
-/// <summary>Level 8 in the real gameplay scene: the lift up the clock tower lets go of its rider at the top, the
+/// <summary>Level 8 in the real gameplay scene: the dock watch down takes the chain off the lift, the lift up the clock
+/// tower lets go of its rider at the top, the
 /// bow's zoom slider narrows the lens, the three lookouts down hand the stick to Mara under a camera that follows her
-/// until she is over the bridge (ended by hand), the lift back down and the meeting complete the level; a wounded
+/// until she is over the bridge (ended by hand), the lift back down and Mara's word complete the level; a wounded
 /// lookout's alarm fails it.</summary>
 public class Level08Tests
 {
@@ -32,7 +33,13 @@ public class Level08Tests
     {
         using var r = new GameplayRun(8);
         r.Seconds(6f);
+        Assert.False(r.Find(L + "/Lift Call").ActiveSelf);
+        Assert.True(r.Find(L + "/Lift/Chain").ActiveSelf);
+        foreach (var n in new[] { "Watchman", "Dock Guard" }) r.Get<Health>(L + "/Dock Watch/" + n).Kill(null);
+        r.Seconds(0.5f);
         Assert.True(r.Find(L + "/Lift Call").ActiveSelf);
+        Assert.False(r.Find(L + "/Lift/Chain").ActiveSelf);
+        Assert.False(r.Get<Duskblade.Game.Enemies.GuardAlarm>(L + "/Lookouts").Raised);
         RideLift(r);
         // The deck carried him up and let go of him at the top.
         Assert.Null(r.Player.Transform.Parent);
@@ -71,8 +78,17 @@ public class Level08Tests
         Assert.Null(r.Player.Transform.Parent);
         Assert.True(r.Player.Transform.Position.Y < 1f, $"the player is at {r.Player.Transform.Position}");
         Assert.True(r.Find(L + "/Meeting").ActiveSelf, $"lift at {r.Find(L + "/Lift").Transform.Position}, call top {r.Find(L + "/Lift Call Top").ActiveSelf}");
+        // The meeting waits round Mara, not at the lift's foot.
+        Assert.True(Vector3.Distance(r.Find(L + "/Meeting").Transform.Position, mara.Transform.Position) < 0.5f);
+        Assert.False(r.Get<Duskblade.Game.Story.DialogueManager>("Dialogue").isDialoging);
         r.Player.Transform.Position = r.Find(L + "/Meeting").Transform.Position;
-        r.Seconds(3.5f);
+        r.Seconds(0.5f);
+        var talk = r.Get<Duskblade.Game.Story.DialogueManager>("Dialogue");
+        Assert.True(talk.isDialoging);
+        Assert.False(r.Rt.MissionOutcome.HasOutcome);
+        for (int i = 0; i < 12 && talk.isDialoging; i++) { talk.DisplayNextSentence(); r.Seconds(0.2f); }
+        Assert.False(talk.isDialoging);
+        r.Seconds(3f);
         Assert.True(r.Rt.MissionOutcome.HasOutcome);
         Assert.True(r.Rt.MissionOutcome.Complete);
     }
