@@ -13,7 +13,7 @@ public static class LoftedShapes
     public const float BodyTaper = 0.84f;
 
     // How square the soft box's sections and profile are: 2 is round, larger flatter-sided.
-    const float Squareness = 3.2f;
+    const float Squareness = 4f;
 
     /// <summary>The mesh of a lofted primitive at a detail: slices round each ring, rings from pole to pole.</summary>
     public static ShapeMesh Build(PrimitiveMesh kind, int slices, int rings) => kind switch
@@ -84,8 +84,9 @@ public static class LoftedShapes
         var nrm = new Vector3[count];
         int Ring(int row, int col) => 1 + row * slices + (col + slices) % slices;
         float Angle(int col) => 2f * MathF.PI * col / slices;
-        pos[0] = surface(0f, 0f).Point;
-        pos[count - 1] = surface(1f, 0f).Point;
+        // The poles sit on the axis exactly (cos of a float half turn is not quite zero).
+        pos[0] = new Vector3(0f, surface(0f, 0f).Point.Y, 0f);
+        pos[count - 1] = new Vector3(0f, surface(1f, 0f).Point.Y, 0f);
         nrm[0] = -Vector3.UnitY;
         nrm[count - 1] = Vector3.UnitY;
         for (int row = 0; row < rings; row++)
