@@ -12,7 +12,7 @@ namespace Duskblade.Game.Combat;
 /// lets go of the one held); a flick of the look input or a turn of the wheel ("Switch Target") moves the lock to the
 /// next foe on that side. The lock lets go when its foe dies, is beyond <see cref="ReleaseRange"/>, has been out of
 /// sight for <see cref="LoseAfter"/> seconds, or when the player loses control or dies. Swings, punches and shurikens
-/// face the locked foe.</summary>
+/// face the locked foe, and the gameplay camera frames him with the player.</summary>
 [StepGroup(StepGroups.Input)]
 public sealed class LockOn : Behaviour
 {
@@ -40,6 +40,7 @@ public sealed class LockOn : Behaviour
     EnemyBrain? m_Target;
     float m_Unseen;
     int m_FlickSide;
+    bool m_Framing;
 
     /// <summary>The foe locked, or null.</summary>
     public EnemyBrain? Target => m_Target;
@@ -57,6 +58,16 @@ public sealed class LockOn : Behaviour
     }
 
     protected override void OnDisabled() => Release();
+
+    // The gameplay camera keeps the locked foe in view beside the player: set every frame while locked (the fight
+    // framing leaves a subject it did not set alone), cleared once on letting go.
+    protected override void OnLateFrame()
+    {
+        if (CameraManager.Instance?.MainCamera is not { } orbit) return;
+        if (m_Target is not null) orbit.AlsoFrame = m_Target.Transform;
+        else if (m_Framing) orbit.AlsoFrame = null;
+        m_Framing = m_Target is not null;
+    }
 
     protected override void OnFrame()
     {

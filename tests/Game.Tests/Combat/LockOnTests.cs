@@ -226,4 +226,18 @@ public class LockOnTests
         float miss = (offset - Vector3.Dot(offset, rig.Forward) * rig.Forward).Length();
         Assert.True(miss < 0.1f, $"the aim passes {miss:0.00} m from the foe's chest");
     }
+
+    [Fact]
+    public void TheGameplayCameraFramesTheLockedFoeUntilTheLockLetsGo()
+    {
+        using var s = FoeAside(new Vector3(4f, 0f, 6f));
+        var orbit = Duskblade.Game.Story.CameraManager.Instance!.MainCamera!;
+        var lockOn = s.Player.Get<LockOn>()!;
+        Assert.True(lockOn.Lock());
+        s.Frames(2);
+        Assert.Same(lockOn.Target!.Transform, orbit.AlsoFrame);
+        lockOn.Release();
+        s.Frames(2);
+        Assert.Null(orbit.AlsoFrame);
+    }
 }
