@@ -38,7 +38,7 @@ public class Level03Tests
         var take = r.Get<Button>(L + "/Mission HUD/Take");
         Assert.True(take.Object.ActiveSelf);
         take.OnClick.Invoke();
-        Assert.False(r.Find(L + "/Informant/Hips/Spine/Chest/RightShoulder/RightUpperArm/RightLowerArm/RightHand/Ledger").ActiveSelf);
+        Assert.False(r.Find(L + "/Informant/Hips/Spine/Chest/LeftShoulder/LeftUpperArm/LeftLowerArm/LeftHand/Ledger").ActiveSelf);
         Assert.True(r.Get<GroundFollower>(L + "/Informant").Following);
 
         // Mara follows the player into the alley and up both flights of steps to the yard.
@@ -52,5 +52,60 @@ public class Level03Tests
         }
         Assert.True(r.Rt.MissionOutcome.HasOutcome);
         Assert.True(r.Rt.MissionOutcome.Complete);
+    }
+
+    // Entering a dialogue's zone from any side puts Avren where he hears the speaker out: clear of the line from the
+    // dialogue camera to the speaker's face (walking in from the north his hood filled Mara's shot), and Mara keeps the
+    // ledger below her face through every line (held in the hand that points, it came up over it).
+    [Theory]
+    [InlineData("Meeting Zone", "Meeting", 0f, -1.7f)]
+    [InlineData("Meeting Zone", "Meeting", 0f, 2.1f)]
+    [InlineData("Meeting Zone", "Meeting", -1.7f, 0f)]
+    [InlineData("Vendor Zone", "Vendor Word", 0f, -1.4f)]
+    [InlineData("Vendor Zone", "Vendor Word", 0f, 1.4f)]
+    public void AvrenStandsClearOfTheSpeakersShotAndTheLedgerStaysBelowMarasFace(string zone, string dialogue, float x, float z)
+    {
+        using var r = new GameplayRun(3);
+        r.Seconds(6.5f);
+        r.Player.Transform.Position = r.Find(L + "/" + zone).Transform.Position + new Vector3(x, 0f, z);
+        var manager = r.Get<DialogueManager>("Dialogue");
+        var camera = r.Get<VirtualCamera>(L + "/" + dialogue + "/Camera");
+        var mara = r.Find(L + "/Informant").Transform;
+        var ledger = r.Find(L + "/Informant/Hips/Spine/Chest/LeftShoulder/LeftUpperArm/LeftLowerArm/LeftHand/Ledger").Transform;
+        var next = r.Get<Button>("Dialogue/Dialogue Box/Continue");
+        r.Seconds(0.2f);
+        Assert.True(manager.isDialoging);
+        float highest = float.MinValue;
+        for (int line = 0; manager.isDialoging && line < 6; line++)
+        {
+            for (int frame = 0; frame < 150; frame++)
+            {
+                r.Rt.Frame(1f / 60f);
+                if (frame == 120) AssertClear(r.Player.Transform.Position, camera.Transform.Position, camera.LookAt!.Position + camera.LookAtOffset);
+                // From the moment her first gesture has taken over from her lean.
+                if (dialogue == "Meeting" && (line > 0 || frame > 30)) highest = MathF.Max(highest, ledger.Position.Y - mara.Position.Y);
+            }
+            next.OnClick.Invoke();
+            next.OnClick.Invoke();
+        }
+        Assert.False(manager.isDialoging);
+        Assert.True(highest < 1.2f, $"the ledger came up to {highest:0.00} m, at her face (at 1.45)");
+    }
+
+    // The line of sight stops a little short of the face, so someone at the speaker's shoulder is not in it.
+    static void AssertClear(Vector3 feet, Vector3 eye, Vector3 face)
+    {
+        var end = face - Vector3.Normalize(face - eye) * 0.35f;
+        float nearest = float.MaxValue;
+        for (int i = 0; i <= 20; i++)
+            nearest = MathF.Min(nearest, DistanceToSegment(feet + new Vector3(0f, 0.2f + 1.65f * i / 20f, 0f), eye, end));
+        Assert.True(nearest > 0.6f, $"Avren at {feet} stands {nearest:0.00} m from the camera's line to the speaker's face");
+    }
+
+    static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
+    {
+        var ab = b - a;
+        float t = Math.Clamp(Vector3.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector3.Distance(p, a + ab * t);
     }
 }
