@@ -84,7 +84,7 @@ sealed class Renderer : IDisposable
         float drawDistance = MathF.Min(view.FarClip, _quality.DrawDistance);
         var engineSunDir = Vector3.Normalize(sun is null ? new Vector3(0.3f, -1f, 0.4f) : sun.Direction);
         var shadowBounds = new ShadowBounds(shadowFocus, engineSunDir, shadows ? shadowSize : 0f);
-        _batches.Collect(world, camera, view, aspect, GetRenderHeight() * ResolutionScaleClamped, _quality.CoarseBelowPixels, drawDistance, shadowBounds, _meshes);
+        _batches.Collect(world, camera, view, aspect, GetRenderHeight() * ResolutionScaleClamped, _quality.CoarseBelowPixels, drawDistance, _quality.FineDetail, shadowBounds, _meshes);
         var sunDir = GlSpace.Mirror(engineSunDir);
         var sunColor = sun is null ? Vector3.Zero : GlSpace.Rgb(sun.Color) * sun.Intensity;
 

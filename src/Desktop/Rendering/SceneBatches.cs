@@ -43,9 +43,10 @@ sealed class SceneBatches
     public int ChunksShadowed { get; private set; }
 
     /// <summary>Sorts the world's renderers into this frame's lists: those the camera sees (within their layer's
-    /// cull distance and the draw distance) to draw, and those reaching into the shadow square to cast shadows.
-    /// A round primitive whose radius covers fewer than coarseBelowPixels is drawn with its coarse mesh.</summary>
-    public void Collect(RenderWorld world, Camera camera, in CameraView view, float aspect, float screenHeight, float coarseBelowPixels, float drawDistance, in ShadowBounds shadow, MeshLibrary meshes)
+    /// cull distance and the draw distance) to draw, and those reaching into the shadow square to cast shadows; fine
+    /// detail only when the preset draws it. A round primitive whose radius covers fewer than coarseBelowPixels is
+    /// drawn with its coarse mesh.</summary>
+    public void Collect(RenderWorld world, Camera camera, in CameraView view, float aspect, float screenHeight, float coarseBelowPixels, float drawDistance, bool fineDetail, in ShadowBounds shadow, MeshLibrary meshes)
     {
         for (int i = 0; i < _batches.Count; i++) { _batches[i].Draws.Clear(); _batches[i].Casters.Clear(); }
         _transparentCount = 0;
@@ -56,6 +57,7 @@ sealed class SceneBatches
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
+            if (r.FineDetail && !fineDetail) continue;
             var kind = r.Mesh;
             if (r.StaticMesh is { } level)
             {

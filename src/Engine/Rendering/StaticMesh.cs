@@ -31,6 +31,9 @@ public sealed class StaticMesh : IContentAsset<StaticMesh>
 
     MeshChunk[]? _chunks;
 
+    /// <summary>The blocks the mesh was built from (level-shape files), for dressing them; empty otherwise.</summary>
+    public IReadOnlyList<LevelBox> Blocks { get; init; } = [];
+
     /// <summary>Dressing drawn with the mesh but never collided with (rooftop parapets and clutter); null for none.</summary>
     public StaticMesh? Decor { get; init; }
 

@@ -13,23 +13,32 @@ public sealed class StaticMeshBuilder
     readonly List<int> _indices = new();
 
     /// <summary>A box.</summary>
-    public StaticMeshBuilder AddBlock(Vector3 center, Vector3 size, float yaw, Color color)
+    public StaticMeshBuilder AddBlock(Vector3 center, Vector3 size, float yaw, Color color) =>
+        AddBox(center, size, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * EngineMath.Deg2Rad), color, color);
+
+    /// <summary>A box turned any way, its lower corners coloured <paramref name="bottom"/> and its upper ones
+    /// <paramref name="top"/> (a shade baked towards what it stands on); <paramref name="openBack"/> leaves out the face
+    /// towards local −Z, for a piece set against a wall.</summary>
+    public StaticMeshBuilder AddBox(Vector3 center, Vector3 size, Quaternion rotation, Color top, Color bottom, bool openBack = false)
     {
         var h = size * 0.5f;
-        var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * EngineMath.Deg2Rad);
         for (int axis = 0; axis < 3; axis++)
             for (int sign = -1; sign <= 1; sign += 2)
             {
+                if (openBack && axis == 2 && sign < 0) continue;
                 var n = Vector3.Zero;
                 n[axis] = sign;
                 var u = Vector3.Zero; u[(axis + 1) % 3] = 1f;
                 var v = Vector3.Zero; v[(axis + 2) % 3] = 1f;
                 var c = n * h;
                 var du = u * h; var dv = v * h;
-                Quad(center, rot, c - du - dv, c + du - dv, c + du + dv, c - du + dv, n, color);
+                Quad(center, rotation, c - du - dv, c + du - dv, c + du + dv, c - du + dv, n, top, bottom);
             }
         return this;
     }
+
+    /// <summary>True when nothing has been added.</summary>
+    public bool IsEmpty => _indices.Count == 0;
 
     /// <summary>A wedge: full height at its back (+Z) face, sloping down to the ground at its front edge.</summary>
     public StaticMeshBuilder AddRamp(Vector3 center, Vector3 size, float yaw, Color color)
@@ -64,9 +73,13 @@ public sealed class StaticMeshBuilder
     /// <summary>The mesh built so far.</summary>
     public StaticMesh Build() => new(_vertices.ToArray(), _normals.ToArray(), _colors.ToArray(), _indices.ToArray());
 
-    void Quad(Vector3 c, Quaternion r, Vector3 a, Vector3 b, Vector3 d, Vector3 e, Vector3 n, Color color)
+    void Quad(Vector3 c, Quaternion r, Vector3 a, Vector3 b, Vector3 d, Vector3 e, Vector3 n, Color color) => Quad(c, r, a, b, d, e, n, color, color);
+
+    // Corners above the piece's centre take the top colour, the others the bottom one.
+    void Quad(Vector3 c, Quaternion r, Vector3 a, Vector3 b, Vector3 d, Vector3 e, Vector3 n, Color top, Color bottom)
     {
-        int i = Add(c, r, a, n, color); Add(c, r, b, n, color); Add(c, r, d, n, color); Add(c, r, e, n, color);
+        int i = Add(c, r, a, n, a.Y > 0f ? top : bottom); Add(c, r, b, n, b.Y > 0f ? top : bottom);
+        Add(c, r, d, n, d.Y > 0f ? top : bottom); Add(c, r, e, n, e.Y > 0f ? top : bottom);
         Wind(i, i + 1, i + 2, n, a, b, d);
         Wind(i, i + 2, i + 3, n, a, d, e);
     }

@@ -26,6 +26,7 @@ static class StaticMeshFile
 
         var builder = new StaticMeshBuilder();
         var decor = new RooftopDressing();
+        var blocks = new List<LevelBox>();
         for (int i = 0; i < shapes.Children.Count; i++)
         {
             string at = $"shapes[{i}]";
@@ -40,14 +41,14 @@ static class StaticMeshFile
             string kind = m.Children.TryGetValue(new YamlScalarNode("shape"), out var k) && k is YamlScalarNode { Value: { } v } ? v : "";
             switch (kind)
             {
-                case "block": builder.AddBlock(pos, size, yaw, color); decor.Dress(pos, size, yaw, color); break;
+                case "block": builder.AddBlock(pos, size, yaw, color); decor.Dress(pos, size, yaw, color); blocks.Add(new LevelBox(pos, size, yaw, color)); break;
                 case "ramp": builder.AddRamp(pos, size, yaw, color); break;
                 case "stairs": builder.AddStairs(pos, size, (int)Num(path, m, "steps", at, 4f, 1f, RenderLimits.MaxStairSteps, whole: true), yaw, color); break;
                 default: throw Error(path, m, at + ".shape", $"'{kind}' is not a shape; use block, ramp or stairs");
             }
         }
         var mesh = builder.Build();
-        return decor.IsEmpty ? mesh : new StaticMesh(mesh.Vertices, mesh.Normals, mesh.Colors, mesh.Indices) { Decor = decor.Build() };
+        return new StaticMesh(mesh.Vertices, mesh.Normals, mesh.Colors, mesh.Indices) { Blocks = blocks, Decor = decor.IsEmpty ? null : decor.Build() };
     }
 
     static ContentException Error(string path, YamlNode node, string at, string message) =>

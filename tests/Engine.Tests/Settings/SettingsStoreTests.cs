@@ -119,5 +119,7 @@ public class SettingsStoreTests
         Assert.True(low.DrawDistance < medium.DrawDistance && medium.DrawDistance < high.DrawDistance);
         Assert.True(low.ParticleShare < medium.ParticleShare && medium.ParticleShare <= high.ParticleShare);
         Assert.True(low.CoarseBelowPixels >= medium.CoarseBelowPixels && medium.CoarseBelowPixels >= high.CoarseBelowPixels);
+        Assert.True(!low.FineDetail && medium.FineDetail && high.FineDetail);
+        Assert.False(QualityLevel.For(QualityPreset.Auto, true).FineDetail);
     }
 }
