@@ -22,7 +22,7 @@ sealed class RawLitDrawing : IDisposable
 
     public RawLitDrawing(List<MeshRenderer> renderers, CameraView view, DirectionalLight sun, SceneLighting lighting)
     {
-        _material = new LitMaterial(_shadow.Depth);
+        _material = new LitMaterial(_shadow.Depth, surfaceDetail: true);
         _material.SetSoftShadows(true);
         _lighting = lighting;
         _items = new (Raylib_cs.Mesh, Raylib_cs.Mesh, Matrix4x4[])[renderers.Count];

@@ -8,7 +8,8 @@ namespace Duskblade.Bench.Window;
 /// because multisampling is fixed when a window is made; rounds alternate the cases so a busy machine slows all alike.
 /// Arguments: [frames] [width]x[height] [rounds] [levels=0,1,...] [cases...]; a case is a preset with optional parts
 /// taken away to see where the time goes: low+noshadow, low+noui, low+noparticles, low+nosky, low+nodraw (the engine
-/// frame and a bare present), low+scale=0.75 (resolution scale), low+shadow=512 (shadow map size).</summary>
+/// frame and a bare present), low+scale=0.75 (resolution scale), low+shadow=512 (shadow map size), high+nodecor (no street
+/// dressing, meshes or ground occlusion), high+nosurface (no surface patterns).</summary>
 public static class WindowFrameBenchmark
 {
     static readonly string[] s_Cases = ["low", "medium", "high", "auto"];

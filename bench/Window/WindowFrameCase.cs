@@ -14,7 +14,7 @@ using static Raylib_cs.Raylib;
 namespace Duskblade.Bench.Window;
 
 /// <summary>One window-frame case in its own process: a level of the gameplay scene on one preset (or the bare
-/// floor), printing "result mean p99 B/frame CPU-ms sim shadow scene ui allocating-frames".</summary>
+/// floor; parts after '+' take pieces away, e.g. nodecor: the street dressing, nosurface: the surface patterns), printing "result mean p99 B/frame CPU-ms sim shadow scene ui allocating-frames".</summary>
 static class WindowFrameCase
 {
     public const string Flag = "--case";
@@ -69,6 +69,7 @@ static class WindowFrameCase
                     if (part.StartsWith("shadow=", StringComparison.Ordinal)) renderer.Quality = renderer.Quality with { ShadowMapSize = int.Parse(part[7..], CultureInfo.InvariantCulture) };
                 }
                 if (parts.Contains("noparticles")) renderer.Quality = renderer.Quality with { ParticleShare = 0f, Glow = false };
+                if (parts.Contains("nosurface")) renderer.Quality = renderer.Quality with { SurfaceDetail = false };
                 var uiSystem = runtime.FindSystem<UISystem>();
                 if (uiSystem is not null) uiSystem.ScreenSize = new Vector2(width, height);
                 bool simulateOnly = parts.Contains("nodraw");
@@ -76,6 +77,7 @@ static class WindowFrameCase
                 var world = runtime.System<Engine.Rendering.RenderWorld>();
                 if (parts.Contains("noshadow") && world.Sun is { } sun) sun.CastShadows = false;
                 if (parts.Contains("nosky") && world.MainCamera is { } cam) cam.ClearToSky = false;
+                if (parts.Contains("nodecor")) HideDressing(runtime);
                 bytes = Measure(times, profiler, () =>
                 {
                     profiler.BeginEngineFrame();
@@ -92,6 +94,18 @@ static class WindowFrameCase
             return 0;
         }
         finally { CloseWindow(); }
+    }
+
+    // The street dressing's meshes and its ground occlusion taken away (the shader still samples a white map).
+    static void HideDressing(Runtime runtime)
+    {
+        var dressings = new List<Engine.Rendering.Dressing.StreetDressing>();
+        runtime.Scenes.FindAll(dressings, includeInactive: false);
+        foreach (var d in dressings)
+        {
+            d.Dressing?.SetActive(false);
+            d.Enabled = false;
+        }
     }
 
     static string Phase(FrameProfiler p, FramePhase phase) => p.TotalMs(phase).ToString("0.000", CultureInfo.InvariantCulture);

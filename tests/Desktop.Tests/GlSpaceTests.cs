@@ -30,6 +30,20 @@ public class GlSpaceTests
     }
 
     [Theory]
+    [InlineData(SurfaceKind.Plain, 1f)]
+    [InlineData(SurfaceKind.Brick, 1f)]
+    [InlineData(SurfaceKind.Wood, 0f)]
+    [InlineData(SurfaceKind.Concrete, 0.4f)]
+    public void TheSurfaceKindRidesWithTheAlphaAndBothComeBack(SurfaceKind kind, float alpha)
+    {
+        var m = GlSpace.Instance(Matrix4x4.Identity, new Material { BaseColor = new Color(1f, 1f, 1f, alpha), Surface = kind });
+        // What the vertex shader does: the kind is the floor of half the value, the alpha what is left.
+        float unpacked = MathF.Floor(m.M42 * 0.5f);
+        Assert.Equal((float)(int)kind, unpacked);
+        Assert.Equal(alpha, m.M42 - unpacked * 2f, 5);
+    }
+
+    [Theory]
     [InlineData(0f, 0f, 0f)]
     [InlineData(1f, 1f, 1f)]
     [InlineData(0.2f, 0.6f, 0.9f)]

@@ -11,11 +11,13 @@ unsafe sealed class LitMaterial : IDisposable
 {
     readonly Shader _lit, _depth;
     readonly int _sunDir, _sunColor, _ambientSky, _ambientGround, _viewPos, _fogColor, _fogRange, _rimColor, _lightVP, _shadowStrength, _shadowSoft;
-    readonly int _pointLights, _pointColors, _pointCount;
+    readonly int _pointLights, _pointColors, _pointCount, _occlusionPlace, _occlusionBase;
 
-    public LitMaterial(Texture2D shadowDepth)
+    /// <summary>The lit shader with or without the surface patterns (a preset that draws no surface detail pays
+    /// nothing for them).</summary>
+    public LitMaterial(Texture2D shadowDepth, bool surfaceDetail)
     {
-        _lit = Load(LitShaders.LitFragment, "lit");
+        _lit = Load(surfaceDetail ? LitShaders.LitFragment.Replace("#version 330\n", "#version 330\n#define SURFACE_DETAIL\n") : LitShaders.LitFragment, "lit");
         _depth = Load(LitShaders.DepthFragment, "shadow depth");
         _lit.Locs[(int)ShaderLocationIndex.MapHeight] = GetShaderLocation(_lit, "shadowMap");
         _sunDir = GetShaderLocation(_lit, "sunDir");
@@ -32,6 +34,10 @@ unsafe sealed class LitMaterial : IDisposable
         _pointLights = GetShaderLocation(_lit, "pointLights");
         _pointColors = GetShaderLocation(_lit, "pointColors");
         _pointCount = GetShaderLocation(_lit, "pointCount");
+        _occlusionPlace = GetShaderLocation(_lit, "occlusionPlace");
+        _occlusionBase = GetShaderLocation(_lit, "occlusionBase");
+        _lit.Locs[(int)ShaderLocationIndex.MapAlbedo] = GetShaderLocation(_lit, "surfacePatterns");
+        _lit.Locs[(int)ShaderLocationIndex.MapOcclusion] = GetShaderLocation(_lit, "groundOcclusion");
         var lit = LoadMaterialDefault();
         lit.Shader = _lit;
         lit.Maps[(int)MaterialMapIndex.Height].Texture = shadowDepth;
@@ -68,6 +74,15 @@ unsafe sealed class LitMaterial : IDisposable
         SetShaderValue(_lit, _shadowStrength, shadowStrength, ShaderUniformDataType.Float);
     }
 
+    /// <summary>Binds the surface patterns and the level's ground occlusion (where it lies and what height it is for).</summary>
+    public void SetSurfaces(SurfaceMaps maps)
+    {
+        Lit.Maps[(int)MaterialMapIndex.Albedo].Texture = maps.Patterns;
+        Lit.Maps[(int)MaterialMapIndex.Occlusion].Texture = maps.Occlusion;
+        SetShaderValue(_lit, _occlusionPlace, maps.OcclusionPlace, ShaderUniformDataType.Vec4);
+        SetShaderValue(_lit, _occlusionBase, maps.OcclusionBase, ShaderUniformDataType.Float);
+    }
+
     /// <summary>Sets the frame's point lights.</summary>
     public void SetPointLights(PointLights lights)
     {
@@ -87,7 +102,7 @@ unsafe sealed class LitMaterial : IDisposable
 
     public void Dispose()
     {
-        // UnloadMaterial would also unload the shadow map bound as a map; free only the maps array.
+        // UnloadMaterial would also unload the textures bound as maps (the renderer's own); free only the maps array.
         MemFree(Lit.Maps);
         MemFree(Depth.Maps);
         UnloadShader(_lit);

@@ -10,7 +10,7 @@ static class LitShaders
         in vec3 vertexPosition; in vec3 vertexNormal; in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        out vec3 fragPos; out vec3 fragNormal; out vec4 fragColor; out vec3 fragEmission;
+        out vec3 fragPos; out vec3 fragNormal; out vec4 fragColor; out vec3 fragEmission; out float fragSurface;
         vec3 unpackRgb(float f) {
             float r = floor(f / 65536.0); float g = floor((f - r * 65536.0) / 256.0);
             return vec3(r, g, f - r * 65536.0 - g * 256.0) / 255.0;
@@ -24,7 +24,9 @@ static class LitShaders
             vec3 invScale2 = 1.0 / vec3(dot(basis[0], basis[0]), dot(basis[1], basis[1]), dot(basis[2], basis[2]));
             fragPos = wp.xyz;
             fragNormal = normalize(basis * (vertexNormal * invScale2));
-            fragColor = vec4(unpackRgb(material.x), material.y) * vertexColor;
+            // The base alpha carries the surface kind too: alpha + 2 × kind.
+            fragSurface = floor(material.y * 0.5);
+            fragColor = vec4(unpackRgb(material.x), material.y - fragSurface * 2.0) * vertexColor;
             fragEmission = unpackRgb(material.z) * material.w;
             gl_Position = mvp * wp;
         }
@@ -32,7 +34,7 @@ static class LitShaders
 
     public const string LitFragment = """
         #version 330
-        in vec3 fragPos; in vec3 fragNormal; in vec4 fragColor; in vec3 fragEmission;
+        in vec3 fragPos; in vec3 fragNormal; in vec4 fragColor; in vec3 fragEmission; in float fragSurface;
         uniform vec3 sunDir; uniform vec3 sunColor; uniform vec3 ambientSky; uniform vec3 ambientGround;
         uniform vec3 viewPos; uniform vec3 fogColor; uniform vec2 fogRange; uniform vec3 rimColor;
         uniform mat4 lightVP; uniform float shadowStrength; uniform float shadowSoft;
@@ -73,6 +75,30 @@ static class LitShaders
             }
             return sum;
         }
+        // The level's ground occlusion, baked from above: it darkens the street at the foot of walls and in corners,
+        // and fades out over the first metre and a half above the ground it was baked for.
+        uniform sampler2D groundOcclusion; uniform vec4 occlusionPlace; uniform float occlusionBase;
+        float groundShade() {
+            vec2 uv = (vec2(fragPos.x, -fragPos.z) - occlusionPlace.xy) / occlusionPlace.zw;
+            return mix(texture(groundOcclusion, uv).r, 1.0, smoothstep(0.0, 1.4, fragPos.y - occlusionBase));
+        }
+        #ifdef SURFACE_DETAIL
+        // Surface patterns, one a channel: brick, plaster, asphalt, concrete; wood reads the plaster's grain stretched
+        // along the planks. Kind 0 is plain. One lookup whatever the kind: the kind picks the channel and the scale.
+        uniform sampler2D surfacePatterns;
+        const vec4 patternChannel[6] = vec4[6](vec4(0.0), vec4(1.0, 0.0, 0.0, 0.0), vec4(0.0, 1.0, 0.0, 0.0),
+                                               vec4(0.0, 0.0, 1.0, 0.0), vec4(0.0, 0.0, 0.0, 1.0), vec4(0.0, 1.0, 0.0, 0.0));
+        const vec2 patternScale[6] = vec2[6](vec2(1.0), vec2(0.5), vec2(0.25), vec2(0.25), vec2(0.333), vec2(0.15, 2.5));
+        float surfaceTone(vec3 n) {
+            int kind = int(fragSurface + 0.5);
+            bool up = abs(n.y) > 0.6;
+            // Masonry that faces up is a roof or paving: concrete.
+            if (up && (kind == 1 || kind == 2)) kind = 4;
+            vec2 p = up ? vec2(fragPos.x, -fragPos.z) : vec2(dot(fragPos.xz, normalize(vec2(-n.z, n.x))), fragPos.y);
+            float t = dot(texture(surfacePatterns, p * patternScale[kind]), patternChannel[kind]);
+            return kind == 0 ? 1.0 : 0.5 + t;
+        }
+        #endif
         // Highlights roll off towards white-free full colour (a lamp-lit orange stays orange), then the dusk grade:
         // shadows lifted towards blue, highlights warmed.
         vec3 grade(vec3 c) {
@@ -87,7 +113,8 @@ static class LitShaders
             if (!gl_FrontFacing) n = -n;
             float ndl = max(dot(n, -sunDir), 0.0);
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            vec3 light = ambient + sunColor * ndl * (ndl > 0.0 ? sunVisibility(n, ndl) : 1.0) + pointLight(n);
+            float ao = groundShade();
+            vec3 light = ambient * ao + (sunColor * ndl * (ndl > 0.0 ? sunVisibility(n, ndl) : 1.0) + pointLight(n)) * mix(1.0, ao, 0.5);
             vec3 toEye = viewPos - fragPos;
             float d = length(toEye);
             // A thin rim of horizon light keeps silhouettes readable against the dark street.
@@ -95,7 +122,12 @@ static class LitShaders
             // Contact shade: walls and bodies darken in their last metre above the street, as if the ground held
             // the sky's light from them.
             float contact = mix(1.0, mix(0.55, 1.0, smoothstep(0.0, 1.2, fragPos.y)), 1.0 - abs(n.y));
-            vec3 col = fragColor.rgb * (light * contact + rimColor * rim) + fragEmission;
+            #ifdef SURFACE_DETAIL
+            vec3 albedo = fragColor.rgb * surfaceTone(n);
+            #else
+            vec3 albedo = fragColor.rgb;
+            #endif
+            vec3 col = albedo * (light * contact + rimColor * rim) + fragEmission;
             // Fog with height: the haze lies thickest in the street and thins up the towers.
             float ground = exp(-max(fragPos.y, 0.0) * 0.12);
             float fog = max(smoothstep(fogRange.x, fogRange.y, d) * mix(0.75, 1.0, ground),

@@ -16,7 +16,8 @@ sealed class Renderer : IDisposable
     readonly MeshLibrary _meshes = new();
     ShadowMap _shadow;
     QualityLevel _quality;
-    readonly LitMaterial _material;
+    LitMaterial _material;
+    readonly SurfaceMaps _surfaces = new();
     readonly SkyDome _sky = new();
     readonly ParticleDrawer _particles = new();
     readonly SceneBatches _batches = new();
@@ -30,7 +31,7 @@ sealed class Renderer : IDisposable
         _profiler = profiler;
         _quality = quality;
         _shadow = new ShadowMap(quality.ShadowMapSize);
-        _material = new LitMaterial(_shadow.Depth);
+        _material = new LitMaterial(_shadow.Depth, quality.SurfaceDetail);
         _material.SetSoftShadows(quality.SoftShadows);
     }
 
@@ -47,6 +48,11 @@ sealed class Renderer : IDisposable
                 _shadow = new ShadowMap(value.ShadowMapSize);
                 _material.SetShadowMap(_shadow.Depth);
                 old.Dispose();
+            }
+            if (value.SurfaceDetail != _quality.SurfaceDetail)
+            {
+                _material.Dispose();
+                _material = new LitMaterial(_shadow.Depth, value.SurfaceDetail);
             }
             _material.SetSoftShadows(value.SoftShadows);
             _quality = value;
@@ -112,6 +118,8 @@ sealed class Renderer : IDisposable
         _material.SetFrame(lighting, sunDir, sunColor, eye, lightVP, shadows ? 1f : 0f);
         _lights.Collect(_batches.Glows, world.Emitters, GlSpace.Mirror(view.Position + view.Forward * 8f), runtime.Time.Time, _quality.PointLights);
         _material.SetPointLights(_lights);
+        _surfaces.Show(world.Occlusion);
+        _material.SetSurfaces(_surfaces);
         _batches.DrawOpaque(_material.Lit);
         if (camera.ClearToSky) _sky.Draw(lighting, eye, drawDistance, sunDir, sunColor, _quality.FullSky);
         _batches.DrawTransparent(_material.Lit);
@@ -144,6 +152,7 @@ sealed class Renderer : IDisposable
         _particles.Dispose();
         _sky.Dispose();
         _material.Dispose();
+        _surfaces.Dispose();
         _shadow.Dispose();
         _meshes.Dispose();
     }

@@ -14,6 +14,7 @@ public sealed class RenderWorld : EngineSystem
     readonly List<SceneLighting> _lighting = new();
     readonly List<ParticleEmitter> _emitters = new();
     readonly SceneLighting _defaultLighting = new();
+    readonly List<GroundOcclusion> _occlusion = new();
 
     /// <summary>Enabled mesh renderers in the order they were enabled.</summary>
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
@@ -41,6 +42,15 @@ public sealed class RenderWorld : EngineSystem
 
     /// <summary>The scene's lighting settings: the most recently enabled ones, or the dusk defaults.</summary>
     public SceneLighting Lighting => _lighting.Count > 0 ? _lighting[^1] : _defaultLighting;
+
+    /// <summary>The baked ground occlusion of the level being played (the most recently shown), or null for none.</summary>
+    public GroundOcclusion? Occlusion => _occlusion.Count > 0 ? _occlusion[^1] : null;
+
+    /// <summary>Shows a baked ground-occlusion map until it is hidden again.</summary>
+    public void Show(GroundOcclusion map) => _occlusion.Add(map);
+
+    /// <summary>Hides a map shown before.</summary>
+    public void Hide(GroundOcclusion map) => _occlusion.Remove(map);
 
     internal void Add(MeshRenderer r) => _renderers.Add(r);
     internal void Remove(MeshRenderer r) => _renderers.Remove(r);

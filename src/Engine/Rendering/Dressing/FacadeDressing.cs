@@ -26,7 +26,7 @@ public sealed class FacadeDressing(LevelLayout layout, DressingMeshes parts, int
         }
     }
 
-    bool Open(int building, in FaceFrame f, float u, float v) => !layout.InsideBuilding(f.At(u, v, 0.35f), building);
+    bool Open(int building, in FaceFrame f, float u, float v) => !layout.Covered(f.At(u, v, 0.35f), building);
 
     void DressFace(int building, in LevelBox box, in FaceFrame f, BuildingLook look, ref Dice d)
     {
@@ -155,11 +155,20 @@ public sealed class FacadeDressing(LevelLayout layout, DressingMeshes parts, int
         foreach (var (u, v, ww, wh) in _windows)
         {
             float slab = v - wh * 0.5f - 0.2f;
-            if (slab < foot + 2.6f || !d.Chance(0.35f) || !Open(building, f, u, slab + 0.5f)) continue;
             float bw = ww + 0.7f, depth = 0.75f;
+            if (slab < foot + 2.6f || !d.Chance(0.35f) || !Open(building, f, u, slab + 0.5f) || !Hung(f, u, slab - 0.05f, bw, depth)) continue;
             parts.Box(DressingLayer.Solid, f, u, slab, depth * 0.5f, new Vector3(bw, 0.1f, depth), new Color(0.32f, 0.31f, 0.3f), 0.8f);
             Railing(f, u, slab + 0.05f, bw, depth, Iron);
         }
+    }
+
+    // True when a platform standing out of the face, its underside at v, has head room over whatever lies below it.
+    bool Hung(in FaceFrame f, float u, float v, float width, float depth)
+    {
+        for (int i = -1; i <= 1; i++)
+            for (int j = 1; j <= 2; j++)
+                if (!layout.HeadroomUnder(f.At(u + i * width * 0.5f, v, depth * j * 0.5f), StreetFront.Headroom)) return false;
+        return true;
     }
 
     // A rail round the front and sides of a platform standing out of the face.
@@ -185,7 +194,7 @@ public sealed class FacadeDressing(LevelLayout layout, DressingMeshes parts, int
         for (int k = first; foot + k * storey < f.Height - 1f; k++)
         {
             float v = foot + k * storey - 0.1f;
-            if (!Open(building, f, u, v + 1f)) break;
+            if (!Open(building, f, u, v + 1f) || !Hung(f, u, v - 0.05f, width, depth)) break;
             parts.Box(DressingLayer.Solid, f, u, v, depth * 0.5f, new Vector3(width, 0.05f, depth), Iron);
             Railing(f, u, v, width, depth, Iron);
             if (top > 0f)

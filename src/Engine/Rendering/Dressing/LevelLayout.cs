@@ -40,6 +40,16 @@ public sealed class LevelLayout
         return false;
     }
 
+    /// <summary>True when the point is inside a building other than <paramref name="except"/> or under a slab (a
+    /// roof or a floor above it): no place for façade dressing.</summary>
+    public bool Covered(Vector3 p, int except = -1)
+    {
+        if (InsideBuilding(p, except)) return true;
+        foreach (var s in Slabs)
+            if (s.Bottom > p.Y && s.Contains(new Vector3(p.X, s.Center.Y, p.Z))) return true;
+        return false;
+    }
+
     /// <summary>The top of the highest slab under the point no higher than <paramref name="below"/>; null over no slab.</summary>
     public float? GroundAt(Vector3 p, float below)
     {
@@ -52,6 +62,10 @@ public sealed class LevelLayout
         }
         return best;
     }
+
+    /// <summary>True when nothing walkable lies less than <paramref name="headroom"/> under the point (a piece hung
+    /// there is out of everybody's way).</summary>
+    public bool HeadroomUnder(Vector3 p, float headroom) => GroundAt(p, p.Y) is not { } g || p.Y - g >= headroom;
 
     /// <summary>True when a lamp stands within the distance of the point (across the ground).</summary>
     public bool LampNear(Vector3 p, float distance)

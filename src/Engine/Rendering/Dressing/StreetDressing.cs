@@ -21,14 +21,54 @@ public sealed class StreetDressing : Behaviour
     static readonly Color PinkNeon = new(1.0f, 0.25f, 0.62f), CyanNeon = new(0.2f, 0.95f, 1.0f);
     static readonly Color Unlit = new(0.1f, 0.1f, 0.1f);
     readonly List<MeshRenderer> _renderers = new();
+    readonly List<(Material Material, LevelBox Box)> _painted = new();
+
+    /// <summary>The level's baked ground occlusion once it has started (null before, or for a level turned or scaled).</summary>
+    public GroundOcclusion? Occlusion { get; private set; }
+
+    /// <summary>What the dressing read of the level once it has started; null before.</summary>
+    public LevelLayout? Layout { get; private set; }
 
     protected internal override void OnStart()
     {
-        var layout = Read();
+        var layout = Layout = Read();
         var meshes = Generate(layout, Seed);
         Dressing = new SceneObject("Street Dressing", Transform);
         foreach (var layer in Enum.GetValues<DressingLayer>())
             if (meshes.Build(layer) is { } mesh) Show(layer, mesh);
+        Occlusion = Bake(layout);
+        if (Occlusion is not null) Runtime.System<RenderWorld>().Show(Occlusion);
+    }
+
+    protected internal override void OnEnabled()
+    {
+        if (Occlusion is not null) Runtime.System<RenderWorld>().Show(Occlusion);
+    }
+
+    protected internal override void OnDisabled()
+    {
+        if (Occlusion is not null) Runtime.System<RenderWorld>().Hide(Occlusion);
+    }
+
+    // The map lies over world X and Z, so only a level that is just moved (not turned or scaled) gets one.
+    GroundOcclusion? Bake(LevelLayout layout)
+    {
+        var m = Transform.WorldMatrix;
+        if (layout.Slabs.Count == 0 || MathF.Abs(m.M11 - 1f) > 1e-4f || MathF.Abs(m.M22 - 1f) > 1e-4f || MathF.Abs(m.M33 - 1f) > 1e-4f) return null;
+        var shift = m.Translation;
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        float ground = 0f, largest = 0f;
+        foreach (var s in layout.Slabs)
+        {
+            float r = new Vector2(s.Size.X, s.Size.Z).Length() * 0.5f;
+            min = Vector2.Min(min, new Vector2(s.Center.X - r, s.Center.Z - r));
+            max = Vector2.Max(max, new Vector2(s.Center.X + r, s.Center.Z + r));
+            // The street is the top of the largest slab.
+            if (s.Size.X * s.Size.Z > largest) { ground = s.Top; largest = s.Size.X * s.Size.Z; }
+        }
+        var standing = layout.Buildings.Concat(layout.Walls).Select(b => b with { Center = b.Center + shift });
+        var offset = new Vector2(shift.X, shift.Z);
+        return GroundOcclusion.Bake(min + offset, max + offset, ground + shift.Y, standing);
     }
 
     /// <summary>The dressing of a level's layout: façades of every building, then the streets.</summary>
@@ -82,14 +122,34 @@ public sealed class StreetDressing : Behaviour
             {
                 foreach (var block in mesh.Blocks)
                     if (Upright(block, m) is { } box) Sort(layout, box, glows, collided: true);
+                // A level-shape mesh is its blocks' walls and paving: brick that reads as concrete where it faces up.
+                if (!glows && mesh.Blocks.Count > 0 && r.Material.Surface == SurfaceKind.Plain) r.Material.Surface = SurfaceKind.Brick;
                 continue;
             }
             if (r.Mesh != PrimitiveMesh.Box || r.Material.Transparent) continue;
             var collider = r.Object.Get<BoxCollider>();
             if (Upright(new LevelBox(Vector3.Zero, Vector3.One, 0f, r.Material.BaseColor), m) is { } b)
+            {
                 Sort(layout, b, glows, collided: collider is { IsTrigger: false, Center: var c } && c == Vector3.Zero && collider.Size == Vector3.One);
+                if (!glows && r.Material.Surface == SurfaceKind.Plain) _painted.Add((r.Material, b));
+            }
         }
+        Paint(layout);
         return layout;
+    }
+
+    // Surfaces for the boxes' own materials where content named none: each building brick or plaster by its dice,
+    // low walls brick, raised pavements concrete, the ground under them asphalt.
+    void Paint(LevelLayout layout)
+    {
+        foreach (var (material, box) in _painted)
+        {
+            if (layout.Buildings.Contains(box)) material.Surface = new Dice(Seed, box.Center, 2).Chance(0.55f) ? SurfaceKind.Brick : SurfaceKind.Plaster;
+            else if (layout.Walls.Contains(box)) material.Surface = SurfaceKind.Brick;
+            else if (layout.Slabs.Contains(box))
+                material.Surface = layout.GroundAt(box.Center, box.Bottom + 0.02f) is { } below && box.Top - below < 0.6f ? SurfaceKind.Concrete : SurfaceKind.Asphalt;
+        }
+        _painted.Clear();
     }
 
     static void Sort(LevelLayout layout, LevelBox box, bool glows, bool collided)

@@ -32,26 +32,39 @@ public sealed class StreetFront(LevelLayout layout, DressingMeshes parts, int se
         for (float u = -half + 2f; u < half - 2f; u += d.Range(7f, 11f))
         {
             var at = f.At(u, foot + 3f, 0.5f);
-            if (!layout.LampNear(at, 8f) && Open(building, f, u, foot + 1f)) WallLamp(f, u, foot);
+            if (!layout.LampNear(at, 8f) && Open(building, f, u, foot + 1f)) WallLamp(f, u, Foot(f, u, 0.3f, foot));
         }
         for (float u = -half + 1.2f; u < half - 1.2f; u += d.Range(2.5f, 4.5f))
         {
             if (!Open(building, f, u, foot + 0.5f)) continue;
             float roll = d.Next();
-            if (roll < 0.22f && Free(u - 0.85f, u + 0.85f)) Bench(f, u, foot);
-            else if (roll < 0.42f && Free(u - 0.3f, u + 0.3f)) Bin(f, u, foot);
+            if (roll < 0.22f && Free(u - 0.85f, u + 0.85f)) Bench(f, u, Foot(f, u, 0.8f, foot));
+            else if (roll < 0.42f && Free(u - 0.3f, u + 0.3f)) Bin(f, u, Foot(f, u, 0.3f, foot));
         }
         for (int end = -1; end <= 1; end += 2)
         {
             float u = end * (half - 0.2f);
             // Only at an outer corner: nothing stands beyond the end of the face, behind its line.
             bool corner = !layout.InsideBuilding(f.At(end * (half + 0.4f), foot + 0.5f, -0.35f), building);
-            if (d.Chance(0.5f) && corner && Open(building, f, u, foot + 0.5f) && Free(u - 0.15f, u + 0.15f)) Bollard(f, u, foot);
+            if (d.Chance(0.5f) && corner && Open(building, f, u, foot + 0.5f) && Free(u - 0.15f, u + 0.15f)) Bollard(f, u, Foot(f, u, 0.1f, foot));
         }
         Litter(building, f, foot, ref d);
     }
 
-    bool Open(int building, in FaceFrame f, float u, float v) => !layout.InsideBuilding(f.At(u, v, 0.35f), building);
+    bool Open(int building, in FaceFrame f, float u, float v) => !layout.Covered(f.At(u, v, 0.35f), building);
+
+    // The face's foot under a piece from u − half to u + half, as far out as pieces hang: the highest ground there
+    // (so what hangs keeps its head room and what stands stands on it), or the face's own foot where there is none.
+    float Foot(in FaceFrame f, float u, float half, float fallback)
+    {
+        float? top = null;
+        for (int i = -1; i <= 1; i++)
+            foreach (float w in s_Reach)
+                if (layout.GroundAt(f.At(u + i * half, 0f, w), f.Origin.Y + fallback + 0.5f) is { } g && (top is null || g > top)) top = g;
+        return top is { } t ? t - f.Origin.Y : fallback;
+    }
+
+    static readonly float[] s_Reach = [0.3f, 1.2f];
 
     bool Free(float from, float to)
     {
@@ -67,6 +80,7 @@ public sealed class StreetFront(LevelLayout layout, DressingMeshes parts, int se
         {
             float u = d.Range(-f.Width * 0.5f + 1.1f, f.Width * 0.5f - 1.1f);
             if (!Open(building, f, u, foot + 1f) || !Free(u - 0.75f, u + 0.75f)) continue;
+            foot = Foot(f, u, 0.7f, foot);
             const float w = 1.05f, h = 2.15f;
             parts.Box(DressingLayer.Solid, f, u, foot + 0.12f + h * 0.5f, 0.025f, new Vector3(w, h, 0.05f), look.Door, 0.7f);
             parts.Box(DressingLayer.Solid, f, u - w * 0.5f - 0.05f, foot + 0.12f + h * 0.5f + 0.05f, 0.05f, new Vector3(0.1f, h + 0.1f, 0.1f), look.Trim, 0.7f);
@@ -85,6 +99,7 @@ public sealed class StreetFront(LevelLayout layout, DressingMeshes parts, int se
     {
         float u = d.Range(-f.Width * 0.5f + 2f, f.Width * 0.5f - 2f);
         if (!Open(building, f, u, foot + 1.5f) || !Free(u - 1.6f, u + 1.6f)) return;
+        foot = Foot(f, u, 1.7f, foot);
         const float ww = 2.6f, wh = 1.5f;
         parts.Box(DressingLayer.Warm, f, u, foot + 0.65f + wh * 0.5f, 0.015f, new Vector3(ww, wh, 0.03f), Color.White);
         parts.Box(DressingLayer.Solid, f, u, foot + 0.65f + wh + 0.05f, 0.05f, new Vector3(ww + 0.2f, 0.1f, 0.1f), look.Trim);
@@ -159,7 +174,8 @@ public sealed class StreetFront(LevelLayout layout, DressingMeshes parts, int se
         {
             float u = d.Range(-f.Width * 0.5f + 0.3f, f.Width * 0.5f - 0.3f);
             if (!Open(building, f, u, foot + 0.3f)) continue;
-            var at = f.At(u, foot + 0.004f, d.Range(0.08f, 0.9f));
+            var at = f.At(u, 0f, d.Range(0.08f, 0.9f));
+            at.Y = (layout.GroundAt(at, f.Origin.Y + foot + 0.5f) ?? f.Origin.Y + foot) + 0.004f;
             var size = new Vector3(d.Range(0.1f, 0.32f), 0.008f, d.Range(0.08f, 0.25f));
             parts.Flat(DressingLayer.Fine, at, size, d.Range(0f, 180f), s_Litter[d.Pick(s_Litter.Length)]);
         }

@@ -49,18 +49,9 @@ public class StreetDressingTests
     [Fact]
     public void NothingStandsInTheWalkableStreet()
     {
-        // Every piece is flat on a surface, clads one within 2 cm, keeps within the wall strip, or hangs above head height.
         var layout = Street();
-        foreach (var (layer, mesh) in Meshes(StreetDressing.Generate(layout, 3)))
-            foreach (var v in mesh.Vertices)
-            {
-                float ground = layout.GroundAt(v, v.Y + 0.02f) ?? float.NegativeInfinity;
-                float up = v.Y - ground;
-                bool flat = up <= 0.05f, high = up >= StreetFront.Headroom;
-                bool clad = layout.Slabs.Concat(layout.Buildings).Any(b => b.Contains(v, 0.02f));
-                bool byWall = layout.Buildings.Any(b => b.Contains(v, StreetFront.WallStrip + 0.01f));
-                Assert.True(flat || high || clad || byWall, $"{layer} vertex {v} stands {up:0.00} m up in the street");
-            }
+        var meshes = Meshes(StreetDressing.Generate(layout, 3)).Select(m => (m.Layer.ToString(), m.Mesh));
+        Assert.Null(DressingChecks.FirstInTheStreet(layout, meshes));
     }
 
     [Fact]
@@ -93,6 +84,8 @@ public class StreetDressingTests
         Solid(level, "Block", new Vector3(0, 5, 0), new Vector3(10, 10, 10));
         var moving = Solid(level, "Lift", new Vector3(12, 5, 0), new Vector3(4, 10, 4));
         moving.Add<PhysicsBody>().IsKinematic = true;
+        var named = Solid(level, "Shed", new Vector3(0, 1.5f, -15), new Vector3(3, 3, 3)).Get<MeshRenderer>()!.Material;
+        named.Surface = SurfaceKind.Wood;
         int colliders = Count<Collider>(level);
         level.SetActive(true);
         rt.Frames(2);
@@ -111,8 +104,18 @@ public class StreetDressingTests
         Assert.InRange(solid.BoundsMin.X, -7f, -5f);
         // Nothing for the lift, which moves.
         Assert.DoesNotContain(renderers.SelectMany(r => r.StaticMesh!.Vertices), v => v.X > 9.5f);
+        // Surfaces for what content left plain: the ground asphalt, the block masonry; the shed keeps its wood, the lift stays plain.
+        Assert.Equal(SurfaceKind.Asphalt, level.Transform.Find("Ground")!.Object.Get<MeshRenderer>()!.Material.Surface);
+        Assert.Contains(level.Transform.Find("Block")!.Object.Get<MeshRenderer>()!.Material.Surface, new[] { SurfaceKind.Brick, SurfaceKind.Plaster });
+        Assert.Equal(SurfaceKind.Wood, named.Surface);
+        Assert.Equal(SurfaceKind.Plain, moving.Get<MeshRenderer>()!.Material.Surface);
+        // The ground occlusion is baked in world space and shown while the level is.
+        var world = rt.System<RenderWorld>();
+        Assert.Same(dressing.Occlusion, world.Occlusion);
+        Assert.True(world.Occlusion!.At(new Vector2(105.1f, -50)) < 0.7f && world.Occlusion.At(new Vector2(115f, -62f)) > 0.98f);
         level.SetActive(false);
         Assert.All(renderers, r => Assert.False(r.Object.ActiveInHierarchy));
+        Assert.Null(world.Occlusion);
     }
 
     static SceneObject Solid(SceneObject level, string name, Vector3 position, Vector3 scale)
