@@ -13,8 +13,8 @@ unsafe sealed class LitMaterial : IDisposable
     readonly int _sunDir, _sunColor, _ambientSky, _ambientGround, _viewPos, _fogColor, _fogRange, _rimColor, _lightVP, _shadowStrength, _shadowSoft;
     readonly int _pointLights, _pointColors, _pointCount, _occlusionPlace, _occlusionBase;
 
-    /// <summary>The lit shader with or without the surface patterns (a preset that draws no surface detail pays
-    /// nothing for them).</summary>
+    /// <summary>The lit shader with or without the surface patterns and the ground occlusion (a preset that draws no
+    /// surface detail pays nothing for them).</summary>
     public LitMaterial(Texture2D shadowDepth, bool surfaceDetail)
     {
         _lit = Load(surfaceDetail ? LitShaders.LitFragment.Replace("#version 330\n", "#version 330\n#define SURFACE_DETAIL\n") : LitShaders.LitFragment, "lit");

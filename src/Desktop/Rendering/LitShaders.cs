@@ -75,6 +75,7 @@ static class LitShaders
             }
             return sum;
         }
+        #ifdef SURFACE_DETAIL
         // The level's ground occlusion, baked from above: it darkens the street at the foot of walls and in corners,
         // and fades out over the first metre and a half above the ground it was baked for.
         uniform sampler2D groundOcclusion; uniform vec4 occlusionPlace; uniform float occlusionBase;
@@ -82,7 +83,6 @@ static class LitShaders
             vec2 uv = (vec2(fragPos.x, -fragPos.z) - occlusionPlace.xy) / occlusionPlace.zw;
             return mix(texture(groundOcclusion, uv).r, 1.0, smoothstep(0.0, 1.4, fragPos.y - occlusionBase));
         }
-        #ifdef SURFACE_DETAIL
         // Surface patterns, one a channel: brick, plaster, asphalt, concrete; wood reads the plaster's grain stretched
         // along the planks. Kind 0 is plain. One lookup whatever the kind: the kind picks the channel and the scale.
         uniform sampler2D surfacePatterns;
@@ -113,7 +113,11 @@ static class LitShaders
             if (!gl_FrontFacing) n = -n;
             float ndl = max(dot(n, -sunDir), 0.0);
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            #ifdef SURFACE_DETAIL
             float ao = groundShade();
+            #else
+            float ao = 1.0;
+            #endif
             vec3 light = ambient * ao + (sunColor * ndl * (ndl > 0.0 ? sunVisibility(n, ndl) : 1.0) + pointLight(n)) * mix(1.0, ao, 0.5);
             vec3 toEye = viewPos - fragPos;
             float d = length(toEye);

@@ -5,7 +5,8 @@ namespace Duskblade.Engine.Settings;
 /// the sun's disc) or as a cheap gradient, the largest resolution scale of the 3D view, how many point lights
 /// (lamps, fires) light the surfaces, below how many pixels of radius a round or smooth primitive (a character's
 /// limbs and body) is drawn in its coarse form, whether fine detail (glazing bars, balusters, litter) is drawn, and
-/// whether surfaces are drawn with their patterns (brick, plaster, asphalt, concrete, wood).</summary>
+/// whether surfaces are drawn with their patterns (brick, plaster, asphalt, concrete, wood) and the ground's baked
+/// occlusion.</summary>
 public readonly record struct QualityLevel(
     QualityPreset Preset, int ShadowMapSize, bool SoftShadows, int MultiSamples, float DrawDistance, float ParticleShare, bool Glow,
     bool FullSky = true, float ResolutionScale = 1f, int PointLights = 4, float CoarseBelowPixels = 14f, bool FineDetail = true, bool SurfaceDetail = true)
