@@ -37,6 +37,14 @@ public sealed class StaticMeshBuilder
         return this;
     }
 
+    /// <summary>A flat rectangle facing the rotation's +Z, sized along its X and Y (a panel on a wall, paint on a road).</summary>
+    public StaticMeshBuilder AddQuad(Vector3 center, Vector2 size, Quaternion rotation, Color color)
+    {
+        var h = size * 0.5f;
+        Quad(center, rotation, new Vector3(-h.X, -h.Y, 0f), new Vector3(h.X, -h.Y, 0f), new Vector3(h.X, h.Y, 0f), new Vector3(-h.X, h.Y, 0f), Vector3.UnitZ, color);
+        return this;
+    }
+
     /// <summary>True when nothing has been added.</summary>
     public bool IsEmpty => _indices.Count == 0;
 

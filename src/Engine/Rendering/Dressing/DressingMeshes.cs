@@ -27,9 +27,31 @@ public sealed class DressingMeshes
         _builders[(int)layer].AddBox(f.At(u, v, w), size, f.Rotation * turn, color, Shade(color, footShade), againstFace);
     }
 
-    /// <summary>A box lying level on the ground at a point, turned by a yaw in degrees.</summary>
-    public void Flat(DressingLayer layer, Vector3 center, Vector3 size, float yaw, Color color) =>
-        _builders[(int)layer].AddBlock(center, size, yaw, color);
+    /// <summary>A flat panel on the face at (u, v), standing w out of it, sized along (u, v): four corners where a box
+    /// takes twenty, for what stands out too little to show its sides.</summary>
+    public void Panel(DressingLayer layer, in FaceFrame f, float u, float v, float w, Vector2 size, Color color) =>
+        _builders[(int)layer].AddQuad(f.At(u, v, w), size, f.Rotation, color);
+
+    /// <summary>A flat frame of four strips round an opening (u, v its centre, size its inside), standing w out of the
+    /// face: nothing is drawn twice over the opening.</summary>
+    public void Ring(DressingLayer layer, in FaceFrame f, float u, float v, float w, Vector2 size, float strip, Color color)
+    {
+        float hx = size.X * 0.5f + strip * 0.5f, hy = size.Y * 0.5f + strip * 0.5f;
+        Panel(layer, f, u - hx, v, w, new Vector2(strip, size.Y + 2f * strip), color);
+        Panel(layer, f, u + hx, v, w, new Vector2(strip, size.Y + 2f * strip), color);
+        Panel(layer, f, u, v - hy, w, new Vector2(size.X, strip), color);
+        Panel(layer, f, u, v + hy, w, new Vector2(size.X, strip), color);
+    }
+
+    /// <summary>A flat panel lying on the ground at a point, facing up, turned by a yaw in degrees (x along the yaw's right).</summary>
+    public void Lying(DressingLayer layer, Vector3 center, Vector2 size, float yaw, Color color) =>
+        _builders[(int)layer].AddQuad(center, size, Quaternion.Concatenate(s_FaceUp, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f)), color);
+
+    /// <summary>A flat panel lying on the ground in a face's frame at (u, w), sized along (u, w).</summary>
+    public void Lying(DressingLayer layer, in FaceFrame f, float u, float v, float w, Vector2 size, Color color) =>
+        _builders[(int)layer].AddQuad(f.At(u, v, w), size, Quaternion.Concatenate(s_FaceUp, f.Rotation), color);
+
+    static readonly Quaternion s_FaceUp = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI * 0.5f);
 
     /// <summary>The colour darkened (or lightened above 1) by a factor, its alpha kept.</summary>
     public static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);

@@ -87,7 +87,8 @@ public sealed class StreetDressing : Behaviour
         var o = new SceneObject(layer.ToString(), Dressing!.Transform);
         var r = o.Add<MeshRenderer>();
         r.StaticMesh = mesh;
-        r.CastShadows = layer == DressingLayer.Solid;
+        // Dressing casts no shadows: on a software renderer the shadow pass would cost more than the pieces' own drawing.
+        r.CastShadows = false;
         r.FineDetail = layer == DressingLayer.Fine;
         r.Material = layer switch
         {
