@@ -12,7 +12,7 @@ public sealed class MeshRenderer : Behaviour, IMaterialSlots
     public StaticMesh? StaticMesh;
     public Material Material = new();
     public bool CastShadows = true;
-    /// <summary>Small detail drawn only on graphics presets that draw fine detail (not on low).</summary>
+    /// <summary>Detail drawn only on graphics presets that draw fine detail (not on low): the street dressing.</summary>
     public bool FineDetail;
 
     /// <summary>One slot: <see cref="Material"/>.</summary>

@@ -4,7 +4,7 @@ namespace Duskblade.Engine.Settings;
 /// is drawn, the share of particles spawned, whether emissive lamps glow, whether the sky is shaded per pixel (with
 /// the sun's disc) or as a cheap gradient, the largest resolution scale of the 3D view, how many point lights
 /// (lamps, fires) light the surfaces, below how many pixels of radius a round or smooth primitive (a character's
-/// limbs and body) is drawn in its coarse form, whether fine detail (glazing bars, balusters, litter) is drawn, and
+/// limbs and body) is drawn in its coarse form, whether fine detail (the street dressing) is drawn, and
 /// whether surfaces are drawn with their patterns (brick, plaster, asphalt, concrete, wood) and the ground's baked
 /// occlusion.</summary>
 public readonly record struct QualityLevel(

@@ -32,15 +32,14 @@ public sealed class DressingMeshes
     public void Panel(DressingLayer layer, in FaceFrame f, float u, float v, float w, Vector2 size, Color color) =>
         _builders[(int)layer].AddQuad(f.At(u, v, w), size, f.Rotation, color);
 
-    /// <summary>A flat frame of four strips round an opening (u, v its centre, size its inside), standing w out of the
-    /// face: nothing is drawn twice over the opening.</summary>
-    public void Ring(DressingLayer layer, in FaceFrame f, float u, float v, float w, Vector2 size, float strip, Color color)
+    /// <summary>A casing round an opening (u, v its centre, size its inside): bars of the given width and depth up
+    /// both sides and across the top, standing out of the face.</summary>
+    public void Casing(in FaceFrame f, float u, float v, Vector2 size, float bar, float depth, Color color)
     {
-        float hx = size.X * 0.5f + strip * 0.5f, hy = size.Y * 0.5f + strip * 0.5f;
-        Panel(layer, f, u - hx, v, w, new Vector2(strip, size.Y + 2f * strip), color);
-        Panel(layer, f, u + hx, v, w, new Vector2(strip, size.Y + 2f * strip), color);
-        Panel(layer, f, u, v - hy, w, new Vector2(size.X, strip), color);
-        Panel(layer, f, u, v + hy, w, new Vector2(size.X, strip), color);
+        var side = new Vector3(bar, size.Y + bar, depth);
+        Box(DressingLayer.Solid, f, u - size.X * 0.5f - bar * 0.5f, v + bar * 0.5f, depth * 0.5f, side, color, 0.8f);
+        Box(DressingLayer.Solid, f, u + size.X * 0.5f + bar * 0.5f, v + bar * 0.5f, depth * 0.5f, side, color, 0.8f);
+        Box(DressingLayer.Solid, f, u, v + size.Y * 0.5f + bar * 0.5f, depth * 0.5f, new Vector3(size.X, bar, depth), color);
     }
 
     /// <summary>A flat panel lying on the ground at a point, facing up, turned by a yaw in degrees (x along the yaw's right).</summary>

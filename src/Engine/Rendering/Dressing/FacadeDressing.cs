@@ -93,26 +93,24 @@ public sealed class FacadeDressing(LevelLayout layout, DressingMeshes parts, int
         }
     }
 
-    /// <summary>A window's frame (a flat ring round the glass, which stands <paramref name="glass"/> out, and moulded
-    /// bars as fine detail), sill, lintel, glazing bars and shutters where the building has them.</summary>
+    /// <summary>A window's frame round the glass (which stands <paramref name="glass"/> out), sill, lintel, glazing bars
+    /// and shutters where the building has them.</summary>
     void Frame(in FaceFrame f, float u, float bottom, float ww, float wh, BuildingLook look, float glass)
     {
         const float bar = 0.07f, depth = 0.08f;
         var trim = look.Trim;
         float mid = bottom + wh * 0.5f;
-        parts.Ring(DressingLayer.Solid, f, u, mid, 0.015f, new Vector2(ww, wh), bar, trim);
+        parts.Casing(f, u, mid, new Vector2(ww, wh), bar, depth, trim);
+        parts.Box(DressingLayer.Solid, f, u, bottom - bar * 0.5f, depth * 0.5f, new Vector3(ww + 2f * bar, bar, depth), trim);
         parts.Box(DressingLayer.Solid, f, u, bottom - bar - 0.035f, 0.09f, new Vector3(ww + 2f * bar + 0.16f, 0.07f, 0.18f), DressingMeshes.Shade(trim, 1.1f), 0.75f);
-        parts.Box(DressingLayer.Fine, f, u - ww * 0.5f - bar * 0.5f, mid, depth * 0.5f, new Vector3(bar, wh + 2f * bar, depth), trim);
-        parts.Box(DressingLayer.Fine, f, u + ww * 0.5f + bar * 0.5f, mid, depth * 0.5f, new Vector3(bar, wh + 2f * bar, depth), trim);
-        parts.Box(DressingLayer.Fine, f, u, bottom + wh + bar * 0.5f, depth * 0.5f, new Vector3(ww, bar, depth), trim);
-        parts.Box(DressingLayer.Fine, f, u, bottom + wh + bar + 0.07f, 0.04f, new Vector3(ww + 2f * bar + 0.12f, 0.14f, 0.08f), DressingMeshes.Shade(trim, 0.9f));
+        parts.Box(DressingLayer.Solid, f, u, bottom + wh + bar + 0.07f, 0.04f, new Vector3(ww + 2f * bar + 0.12f, 0.14f, 0.08f), DressingMeshes.Shade(trim, 0.9f));
         var glazing = DressingMeshes.Shade(trim, 0.8f);
-        parts.Box(DressingLayer.Fine, f, u, mid, glass + 0.02f, new Vector3(0.045f, wh, 0.04f), glazing);
-        parts.Box(DressingLayer.Fine, f, u, bottom + wh * 0.62f, glass + 0.02f, new Vector3(ww, 0.045f, 0.04f), glazing);
+        parts.Box(DressingLayer.Solid, f, u, mid, glass + 0.02f, new Vector3(0.045f, wh, 0.04f), glazing);
+        parts.Box(DressingLayer.Solid, f, u, bottom + wh * 0.62f, glass + 0.02f, new Vector3(ww, 0.045f, 0.04f), glazing);
         if (!look.Shutters || look.Bay - ww < ww + 0.35f) return;
         float s = ww * 0.5f;
-        parts.Box(DressingLayer.Fine, f, u - ww * 0.5f - bar - s * 0.5f - 0.02f, mid, 0.03f, new Vector3(s, wh, 0.04f), look.Shutter, 0.85f);
-        parts.Box(DressingLayer.Fine, f, u + ww * 0.5f + bar + s * 0.5f + 0.02f, mid, 0.03f, new Vector3(s, wh, 0.04f), look.Shutter, 0.85f);
+        parts.Box(DressingLayer.Solid, f, u - ww * 0.5f - bar - s * 0.5f - 0.02f, mid, 0.03f, new Vector3(s, wh, 0.04f), look.Shutter, 0.85f);
+        parts.Box(DressingLayer.Solid, f, u + ww * 0.5f + bar + s * 0.5f + 0.02f, mid, 0.03f, new Vector3(s, wh, 0.04f), look.Shutter, 0.85f);
     }
 
     // A dark plinth at the foot, a course at every storey line and a cornice under the roof, each cut into lengths so
@@ -128,10 +126,10 @@ public sealed class FacadeDressing(LevelLayout layout, DressingMeshes parts, int
             float reach = i == 0 || i == pieces - 1 ? 0.18f : 0f;
             float uu = u + (i == 0 ? -reach * 0.5f : i == pieces - 1 ? reach * 0.5f : 0f);
             if (Open(building, f, u, foot + 0.4f))
-                parts.Box(DressingLayer.Fine, f, uu, foot + 0.25f, 0.025f, new Vector3(len + reach, 0.5f, 0.05f), DressingMeshes.Shade(wall, 0.62f), 0.7f);
+                parts.Box(DressingLayer.Solid, f, uu, foot + 0.25f, 0.025f, new Vector3(len + reach, 0.5f, 0.05f), DressingMeshes.Shade(wall, 0.62f), 0.7f);
             for (float v = foot + storey; v < f.Height - 0.6f; v += storey)
                 if (Open(building, f, u, v))
-                    parts.Box(DressingLayer.Fine, f, uu, v, 0.03f, new Vector3(len + reach, 0.1f, 0.06f), DressingMeshes.Shade(look.Trim, 0.85f));
+                    parts.Box(DressingLayer.Solid, f, uu, v, 0.03f, new Vector3(len + reach, 0.1f, 0.06f), DressingMeshes.Shade(look.Trim, 0.85f));
             if (f.Height >= 3f && Open(building, f, u, f.Height - 0.3f))
                 parts.Box(DressingLayer.Solid, f, uu, f.Height - 0.11f, 0.09f, new Vector3(len + reach, 0.22f, 0.18f), look.Trim, 0.8f);
         }
@@ -144,10 +142,10 @@ public sealed class FacadeDressing(LevelLayout layout, DressingMeshes parts, int
         if (!Open(building, f, u, f.Height * 0.5f) || !Open(building, f, u, foot + 1f) || !Open(building, f, u, f.Height - 0.5f)) return;
         float length = f.Height - 0.35f - foot;
         parts.Box(DressingLayer.Solid, f, u, foot + length * 0.5f, 0.1f, new Vector3(0.11f, length, 0.11f), look.Pipe, 0.8f);
-        parts.Box(DressingLayer.Fine, f, u, f.Height - 0.4f, 0.12f, new Vector3(0.24f, 0.26f, 0.22f), look.Pipe);
-        parts.Box(DressingLayer.Fine, f, u, foot + 0.06f, 0.16f, new Vector3(0.14f, 0.12f, 0.26f), look.Pipe, 0.7f);
+        parts.Box(DressingLayer.Solid, f, u, f.Height - 0.4f, 0.12f, new Vector3(0.24f, 0.26f, 0.22f), look.Pipe);
+        parts.Box(DressingLayer.Solid, f, u, foot + 0.06f, 0.16f, new Vector3(0.14f, 0.12f, 0.26f), look.Pipe, 0.7f);
         for (float v = foot + 1.5f; v < f.Height - 0.6f; v += 2f)
-            parts.Box(DressingLayer.Fine, f, u, v, 0.05f, new Vector3(0.17f, 0.04f, 0.1f), DressingMeshes.Shade(look.Pipe, 0.8f));
+            parts.Box(DressingLayer.Solid, f, u, v, 0.05f, new Vector3(0.17f, 0.04f, 0.1f), DressingMeshes.Shade(look.Pipe, 0.8f));
     }
 
     // Balconies under some upper windows: a slab, posts and rails, balusters as fine detail. Always above head height.
@@ -177,12 +175,12 @@ public sealed class FacadeDressing(LevelLayout layout, DressingMeshes parts, int
     {
         const float height = 0.95f, t = 0.045f;
         parts.Box(DressingLayer.Solid, f, u, floor + height, depth - t * 0.5f, new Vector3(width, t, t), color);
-        parts.Box(DressingLayer.Fine, f, u - width * 0.5f + t * 0.5f, floor + height, depth * 0.5f, new Vector3(t, t, depth), color);
-        parts.Box(DressingLayer.Fine, f, u + width * 0.5f - t * 0.5f, floor + height, depth * 0.5f, new Vector3(t, t, depth), color);
-        parts.Box(DressingLayer.Fine, f, u - width * 0.5f + t * 0.5f, floor + height * 0.5f, depth - t * 0.5f, new Vector3(t, height, t), color);
-        parts.Box(DressingLayer.Fine, f, u + width * 0.5f - t * 0.5f, floor + height * 0.5f, depth - t * 0.5f, new Vector3(t, height, t), color);
+        parts.Box(DressingLayer.Solid, f, u - width * 0.5f + t * 0.5f, floor + height, depth * 0.5f, new Vector3(t, t, depth), color);
+        parts.Box(DressingLayer.Solid, f, u + width * 0.5f - t * 0.5f, floor + height, depth * 0.5f, new Vector3(t, t, depth), color);
+        parts.Box(DressingLayer.Solid, f, u - width * 0.5f + t * 0.5f, floor + height * 0.5f, depth - t * 0.5f, new Vector3(t, height, t), color);
+        parts.Box(DressingLayer.Solid, f, u + width * 0.5f - t * 0.5f, floor + height * 0.5f, depth - t * 0.5f, new Vector3(t, height, t), color);
         for (float x = -width * 0.5f + 0.15f; x < width * 0.5f - 0.1f; x += 0.15f)
-            parts.Box(DressingLayer.Fine, f, u + x, floor + height * 0.5f, depth - t * 0.5f, new Vector3(0.022f, height, 0.022f), color);
+            parts.Box(DressingLayer.Solid, f, u + x, floor + height * 0.5f, depth - t * 0.5f, new Vector3(0.022f, height, 0.022f), color);
     }
 
     // Iron landings at every storey from the first up, zig-zag flights between them, a drop ladder under the lowest.
@@ -211,7 +209,7 @@ public sealed class FacadeDressing(LevelLayout layout, DressingMeshes parts, int
                 float ladder = MathF.Min(1.4f, v - foot - StreetFront.Headroom - 0.05f);
                 if (ladder > 0.3f)
                     for (int side = -1; side <= 1; side += 2)
-                        parts.Box(DressingLayer.Fine, f, u + side * 0.25f + width * 0.3f, v - ladder * 0.5f, depth * 0.8f, new Vector3(0.04f, ladder, 0.04f), Iron);
+                        parts.Box(DressingLayer.Solid, f, u + side * 0.25f + width * 0.3f, v - ladder * 0.5f, depth * 0.8f, new Vector3(0.04f, ladder, 0.04f), Iron);
             }
             top = v;
         }

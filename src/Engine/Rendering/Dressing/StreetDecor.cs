@@ -31,8 +31,8 @@ public sealed class StreetDecor(LevelLayout layout, DressingMeshes parts, int se
                 var outside = f.At(u, 0.05f, 0.4f);
                 if (layout.InsideBuilding(outside) || layout.GroundAt(outside, s.Top - 0.03f) is null) continue;
                 parts.Lying(DressingLayer.Solid, f, u, h + 0.004f, -0.12f, new Vector2(len, 0.24f), Kerb);
-                parts.Box(DressingLayer.Fine, f, u, h * 0.5f, 0.004f, new Vector3(len, h, 0.008f), DressingMeshes.Shade(Kerb, 0.85f), 0.7f);
-                parts.Lying(DressingLayer.Fine, f, u, 0.004f, 0.2f, new Vector2(len, 0.4f), Gutter);
+                parts.Box(DressingLayer.Solid, f, u, h * 0.5f, 0.004f, new Vector3(len, h, 0.008f), DressingMeshes.Shade(Kerb, 0.85f), 0.7f);
+                parts.Lying(DressingLayer.Solid, f, u, 0.004f, 0.2f, new Vector2(len, 0.4f), Gutter);
                 if (d.Chance(0.3f)) Drain(f, u + d.Range(-len * 0.3f, len * 0.3f));
             }
             Lane(f, s);
@@ -43,7 +43,7 @@ public sealed class StreetDecor(LevelLayout layout, DressingMeshes parts, int se
     {
         parts.Lying(DressingLayer.Solid, f, u, 0.007f, 0.22f, new Vector2(0.7f, 0.34f), Grate);
         for (int bar = -2; bar <= 2; bar++)
-            parts.Lying(DressingLayer.Fine, f, u + bar * 0.12f, 0.01f, 0.22f, new Vector2(0.035f, 0.3f), new Color(0.2f, 0.2f, 0.21f));
+            parts.Lying(DressingLayer.Solid, f, u + bar * 0.12f, 0.01f, 0.22f, new Vector2(0.035f, 0.3f), new Color(0.2f, 0.2f, 0.21f));
     }
 
     // Walks out across the road to the opposite kerb; a road 5–20 m wide gets dashes down its middle (once, whichever

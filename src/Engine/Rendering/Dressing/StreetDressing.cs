@@ -89,7 +89,7 @@ public sealed class StreetDressing : Behaviour
         r.StaticMesh = mesh;
         // Dressing casts no shadows: on a software renderer the shadow pass would cost more than the pieces' own drawing.
         r.CastShadows = false;
-        r.FineDetail = layer == DressingLayer.Fine;
+        r.FineDetail = true;
         r.Material = layer switch
         {
             DressingLayer.Warm => Glowing(WarmLight),

@@ -82,14 +82,11 @@ public sealed class StreetFront(LevelLayout layout, DressingMeshes parts, int se
             if (!Open(building, f, u, foot + 1f) || !Free(u - 0.75f, u + 0.75f)) continue;
             foot = Foot(f, u, 0.7f, foot);
             const float w = 1.05f, h = 2.15f;
-            // The frame a plate behind the door; its moulding, the cornice over it and the step as fine detail.
-            parts.Ring(DressingLayer.Solid, f, u, foot + 0.12f + h * 0.5f, 0.015f, new Vector2(w, h), 0.1f, look.Trim);
             parts.Panel(DressingLayer.Solid, f, u, foot + 0.12f + h * 0.5f, 0.03f, new Vector2(w, h), look.Door);
-            parts.Box(DressingLayer.Fine, f, u - w * 0.5f - 0.05f, foot + 0.12f + h * 0.5f + 0.05f, 0.05f, new Vector3(0.1f, h + 0.1f, 0.1f), look.Trim, 0.7f);
-            parts.Box(DressingLayer.Fine, f, u + w * 0.5f + 0.05f, foot + 0.12f + h * 0.5f + 0.05f, 0.05f, new Vector3(0.1f, h + 0.1f, 0.1f), look.Trim, 0.7f);
-            parts.Box(DressingLayer.Fine, f, u, foot + 0.12f + h + 0.1f, 0.06f, new Vector3(w + 0.3f, 0.2f, 0.12f), look.Trim);
-            parts.Box(DressingLayer.Fine, f, u, foot + 0.06f, 0.15f, new Vector3(w + 0.35f, 0.12f, 0.3f), Stone, 0.7f);
-            parts.Box(DressingLayer.Fine, f, u + w * 0.32f, foot + 1.1f, 0.07f, new Vector3(0.06f, 0.06f, 0.05f), new Color(0.55f, 0.45f, 0.25f));
+            parts.Casing(f, u, foot + 0.12f + h * 0.5f, new Vector2(w, h), 0.1f, 0.1f, look.Trim);
+            parts.Box(DressingLayer.Solid, f, u, foot + 0.12f + h + 0.1f, 0.06f, new Vector3(w + 0.3f, 0.2f, 0.12f), look.Trim);
+            parts.Box(DressingLayer.Solid, f, u, foot + 0.06f, 0.15f, new Vector3(w + 0.35f, 0.12f, 0.3f), Stone, 0.7f);
+            parts.Box(DressingLayer.Solid, f, u + w * 0.32f, foot + 1.1f, 0.07f, new Vector3(0.06f, 0.06f, 0.05f), new Color(0.55f, 0.45f, 0.25f));
             if (d.Chance(0.4f))
                 parts.Box(DressingLayer.Warm, f, u, foot + 0.12f + h + 0.32f, 0.02f, new Vector3(0.2f, 0.22f, 0.16f), Color.White);
             return;
@@ -103,13 +100,10 @@ public sealed class StreetFront(LevelLayout layout, DressingMeshes parts, int se
         if (!Open(building, f, u, foot + 1.5f) || !Free(u - 1.6f, u + 1.6f)) return;
         foot = Foot(f, u, 1.7f, foot);
         const float ww = 2.6f, wh = 1.5f;
-        parts.Ring(DressingLayer.Solid, f, u, foot + 0.65f + wh * 0.5f, 0.015f, new Vector2(ww, wh), 0.1f, look.Trim);
         parts.Panel(DressingLayer.Warm, f, u, foot + 0.65f + wh * 0.5f, 0.03f, new Vector2(ww, wh), Color.White);
         parts.Box(DressingLayer.Solid, f, u, foot + 0.6f, 0.08f, new Vector3(ww + 0.2f, 0.1f, 0.16f), look.Trim, 0.8f);
-        parts.Box(DressingLayer.Fine, f, u, foot + 0.65f + wh + 0.05f, 0.05f, new Vector3(ww + 0.2f, 0.1f, 0.1f), look.Trim);
-        parts.Box(DressingLayer.Fine, f, u - ww * 0.5f - 0.05f, foot + 0.65f + wh * 0.5f, 0.05f, new Vector3(0.1f, wh, 0.1f), look.Trim);
-        parts.Box(DressingLayer.Fine, f, u + ww * 0.5f + 0.05f, foot + 0.65f + wh * 0.5f, 0.05f, new Vector3(0.1f, wh, 0.1f), look.Trim);
-        parts.Box(DressingLayer.Fine, f, u, foot + 0.65f + wh * 0.5f, 0.05f, new Vector3(0.05f, wh, 0.04f), look.Trim);
+        parts.Casing(f, u, foot + 0.65f + wh * 0.5f, new Vector2(ww, wh), 0.1f, 0.1f, look.Trim);
+        parts.Box(DressingLayer.Solid, f, u, foot + 0.65f + wh * 0.5f, 0.05f, new Vector3(0.05f, wh, 0.04f), look.Trim);
         float signV = foot + MathF.Max(2.62f, MathF.Min(look.Storey - 0.3f, 3.1f));
         var neon = d.Chance(0.5f) ? DressingLayer.Pink : DressingLayer.Cyan;
         const float sw = 3.2f, sh = 0.6f;
@@ -130,16 +124,16 @@ public sealed class StreetFront(LevelLayout layout, DressingMeshes parts, int se
         // The awning slopes out and down from above the window; its low edge stays above head height.
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.35f);
         var color = s_Awnings[d.Pick(s_Awnings.Length)];
-        parts.Turned(DressingLayer.Fine, f, u, foot + wh + 0.65f + 0.55f, 0.52f, new Vector3(ww + 0.5f, 0.05f, 1.1f), turn, color);
-        parts.Turned(DressingLayer.Fine, f, u, foot + wh + 0.65f + 0.32f, 1.05f, new Vector3(ww + 0.5f, 0.22f, 0.03f), Quaternion.Identity, DressingMeshes.Shade(color, 0.8f));
+        parts.Turned(DressingLayer.Solid, f, u, foot + wh + 0.65f + 0.55f, 0.52f, new Vector3(ww + 0.5f, 0.05f, 1.1f), turn, color);
+        parts.Turned(DressingLayer.Solid, f, u, foot + wh + 0.65f + 0.32f, 1.05f, new Vector3(ww + 0.5f, 0.22f, 0.03f), Quaternion.Identity, DressingMeshes.Shade(color, 0.8f));
     }
 
     // A bracket out of the wall and a glowing lantern hanging from it, above head height.
     void WallLamp(in FaceFrame f, float u, float foot)
     {
-        parts.Box(DressingLayer.Fine, f, u, foot + 3.15f, 0.06f, new Vector3(0.12f, 0.2f, 0.12f), Iron);
+        parts.Box(DressingLayer.Solid, f, u, foot + 3.15f, 0.06f, new Vector3(0.12f, 0.2f, 0.12f), Iron);
         parts.Box(DressingLayer.Solid, f, u, foot + 3.15f, 0.3f, new Vector3(0.05f, 0.05f, 0.5f), Iron);
-        parts.Box(DressingLayer.Fine, f, u, foot + 3.05f, 0.5f, new Vector3(0.26f, 0.05f, 0.26f), Iron);
+        parts.Box(DressingLayer.Solid, f, u, foot + 3.05f, 0.5f, new Vector3(0.26f, 0.05f, 0.26f), Iron);
         parts.Box(DressingLayer.Warm, f, u, foot + 2.88f, 0.5f, new Vector3(0.2f, 0.28f, 0.2f), Color.White);
     }
 
@@ -148,7 +142,7 @@ public sealed class StreetFront(LevelLayout layout, DressingMeshes parts, int se
         parts.Box(DressingLayer.Solid, f, u, foot + 0.45f, 0.24f, new Vector3(1.5f, 0.06f, 0.4f), Wood);
         parts.Box(DressingLayer.Solid, f, u, foot + 0.75f, 0.06f, new Vector3(1.5f, 0.32f, 0.05f), Wood);
         for (int side = -1; side <= 1; side += 2)
-            parts.Box(DressingLayer.Fine, f, u + side * 0.65f, foot + 0.21f, 0.22f, new Vector3(0.06f, 0.42f, 0.38f), Iron, 0.6f);
+            parts.Box(DressingLayer.Solid, f, u + side * 0.65f, foot + 0.21f, 0.22f, new Vector3(0.06f, 0.42f, 0.38f), Iron, 0.6f);
         Shadow(f, u, foot, 1.7f, 0.44f);
     }
 
@@ -156,19 +150,19 @@ public sealed class StreetFront(LevelLayout layout, DressingMeshes parts, int se
     {
         var color = new Color(0.14f, 0.22f, 0.17f);
         parts.Box(DressingLayer.Solid, f, u, foot + 0.4f, 0.24f, new Vector3(0.42f, 0.8f, 0.42f), color, 0.55f);
-        parts.Box(DressingLayer.Fine, f, u, foot + 0.82f, 0.24f, new Vector3(0.46f, 0.05f, 0.42f), DressingMeshes.Shade(color, 1.3f));
+        parts.Box(DressingLayer.Solid, f, u, foot + 0.82f, 0.24f, new Vector3(0.46f, 0.05f, 0.42f), DressingMeshes.Shade(color, 1.3f));
         Shadow(f, u, foot, 0.6f, 0.45f);
     }
 
     void Bollard(in FaceFrame f, float u, float foot)
     {
-        parts.Box(DressingLayer.Fine, f, u, foot + 0.4f, 0.2f, new Vector3(0.16f, 0.8f, 0.16f), Iron, 0.6f);
-        parts.Box(DressingLayer.Fine, f, u, foot + 0.82f, 0.2f, new Vector3(0.2f, 0.05f, 0.2f), new Color(0.5f, 0.42f, 0.2f));
+        parts.Box(DressingLayer.Solid, f, u, foot + 0.4f, 0.2f, new Vector3(0.16f, 0.8f, 0.16f), Iron, 0.6f);
+        parts.Box(DressingLayer.Solid, f, u, foot + 0.82f, 0.2f, new Vector3(0.2f, 0.05f, 0.2f), new Color(0.5f, 0.42f, 0.2f));
     }
 
     // A dark patch under a piece, where it keeps the sky's light off the pavement.
     void Shadow(in FaceFrame f, float u, float foot, float width, float depth) =>
-        parts.Lying(DressingLayer.Fine, f, u, foot + 0.004f, depth * 0.5f, new Vector2(width, depth), new Color(0.04f, 0.04f, 0.05f));
+        parts.Lying(DressingLayer.Solid, f, u, foot + 0.004f, depth * 0.5f, new Vector2(width, depth), new Color(0.04f, 0.04f, 0.05f));
 
     void Litter(int building, in FaceFrame f, float foot, ref Dice d)
     {
@@ -180,7 +174,7 @@ public sealed class StreetFront(LevelLayout layout, DressingMeshes parts, int se
             var at = f.At(u, 0f, d.Range(0.08f, 0.9f));
             at.Y = (layout.GroundAt(at, f.Origin.Y + foot + 0.5f) ?? f.Origin.Y + foot) + 0.004f;
             var size = new Vector2(d.Range(0.1f, 0.32f), d.Range(0.08f, 0.25f));
-            parts.Lying(DressingLayer.Fine, at, size, d.Range(0f, 180f), s_Litter[d.Pick(s_Litter.Length)]);
+            parts.Lying(DressingLayer.Solid, at, size, d.Range(0f, 180f), s_Litter[d.Pick(s_Litter.Length)]);
         }
     }
 }

@@ -97,7 +97,7 @@ public class StreetDressingTests
         Assert.All(renderers, r => Assert.NotNull(r.StaticMesh));
         Assert.Equal(0, Count<Collider>(root));
         Assert.Equal(colliders, Count<Collider>(level));
-        Assert.Contains(renderers, r => r.FineDetail && !r.CastShadows);
+        Assert.All(renderers, r => Assert.True(r.FineDetail && !r.CastShadows));
         // Dressed in the level's own space: the block's façades stand 5 m either side of its centre, wherever the level is.
         var solid = renderers.Single(r => r.Object.Name == nameof(DressingLayer.Solid)).StaticMesh!;
         Assert.InRange(solid.BoundsMax.X, 5f, 7f);
