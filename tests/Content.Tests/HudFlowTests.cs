@@ -45,6 +45,20 @@ public class HudFlowTests
 
     static string Focused(GameplayRun run, string panel) => run.Get<MenuFocus>(panel).Focused?.Object.Name ?? "(none)";
 
+    // Next on the complete panel unlocks and stores the following level, up to the last one in the list.
+    [Fact]
+    public void NextFromTheLastButOneLevelOpensTheLastLevel()
+    {
+        using var run = new GameplayRun(8);
+        run.Seconds(2f);
+        run.Get<Activity>("Activities/Level 8").ActivityComplete();
+        run.Seconds(0.5f);
+        run.Get<Button>("HUD/Mission Complete/Next").OnClick.Invoke();
+        Assert.Equal(1, Util.GetLevelStatus(9));
+        Assert.Equal(9, run.Rt.Prefs.GetInt(PrefKeys.Activity));
+        Assert.Equal(9, run.Find("Activities").Transform.ChildCount - 1);
+    }
+
     [Fact]
     public void ClaimingTakesTheVideoOfferAwayAndMovesTheFocusOnToNext()
     {

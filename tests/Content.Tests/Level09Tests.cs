@@ -90,5 +90,33 @@ public class Level09Tests
         Assert.False(r.Find(L + "/Yard Guards").ActiveSelf);
         var at = r.Rt.Scenes.FindWithTag("Player")!.Transform.Position;
         Assert.True(Vector3.Distance(at, r.Find(L + "/Checkpoint").Transform.Position) < 1.5f, $"the retry began at {at}");
+        // The gate stands open and the hands fight on at the retry.
+        Assert.False(r.Find(L + "/Gate Bar").ActiveSelf);
+        Assert.True(r.Get<AllyFighter>(L + "/Foundry Hands/Hand Osk").Engaged);
+    }
+
+    [Fact]
+    public void TheFoundryHandsFreedFromThePatternShopLiftTheGatesBarAndFight()
+    {
+        using var r = new GameplayRun(9);
+        r.Seconds(1.5f);
+        Skip(r);
+        r.Seconds(0.5f);
+        Assert.True(r.Find(L + "/Gate Bar").ActiveSelf);
+        var osk = r.Get<AllyFighter>(L + "/Foundry Hands/Hand Osk");
+        Assert.False(osk.Engaged);
+        r.Get<Health>(L + "/Shop Watch/Shop Guard").Kill(null);
+        r.Player.Transform.Position = r.Find(L + "/Pattern Shop/Free Zone").Transform.Position;
+        r.Seconds(0.3f);
+        Assert.True(r.Find(L + "/Mission HUD/Free").ActiveSelf);
+        r.Get<Button>(L + "/Mission HUD/Free").OnClick.Invoke();
+        r.Seconds(0.2f);
+        Assert.False(r.Find(L + "/Mission HUD/Free").ActiveSelf);
+        Assert.True(osk.Engaged);
+        Assert.True(r.Get<AllyFighter>(L + "/Foundry Hands/Hand Piet").Engaged);
+        Assert.True(r.Find(L + "/Gate Bar").ActiveSelf);
+        r.Seconds(3.2f);
+        Assert.False(r.Find(L + "/Gate Bar").ActiveSelf);
+        Assert.False(r.Rt.MissionOutcome.HasOutcome);
     }
 }
