@@ -22,8 +22,7 @@ sealed class RawLitDrawing : IDisposable
 
     public RawLitDrawing(List<MeshRenderer> renderers, CameraView view, DirectionalLight sun, SceneLighting lighting)
     {
-        _material = new LitMaterial(_shadow.Depth, surfaceDetail: true);
-        _material.SetSoftShadows(true);
+        _material = new LitMaterial(_shadow.Depth, true, 4, surfaceDetail: true);
         _lighting = lighting;
         _items = new (Raylib_cs.Mesh, Raylib_cs.Mesh, Matrix4x4[])[renderers.Count];
         for (int i = 0; i < renderers.Count; i++)

@@ -9,7 +9,8 @@ namespace Duskblade.Bench.Window;
 /// Arguments: [frames] [width]x[height] [rounds] [levels=0,1,...] [cases...]; a case is a preset with optional parts
 /// taken away to see where the time goes: low+noshadow, low+noui, low+noparticles, low+nosky, low+nodraw (the engine
 /// frame and a bare present), low+scale=0.75 (resolution scale), low+shadow=512 (shadow map size), high+nodecor (no street
-/// dressing, meshes or ground occlusion), high+nosurface (no surface patterns).</summary>
+/// dressing, meshes or ground occlusion), high+nosurface (no surface patterns), low+lights=0 (point lights), low+bloom /
+/// high+nobloom (the glow).</summary>
 public static class WindowFrameBenchmark
 {
     static readonly string[] s_Cases = ["low", "medium", "high", "auto"];

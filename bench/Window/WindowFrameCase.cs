@@ -67,7 +67,10 @@ static class WindowFrameCase
                 {
                     if (part.StartsWith("scale=", StringComparison.Ordinal)) renderer.ResolutionScale = float.Parse(part[6..], CultureInfo.InvariantCulture);
                     if (part.StartsWith("shadow=", StringComparison.Ordinal)) renderer.Quality = renderer.Quality with { ShadowMapSize = int.Parse(part[7..], CultureInfo.InvariantCulture) };
+                    if (part.StartsWith("lights=", StringComparison.Ordinal)) renderer.Quality = renderer.Quality with { PointLights = int.Parse(part[7..], CultureInfo.InvariantCulture) };
                 }
+                if (parts.Contains("bloom")) renderer.Quality = renderer.Quality with { Bloom = true };
+                if (parts.Contains("nobloom")) renderer.Quality = renderer.Quality with { Bloom = false };
                 if (parts.Contains("noparticles")) renderer.Quality = renderer.Quality with { ParticleShare = 0f, Glow = false };
                 if (parts.Contains("nosurface")) renderer.Quality = renderer.Quality with { SurfaceDetail = false };
                 var uiSystem = runtime.FindSystem<UISystem>();

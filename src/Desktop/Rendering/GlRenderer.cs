@@ -3,8 +3,8 @@ using Raylib_cs;
 
 namespace Duskblade.Desktop.Rendering;
 
-/// <summary>What the OpenGL driver says it is, asked once the window's context is current, and the one texture
-/// setting raylib does not wrap.</summary>
+/// <summary>What the OpenGL driver says it is, asked once the window's context is current, the one texture
+/// setting raylib does not wrap, and the framebuffer copy raylib wraps wrongly.</summary>
 static unsafe class GlRenderer
 {
     const uint GlRendererName = 0x1F01;
@@ -34,6 +34,25 @@ static unsafe class GlRenderer
         glTexParameteri(Texture2D, MinFilter, Linear);
         Rlgl.DisableTexture();
         return true;
+    }
+
+    const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorBufferBit = 0x4000, Nearest = 0x2600;
+    static readonly nint? s_Blit = Export("glBlitFramebuffer"), s_Bind = Export("glBindFramebuffer");
+
+    /// <summary>True when the GL library offers glBlitFramebuffer (raylib's own wrapper of it takes no arguments).</summary>
+    public static bool CanBlit => s_Blit is not null && s_Bind is not null;
+
+    /// <summary>Copies the window's colour (resolving multisampling) into a framebuffer of the same size, then binds
+    /// the window's framebuffer again.</summary>
+    public static void BlitFromScreen(uint framebuffer, int width, int height)
+    {
+        if (!CanBlit) return;
+        var bind = (delegate* unmanaged<int, uint, void>)s_Bind!.Value;
+        var blit = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)s_Blit!.Value;
+        bind(ReadFramebuffer, 0);
+        bind(DrawFramebuffer, framebuffer);
+        blit(0, 0, width, height, 0, 0, width, height, ColorBufferBit, Nearest);
+        bind(DrawFramebuffer, 0);
     }
 
     static nint? Export(string name)

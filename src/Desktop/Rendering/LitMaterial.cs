@@ -5,19 +5,22 @@ using static Raylib_cs.Raylib;
 
 namespace Duskblade.Desktop.Rendering;
 
-/// <summary>The lit instanced shader with its uniform locations, the shadow map bound as a material map, and the
-/// depth-only material of the shadow pass.</summary>
+/// <summary>The lit instanced shader built for a preset's shadow filter and point light slots, with its uniform
+/// locations, the shadow map bound as a material map, and the depth-only material of the shadow pass.</summary>
 unsafe sealed class LitMaterial : IDisposable
 {
     readonly Shader _lit, _depth;
-    readonly int _sunDir, _sunColor, _ambientSky, _ambientGround, _viewPos, _fogColor, _fogRange, _rimColor, _lightVP, _shadowStrength, _shadowSoft;
+    readonly int _sunDir, _sunColor, _ambientSky, _ambientGround, _viewPos, _fogColor, _fogRange, _rimColor, _lightVP, _shadowStrength;
     readonly int _pointLights, _pointColors, _pointCount, _occlusionPlace, _occlusionBase;
 
-    /// <summary>The lit shader with or without the surface patterns and the ground occlusion (a preset that draws no
-    /// surface detail pays nothing for them).</summary>
-    public LitMaterial(Texture2D shadowDepth, bool surfaceDetail)
+    /// <summary>The lit shader for a preset: its shadow taps, point light slots, and with or without the surface
+    /// patterns and the ground occlusion (a preset that draws no surface detail pays nothing for them).</summary>
+    public LitMaterial(Texture2D shadowDepth, bool softShadows, int pointLights, bool surfaceDetail)
     {
-        _lit = Load(surfaceDetail ? LitShaders.LitFragment.Replace("#version 330\n", "#version 330\n#define SURFACE_DETAIL\n") : LitShaders.LitFragment, "lit");
+        SoftShadows = softShadows;
+        SurfaceDetail = surfaceDetail;
+        PointLightSlots = pointLights = Math.Clamp(pointLights, 0, PointLights.Max);
+        _lit = Load(LitShaders.LitFragment(softShadows, pointLights, surfaceDetail), "lit");
         _depth = Load(LitShaders.DepthFragment, "shadow depth");
         _lit.Locs[(int)ShaderLocationIndex.MapHeight] = GetShaderLocation(_lit, "shadowMap");
         _sunDir = GetShaderLocation(_lit, "sunDir");
@@ -30,7 +33,6 @@ unsafe sealed class LitMaterial : IDisposable
         _rimColor = GetShaderLocation(_lit, "rimColor");
         _lightVP = GetShaderLocation(_lit, "lightVP");
         _shadowStrength = GetShaderLocation(_lit, "shadowStrength");
-        _shadowSoft = GetShaderLocation(_lit, "shadowSoft");
         _pointLights = GetShaderLocation(_lit, "pointLights");
         _pointColors = GetShaderLocation(_lit, "pointColors");
         _pointCount = GetShaderLocation(_lit, "pointCount");
@@ -56,8 +58,14 @@ unsafe sealed class LitMaterial : IDisposable
     /// <summary>Binds a new shadow map (the quality changed its size).</summary>
     public void SetShadowMap(Texture2D shadowDepth) => Lit.Maps[(int)MaterialMapIndex.Height].Texture = shadowDepth;
 
-    /// <summary>Filters shadow edges smoothly, or takes the nearest texel (cheaper, coarser).</summary>
-    public void SetSoftShadows(bool soft) => SetShaderValue(_lit, _shadowSoft, soft ? 1f : 0f, ShaderUniformDataType.Float);
+    /// <summary>True when shadow edges take four filtered taps (a wider penumbra), false for one.</summary>
+    public bool SoftShadows { get; }
+
+    /// <summary>How many point lights the shader can take.</summary>
+    public int PointLightSlots { get; }
+
+    /// <summary>True when the shader draws surface patterns and the ground occlusion.</summary>
+    public bool SurfaceDetail { get; }
 
     /// <summary>Sets the frame's lighting; directions and positions in GL space.</summary>
     public void SetFrame(SceneLighting lighting, Vector3 sunDir, Vector3 sunColor, Vector3 viewPos, in Matrix4x4 lightVP, float shadowStrength)
@@ -87,7 +95,7 @@ unsafe sealed class LitMaterial : IDisposable
     public void SetPointLights(PointLights lights)
     {
         SetShaderValue(_lit, _pointCount, lights.Count, ShaderUniformDataType.Int);
-        if (lights.Count == 0) return;
+        if (lights.Count == 0 || PointLightSlots == 0) return;
         SetShaderValueV(_lit, _pointLights, lights.Positions, ShaderUniformDataType.Vec4, lights.Count);
         SetShaderValueV(_lit, _pointColors, lights.Colors, ShaderUniformDataType.Vec3, lights.Count);
     }

@@ -9,8 +9,8 @@ static class LitShaders
         #version 330
         in vec3 vertexPosition; in vec3 vertexNormal; in vec4 vertexColor;
         in mat4 instanceTransform;
-        uniform mat4 mvp;
-        out vec3 fragPos; out vec3 fragNormal; out vec4 fragColor; out vec3 fragEmission; out float fragSurface;
+        uniform mat4 mvp; uniform mat4 lightVP;
+        out vec3 fragPos; out vec3 fragNormal; out vec4 fragColor; out vec3 fragEmission; out float fragSurface; out vec3 fragShadow;
         vec3 unpackRgb(float f) {
             float r = floor(f / 65536.0); float g = floor((f - r * 65536.0) / 256.0);
             return vec3(r, g, f - r * 65536.0 - g * 256.0) / 255.0;
@@ -28,45 +28,54 @@ static class LitShaders
             fragSurface = floor(material.y * 0.5);
             fragColor = vec4(unpackRgb(material.x), material.y - fragSurface * 2.0) * vertexColor;
             fragEmission = unpackRgb(material.z) * material.w;
+            // The sun's projection is orthographic, so its map position blends exactly across a triangle: worked
+            // out here, nudged along the normal against shadow acne, instead of once a pixel.
+            fragShadow = (lightVP * vec4(wp.xyz + fragNormal * 0.03, 1.0)).xyz * 0.5 + 0.5;
             gl_Position = mvp * wp;
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
-        in vec3 fragPos; in vec3 fragNormal; in vec4 fragColor; in vec3 fragEmission; in float fragSurface;
+    // A software rasteriser runs both sides of every branch, so what a preset leaves out is left out when the
+    // shader is built: four shadow taps or one, the number of point light slots, the surface detail.
+    /// <summary>The lit fragment shader for a preset: soft (four-tap) or single-tap shadows, up to
+    /// <paramref name="pointLights"/> point lights, with or without surface patterns and the ground occlusion.</summary>
+    public static string LitFragment(bool softShadows, int pointLights, bool surfaceDetail) =>
+        $"#version 330\n#define SOFT_SHADOWS {(softShadows ? 1 : 0)}\n#define POINT_LIGHTS {Math.Max(pointLights, 0)}\n"
+        + (surfaceDetail ? "#define SURFACE_DETAIL\n" : "") + LitFragmentBody;
+
+    const string LitFragmentBody = """
+        in vec3 fragPos; in vec3 fragNormal; in vec4 fragColor; in vec3 fragEmission; in float fragSurface; in vec3 fragShadow;
         uniform vec3 sunDir; uniform vec3 sunColor; uniform vec3 ambientSky; uniform vec3 ambientGround;
         uniform vec3 viewPos; uniform vec3 fogColor; uniform vec2 fogRange; uniform vec3 rimColor;
-        uniform mat4 lightVP; uniform float shadowStrength; uniform float shadowSoft;
+        uniform float shadowStrength;
         uniform sampler2DShadow shadowMap;
         out vec4 finalColor;
         // The map compares as it is sampled: one lookup is the lit share of the four texels around the point.
         float lit(vec2 uv, float z) { return texture(shadowMap, vec3(uv, z)); }
-        float sunVisibility(vec3 n, float ndl) {
-            if (shadowStrength <= 0.0) return 1.0;
-            vec4 ls = lightVP * vec4(fragPos + n * 0.03, 1.0);
-            vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
+        float sunVisibility(float ndl) {
+            vec3 p = fragShadow;
             if (any(lessThan(p, vec3(0.0))) || any(greaterThan(p, vec3(1.0)))) return 1.0;
             float z = p.z - mix(0.0012, 0.0003, ndl);
-            // Low takes one filtered lookup (smooth edges, no stair-steps); the soft presets take four, half a texel
+            // One filtered lookup gives smooth edges without stair-steps; the soft presets take four, half a texel
             // apart, for a wider, rounder penumbra.
-            float v;
-            if (shadowSoft < 0.5) v = lit(p.xy, z);
-            else {
-                vec2 t = 0.5 / vec2(textureSize(shadowMap, 0));
-                v = 0.25 * (lit(p.xy + vec2(-t.x, -t.y), z) + lit(p.xy + vec2(t.x, -t.y), z)
-                          + lit(p.xy + vec2(-t.x, t.y), z) + lit(p.xy + vec2(t.x, t.y), z));
-            }
+        #if SOFT_SHADOWS
+            vec2 t = 0.5 / vec2(textureSize(shadowMap, 0));
+            float v = 0.25 * (lit(p.xy + vec2(-t.x, -t.y), z) + lit(p.xy + vec2(t.x, -t.y), z)
+                            + lit(p.xy + vec2(-t.x, t.y), z) + lit(p.xy + vec2(t.x, t.y), z));
+        #else
+            float v = lit(p.xy, z);
+        #endif
             // Fade out towards the edge of the shadowed square instead of stopping at a line.
             vec2 edge = abs(p.xy - 0.5) * 2.0;
             float reach = 1.0 - smoothstep(0.8, 1.0, max(edge.x, edge.y));
             return mix(1.0, v, shadowStrength * reach);
         }
-        // Up to four point lights (lamps, fires) near where the camera looks: position and reach, colour.
-        uniform vec4 pointLights[4]; uniform vec3 pointColors[4]; uniform int pointCount;
+        // Point lights (lamps, fires) near where the camera looks: position and reach, colour.
+        #if POINT_LIGHTS > 0
+        uniform vec4 pointLights[POINT_LIGHTS]; uniform vec3 pointColors[POINT_LIGHTS]; uniform int pointCount;
         vec3 pointLight(vec3 n) {
             vec3 sum = vec3(0.0);
-            for (int i = 0; i < 4; i++) {
+            for (int i = 0; i < POINT_LIGHTS; i++) {
                 if (i >= pointCount) break;
                 vec3 l = pointLights[i].xyz - fragPos;
                 float r = pointLights[i].w;
@@ -75,6 +84,9 @@ static class LitShaders
             }
             return sum;
         }
+        #else
+        vec3 pointLight(vec3 n) { return vec3(0.0); }
+        #endif
         #ifdef SURFACE_DETAIL
         // The level's ground occlusion, baked from above: it darkens the street at the foot of walls and in corners,
         // and fades out over the first metre and a half above the ground it was baked for.
@@ -118,11 +130,14 @@ static class LitShaders
             #else
             float ao = 1.0;
             #endif
-            vec3 light = ambient * ao + (sunColor * ndl * (ndl > 0.0 ? sunVisibility(n, ndl) : 1.0) + pointLight(n)) * mix(1.0, ao, 0.5);
+            // Where the sun does not reach (ndl = 0) the visibility is multiplied away.
+            vec3 light = ambient * ao + (sunColor * (ndl * sunVisibility(ndl)) + pointLight(n)) * mix(1.0, ao, 0.5);
             vec3 toEye = viewPos - fragPos;
             float d = length(toEye);
             // A thin rim of horizon light keeps silhouettes readable against the dark street.
-            float rim = pow(1.0 - max(dot(n, toEye / d), 0.0), 4.0);
+            float facing = 1.0 - max(dot(n, toEye / d), 0.0);
+            facing *= facing;
+            float rim = facing * facing;
             // Contact shade: walls and bodies darken in their last metre above the street, as if the ground held
             // the sky's light from them.
             float contact = mix(1.0, mix(0.55, 1.0, smoothstep(0.0, 1.2, fragPos.y)), 1.0 - abs(n.y));

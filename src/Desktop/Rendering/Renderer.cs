@@ -23,6 +23,7 @@ sealed class Renderer : IDisposable
     readonly SceneBatches _batches = new();
     readonly PointLights _lights = new();
     readonly ScaledTarget _scaled = new();
+    Bloom? _bloom;
     readonly List<IOverlay> _overlays = new();
     readonly FrameProfiler _profiler;
 
@@ -31,8 +32,7 @@ sealed class Renderer : IDisposable
         _profiler = profiler;
         _quality = quality;
         _shadow = new ShadowMap(quality.ShadowMapSize);
-        _material = new LitMaterial(_shadow.Depth, quality.SurfaceDetail);
-        _material.SetSoftShadows(quality.SoftShadows);
+        _material = new LitMaterial(_shadow.Depth, quality.SoftShadows, quality.PointLights, quality.SurfaceDetail);
     }
 
     /// <summary>The graphics level drawn; changing it takes effect on the next frame (multisampling excepted: the
@@ -49,12 +49,11 @@ sealed class Renderer : IDisposable
                 _material.SetShadowMap(_shadow.Depth);
                 old.Dispose();
             }
-            if (value.SurfaceDetail != _quality.SurfaceDetail)
+            if (value.SoftShadows != _material.SoftShadows || value.PointLights != _material.PointLightSlots || value.SurfaceDetail != _material.SurfaceDetail)
             {
                 _material.Dispose();
-                _material = new LitMaterial(_shadow.Depth, value.SurfaceDetail);
+                _material = new LitMaterial(_shadow.Depth, value.SoftShadows, value.PointLights, value.SurfaceDetail);
             }
-            _material.SetSoftShadows(value.SoftShadows);
             _quality = value;
         }
     }
@@ -107,7 +106,10 @@ sealed class Renderer : IDisposable
 
         _profiler.Begin(FramePhase.Scene);
         int width = GetRenderWidth(), height = GetRenderHeight();
-        bool scaled = ResolutionScaleClamped < 0.99f;
+        var bloom = _quality.Bloom ? _bloom ??= new Bloom() : null;
+        // The glow reads the view from a texture: the scaled picture, or a copy of the window's own where the GL
+        // library can make one (keeping multisampling); otherwise the view is drawn into the picture at full size.
+        bool scaled = ResolutionScaleClamped < 0.99f || (bloom is not null && !Bloom.CanCopyScreen);
         if (scaled) _scaled.Begin(width, height, ResolutionScaleClamped);
         else BeginDrawing();
         ClearBackground(GlSpace.ToRaylib(camera.BackgroundColor));
@@ -133,7 +135,9 @@ sealed class Renderer : IDisposable
             ScaledTarget.End();
             BeginDrawing();
             _scaled.Present(width, height);
+            bloom?.Apply(_scaled.Texture, width, height);
         }
+        else bloom?.ApplyToScreen(width, height);
         _profiler.End(FramePhase.Scene);
 
         DrawOverlays(runtime);
@@ -149,6 +153,7 @@ sealed class Renderer : IDisposable
     public void Dispose()
     {
         _scaled.Dispose();
+        _bloom?.Dispose();
         _particles.Dispose();
         _sky.Dispose();
         _material.Dispose();

@@ -22,6 +22,9 @@ sealed class ScaledTarget : IDisposable
         BeginTextureMode(_target);
     }
 
+    /// <summary>The picture drawn (upside down, as render textures are).</summary>
+    public Texture2D Texture => _target.Texture;
+
     /// <summary>Ends the picture; call <see cref="Present"/> once the window's drawing has begun.</summary>
     public static void End() => EndTextureMode();
 

@@ -4,12 +4,13 @@ namespace Duskblade.Engine.Settings;
 /// is drawn, the share of particles spawned, whether emissive lamps glow, whether the sky is shaded per pixel (with
 /// the sun's disc) or as a cheap gradient, the largest resolution scale of the 3D view, how many point lights
 /// (lamps, fires) light the surfaces, below how many pixels of radius a round or smooth primitive (a character's
-/// limbs and body) is drawn in its coarse form, whether fine detail (the street dressing) is drawn, and
-/// whether surfaces are drawn with their patterns (brick, plaster, asphalt, concrete, wood) and the ground's baked
-/// occlusion.</summary>
+/// limbs and body) is drawn in its coarse form, whether fine detail (the street dressing) is drawn, whether
+/// surfaces are drawn with their patterns (brick, plaster, asphalt, concrete, wood) and the ground's baked occlusion,
+/// and whether bright parts glow (a half-resolution bloom).</summary>
 public readonly record struct QualityLevel(
     QualityPreset Preset, int ShadowMapSize, bool SoftShadows, int MultiSamples, float DrawDistance, float ParticleShare, bool Glow,
-    bool FullSky = true, float ResolutionScale = 1f, int PointLights = 4, float CoarseBelowPixels = 14f, bool FineDetail = true, bool SurfaceDetail = true)
+    bool FullSky = true, float ResolutionScale = 1f, int PointLights = 4, float CoarseBelowPixels = 14f, bool FineDetail = true, bool SurfaceDetail = true,
+    bool Bloom = false)
 {
     /// <summary>The 3D view's resolution scale that holds 60 frames a second in the busiest level on a software
     /// renderer at 1280×720 (measured with the window-frame benchmark); the interface is still drawn at full size.</summary>
@@ -20,8 +21,8 @@ public readonly record struct QualityLevel(
     public static QualityLevel For(QualityPreset preset, bool softwareRenderer) => preset switch
     {
         QualityPreset.Low => new(QualityPreset.Low, 512, false, 0, 200f, 0.4f, true, FullSky: false, PointLights: 2, CoarseBelowPixels: 24f, FineDetail: false, SurfaceDetail: false),
-        QualityPreset.Medium => new(QualityPreset.Medium, 2048, true, 0, 300f, 0.7f, true),
-        QualityPreset.High => new(QualityPreset.High, 2048, true, 4, 400f, 1f, true),
+        QualityPreset.Medium => new(QualityPreset.Medium, 2048, true, 0, 300f, 0.7f, true, Bloom: true),
+        QualityPreset.High => new(QualityPreset.High, 2048, true, 4, 400f, 1f, true, Bloom: true),
         _ => softwareRenderer
             ? For(QualityPreset.Low, true) with { ResolutionScale = SoftwareResolutionScale }
             : For(QualityPreset.High, false),

@@ -121,5 +121,8 @@ public class SettingsStoreTests
         Assert.True(low.CoarseBelowPixels >= medium.CoarseBelowPixels && medium.CoarseBelowPixels >= high.CoarseBelowPixels);
         Assert.True(!low.FineDetail && medium.FineDetail && high.FineDetail);
         Assert.False(QualityLevel.For(QualityPreset.Auto, true).FineDetail);
+        // The glow's passes are left to the presets that can afford them, and auto on a software renderer is low's.
+        Assert.True(!low.Bloom && medium.Bloom && high.Bloom);
+        Assert.False(QualityLevel.For(QualityPreset.Auto, true).Bloom);
     }
 }
