@@ -17,6 +17,7 @@ public static class Program
         ["navigation"] = Navigation.NavigationBenchmark.Run,
         ["player-frame"] = Player.PlayerFrameBenchmark.Run,
         ["level-frame"] = Missions.LevelFrameBenchmark.Run,
+        ["levels-headless"] = Missions.LevelsHeadlessBenchmark.Run,
         ["gang-frame"] = Enemies.GangFrameBenchmark.Run,
         ["crowd-frame"] = Enemies.CrowdFrameBenchmark.Run,
         ["escort-frame"] = Story.EscortFrameBenchmark.Run,

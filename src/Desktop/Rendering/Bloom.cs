@@ -8,15 +8,16 @@ namespace Duskblade.Desktop.Rendering;
 /// blurred across and down, and added back over the view before the interface is drawn.</summary>
 sealed class Bloom : IDisposable
 {
+    const int One = 1, OneMinusSrcColor = 0x0301, FuncAdd = 0x8006;
     readonly Shader _bright, _blur;
     readonly int _threshold, _step;
     RenderTexture2D _a, _b, _copy;
 
     /// <summary>The share of the view's peak brightness where glow begins (0–1).</summary>
-    public float Threshold { get; set; } = 0.72f;
+    public float Threshold { get; set; } = 0.75f;
 
-    /// <summary>How strongly the glow is added back (0–1).</summary>
-    public float Strength { get; set; } = 0.65f;
+    /// <summary>How strongly the glow is laid back over the view (0–1).</summary>
+    public float Strength { get; set; } = 0.7f;
 
     public Bloom()
     {
@@ -55,10 +56,13 @@ sealed class Bloom : IDisposable
         SetShaderValue(_blur, _step, new Vector2(0f, 1.5f / h), ShaderUniformDataType.Vec2);
         Pass(_b.Texture, _a, _blur);
 
-        BeginBlendMode(BlendMode.Additive);
+        // Screened on rather than added: a lit window glows past its edges without its orange clipping to yellow.
+        Rlgl.SetBlendFactors(One, OneMinusSrcColor, FuncAdd);
+        BeginBlendMode(BlendMode.Custom);
         var glow = _a.Texture;
+        byte k = (byte)(Math.Clamp(Strength, 0f, 1f) * 255f);
         DrawTexturePro(glow, new Rectangle(0, 0, glow.Width, -glow.Height), new Rectangle(0, 0, windowWidth, windowHeight),
-            Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, (int)(Math.Clamp(Strength, 0f, 1f) * 255f)));
+            Vector2.Zero, 0f, new Raylib_cs.Color(k, k, k, (byte)255));
         EndBlendMode();
     }
 

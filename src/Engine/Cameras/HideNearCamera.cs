@@ -23,8 +23,9 @@ public sealed class HideNearCamera : Behaviour
 
     const float ShowAgainBeyond = 1.15f;
 
-    readonly List<MeshRenderer> _renderers = new();
-    readonly List<MeshRenderer> _hidden = new();
+    // Room for a detailed rig's parts and its weapons, so hiding them does not grow the lists mid-game.
+    readonly List<MeshRenderer> _renderers = new(128);
+    readonly List<MeshRenderer> _hidden = new(128);
 
     /// <summary>True while this hides the renderers.</summary>
     public bool Hiding { get; private set; }

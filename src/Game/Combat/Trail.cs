@@ -33,7 +33,7 @@ public sealed class Trail : Behaviour
         Object.GetAllInChildren(found);
         Pair = found.ToArray();
         _started = true;
-        Run(Wave(dimming: true));
+        Run(Waves());
     }
 
     // Switching the row off stops its waves; switched on again it starts a fresh one instead of standing dark
@@ -42,18 +42,30 @@ public sealed class Trail : Behaviour
     {
         if (!_started) return;
         StopAll();
-        Run(Wave(dimming: true));
+        Run(Waves());
     }
 
-    IEnumerator Wave(bool dimming)
+    // Every wave in one sequence, stepping together: wave w starts (at lamp 0) on the step where wave w − 1 reaches
+    // lamp NextRound, dims when w is even and lights when odd, and ends past the last lamp. One sequence for the
+    // row's life instead of one a wave keeps a lit row from making garbage as it chases.
+    IEnumerator Waves()
     {
         var step = Wait.Seconds(Speed);
-        var colour = dimming ? Alpha : MainColor;
-        for (int i = 0; i < Pair.Length; i++)
+        int gap = Math.Max(NextRound, 1);
+        bool follows = NextRound >= 1 && Pair.Length > NextRound;
+        for (int k = 0; ; k++)
         {
-            if (i == NextRound) Run(Wave(!dimming));
-            Pair[i].Material.BaseColor = colour;
-            Pair[i].Material.Emission = colour;
+            int newest = follows ? k / gap : 0;
+            int oldest = Math.Max(0, (k - Pair.Length + gap) / gap);
+            if (!follows && k >= Pair.Length) yield break;
+            for (int w = oldest; w <= newest; w++)
+            {
+                int i = k - w * gap;
+                if (i < 0 || i >= Pair.Length) continue;
+                var colour = w % 2 == 0 ? Alpha : MainColor;
+                Pair[i].Material.BaseColor = colour;
+                Pair[i].Material.Emission = colour;
+            }
             yield return step;
         }
     }

@@ -29,12 +29,21 @@ public sealed class DelayTriggerEvent : Behaviour
     /// <summary>Starts the delayed firing; a delay already running goes on beside it.</summary>
     public void TriggerEvent(float time) => Run(Delay(time));
 
+    string[] _secondTexts = [];
+
     IEnumerator Delay(float time)
     {
         if (TimerText is not null)
         {
             float remaining = time;
             int shown = int.MinValue;
+            // The whole seconds' texts made as the delay starts, so the frames that show them allocate nothing.
+            int most = (int)System.Math.Round(System.Math.Clamp(time, 0f, 3600f), MidpointRounding.AwayFromZero);
+            if (_secondTexts.Length <= most)
+            {
+                _secondTexts = new string[most + 1];
+                for (int i = 0; i <= most; i++) _secondTexts[i] = i.ToString(CultureInfo.InvariantCulture);
+            }
             while (!EngineMath.Approximately(remaining, 0f))
             {
                 TimerText.Object.SetActive(true);
@@ -43,7 +52,8 @@ public sealed class DelayTriggerEvent : Behaviour
                 int whole = (int)System.Math.Round(remaining, MidpointRounding.AwayFromZero);
                 if (whole != shown)
                 {
-                    TimerText.Text = (shown = whole).ToString(CultureInfo.InvariantCulture);
+                    shown = whole;
+                    TimerText.Text = whole >= 0 && whole < _secondTexts.Length ? _secondTexts[whole] : whole.ToString(CultureInfo.InvariantCulture);
                     Beeper?.Second(whole, int.MaxValue);
                 }
                 yield return Wait.Frame;

@@ -40,9 +40,10 @@ public sealed class MissionCountdown : Behaviour
     {
         var second = Wait.Seconds(1f);
         bool alerted = false;
+        CountdownText.MakeAhead(totalTime);
         for (float t = totalTime; t >= 0f;)
         {
-            if (timerText is not null) timerText.Text = CountdownText.Format(t);
+            if (timerText is not null) timerText.Text = CountdownText.Ahead(t);
             if (!alerted && AlertAt >= 0f && t <= AlertAt)
             {
                 alerted = true;

@@ -183,9 +183,10 @@ public sealed class UIManager : Behaviour, IUpdateOptimizer
     public IEnumerator Timer(float totalTime)
     {
         float t = totalTime;
+        CountdownText.MakeAhead(totalTime);
         while (t >= 0f)
         {
-            if (timerText is not null) timerText.Text = CountdownText.Format(t);
+            if (timerText is not null) timerText.Text = CountdownText.Ahead(t);
             t -= 1f;
             yield return s_Second;
             if (t < 0f) timerText?.Object.SetActive(false);

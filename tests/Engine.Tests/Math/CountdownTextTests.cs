@@ -23,5 +23,17 @@ public class CountdownTextTests
         Assert.Equal(expected, CountdownText.Format(seconds));
         Span<char> buffer = stackalloc char[16];
         Assert.Equal(expected, buffer[..CountdownText.Format(seconds, buffer)].ToString());
+        // The texts made ahead read the same, and those outside them are formatted afresh.
+        CountdownText.MakeAhead(130f);
+        Assert.Equal(expected, CountdownText.Ahead(seconds));
+    }
+
+    [Fact]
+    public void TextsMadeAheadAreHandedOutAgainInsteadOfMadeAnew()
+    {
+        CountdownText.MakeAhead(90f);
+        Assert.Same(CountdownText.Ahead(89.6f), CountdownText.Ahead(90f));
+        Assert.Same(CountdownText.Ahead(0f), CountdownText.Ahead(0.2f));
+        Assert.Equal(CountdownText.Format(-1f), CountdownText.Ahead(-1f));   // before the made range: formatted afresh
     }
 }
