@@ -139,7 +139,9 @@ public sealed class ContentLibrary
     internal SceneObject Spawn(Template template, Transform? parent, System.Numerics.Vector3? position, System.Numerics.Quaternion? rotation)
     {
         Runtime.MakeCurrent();
-        var build = new BuildContext(Runtime, this, parent?.Object.Scene ?? Runtime.Scenes.ActiveScene);
+        var scene = parent?.Object.Scene ?? Runtime.Scenes.ActiveScene;
+        if (template.TakeIdle(scene) is { } idle) return Reuse(template, idle, parent, position, rotation);
+        var build = new BuildContext(Runtime, this, scene);
         SceneObject root;
         Runtime.SuspendWake();
         try
@@ -156,7 +158,32 @@ public sealed class ContentLibrary
             throw;
         }
         finally { Runtime.ResumeWake(); }
+        if (root.Get<Reusable>() is { } reusable) reusable.From = template;
         Runtime.WakeTree(root);
         return root;
+    }
+
+    // A kept copy placed as the template's own root would be, its components put back, then switched on.
+    static SceneObject Reuse(Template template, SceneObject copy, Transform? parent, System.Numerics.Vector3? position, System.Numerics.Quaternion? rotation)
+    {
+        var t = copy.Transform;
+        t.SetParent(parent, keepWorld: false);
+        t.LocalPosition = template.Plan.Position;
+        t.LocalRotation = template.Plan.Rotation;
+        t.LocalScale = template.Plan.Scale;
+        if (position is { } p) t.Position = p;
+        if (rotation is { } r) t.Rotation = r;
+        ResetDown(copy);
+        copy.SetActive(true);
+        return copy;
+    }
+
+    static void ResetDown(SceneObject o)
+    {
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is IReusable reusable) reusable.Reuse();
+        var children = o.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) ResetDown(children[i].Object);
     }
 }

@@ -7,7 +7,7 @@ namespace Duskblade.Engine.Rendering;
 
 /// <summary>Emits particles drawn as camera-facing quads (blood, sparks, fire, smoke). Particles live in world space
 /// in a fixed buffer, so emitting and stepping allocate nothing.</summary>
-public sealed class ParticleEmitter : Behaviour
+public sealed class ParticleEmitter : Behaviour, Scenes.IReusable
 {
     /// <summary>A ready-made look applied when the emitter wakes; Custom keeps the fields below.</summary>
     public ParticleStyle Style;
@@ -63,6 +63,15 @@ public sealed class ParticleEmitter : Behaviour
     {
         if (Style != ParticleStyle.Custom) ParticleStyles.Apply(this, Style);
         _particles = new Particle[System.Math.Clamp(MaxParticles, 0, RenderLimits.MaxParticles)];
+        _playing = PlayOnWake;
+        Emit(BurstOnWake);
+    }
+
+    /// <summary>A reused copy starts empty, playing as on wake, with its wake burst thrown again.</summary>
+    public void Reuse()
+    {
+        _count = 0;
+        _emitDebt = 0f;
         _playing = PlayOnWake;
         Emit(BurstOnWake);
     }

@@ -25,6 +25,22 @@ public sealed class Template
 
     internal ObjectPlan Plan { get; }
 
+    // Switched-off copies waiting to be spawned again (see Reusable).
+    readonly Stack<SceneObject> _idle = new();
+
+    internal void Keep(SceneObject copy) => _idle.Push(copy);
+
+    // An idle copy that still lives in the scene the spawn is for; those of scenes gone or left are dropped.
+    internal SceneObject? TakeIdle(Scene scene)
+    {
+        while (_idle.Count > 0)
+        {
+            var copy = _idle.Pop();
+            if (copy.IsLive && !copy.IsDestroying && !copy.ActiveSelf && copy.Scene == scene) return copy;
+        }
+        return null;
+    }
+
     /// <summary>Spawns a copy with the template's own placement, under a parent (or as a root of the active scene).</summary>
     public SceneObject Spawn(Transform? parent = null) => _library.Spawn(this, parent, null, null);
 

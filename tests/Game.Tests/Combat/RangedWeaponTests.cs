@@ -164,7 +164,7 @@ public class RangedWeaponTests
         Assert.NotNull(stuck);
         Assert.True(stuck.Transform.Position.Y < 0.3f, $"stuck at {stuck.Transform.Position}");
         r.S.Seconds(3.2f);
-        Assert.Null(r.S.Runtime.Scenes.Find("Stuck Arrow"));
+        Assert.False(stuck.ActiveInHierarchy, "gone after its few seconds (kept switched off for the next)");
     }
 
     [Fact]
