@@ -35,22 +35,25 @@ public static class UIDrawBenchmark
             runtime.Frames(2);
             string content = Path.Combine(AppContext.BaseDirectory, "content");
             using var renderer = new RaylibUIRenderer(content, runtime.Log);
-            var (oursMs, oursBytes) = Measure(() => renderer.Draw(ui.DrawList));
+            var (oursMs, oursBytes, oursCpu) = Measure(() => renderer.Draw(ui.DrawList));
 
             var font = LoadFontEx(Path.Combine(content, "fonts", "DejaVuSans.ttf"), 19, null, 0);
-            var (rawMs, rawBytes) = Measure(() => DrawRaw(ui.DrawList, font));
+            var (rawMs, rawBytes, rawCpu) = Measure(() => DrawRaw(ui.DrawList, font));
             UnloadFont(font);
 
-            Console.WriteLine($"{"case",-28} {"ms/frame",9} {"B/frame",8}");
-            Console.WriteLine($"{"ours (" + ui.DrawList.Count + " commands)",-28} {oursMs,9:0.000} {oursBytes,8:0}");
-            Console.WriteLine($"{"raw raylib, one font",-28} {rawMs,9:0.000} {rawBytes,8:0}");
-            Console.WriteLine($"ui-draw: ours {oursMs / rawMs:0.00}x raw, {oursBytes:0} B/frame ({ui.DrawList.Count} commands, {oursMs:0.00} ms/frame)");
+            // CPU ms is the process's processor time per frame over every thread (a software rasteriser's too): on a
+            // loaded machine it moves far less than the wall clock.
+            Console.WriteLine($"load {string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3))}");
+            Console.WriteLine($"{"case",-28} {"ms/frame",9} {"CPU ms",8} {"B/frame",8}");
+            Console.WriteLine($"{"ours (" + ui.DrawList.Count + " commands)",-28} {oursMs,9:0.000} {oursCpu,8:0.000} {oursBytes,8:0}");
+            Console.WriteLine($"{"raw raylib, one font",-28} {rawMs,9:0.000} {rawCpu,8:0.000} {rawBytes,8:0}");
+            Console.WriteLine($"ui-draw: ours {oursMs / rawMs:0.00}x raw ({oursCpu / rawCpu:0.00}x in CPU time), {oursBytes:0} B/frame ({ui.DrawList.Count} commands, {oursMs:0.00} ms/frame)");
             return 0;
         }
         finally { CloseWindow(); }
     }
 
-    static (double ms, double bytes) Measure(Action draw)
+    static (double ms, double bytes, double cpuMs) Measure(Action draw)
     {
         void Frame()
         {
@@ -60,11 +63,14 @@ public static class UIDrawBenchmark
             EndDrawing();
         }
         for (int i = 0; i < Warm; i++) Frame();
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
         for (int i = 0; i < Frames; i++) Frame();
         watch.Stop();
-        return (watch.Elapsed.TotalMilliseconds / Frames, (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)Frames);
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / Frames;
+        return (watch.Elapsed.TotalMilliseconds / Frames, bytes / (double)Frames, cpuMs);
     }
 
     // The same rectangles and texts, drawn as a hand-written HUD would: no wrapping, no alignment, one font size.

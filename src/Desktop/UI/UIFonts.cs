@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Duskblade.Desktop.UI;
 
 /// <summary>The game's TTF faces baked once per pixel size on first use, so text is drawn 1:1 from its atlas and
-/// stays crisp at every size the UI asks for. Sizes above 128 px are drawn scaled from the 128 px atlas, which keeps
-/// every atlas within 16 MB.</summary>
+/// stays crisp at every size the UI asks for; drawn 1:1 on whole pixels, an atlas is read texel for texel (no
+/// filtering: the same picture for a quarter of a software rasteriser's reads). Sizes above 128 px are drawn scaled,
+/// filtered, from the 128 px atlas, which keeps every atlas within 16 MB.</summary>
 internal sealed unsafe class UIFonts : IDisposable
 {
     public const int MaxBakedSize = 128;
@@ -13,6 +14,8 @@ internal sealed unsafe class UIFonts : IDisposable
 
     readonly byte[] _regular, _bold;
     readonly Dictionary<int, Font> _baked = new();
+    readonly Dictionary<int, float[]> _advances = new();
+    static readonly int s_LastCodepoint = s_Codepoints.Max();
 
     public UIFonts(string fontFolder)
     {
@@ -33,24 +36,32 @@ internal sealed unsafe class UIFonts : IDisposable
         return bytes;
     }
 
-    /// <summary>The face baked at the nearest whole pixel size (at least 6, at most <see cref="MaxBakedSize"/>).</summary>
-    public Font Get(float size, bool bold)
+    /// <summary>The face baked at the nearest whole pixel size (at least 6, at most <see cref="MaxBakedSize"/>), with
+    /// the horizontal advance of every codepoint it holds at its own size (indexed by codepoint; raylib finds a
+    /// glyph by searching the whole list, which line breaking would do for every character of every label).</summary>
+    public Font Get(float size, bool bold, out float[] advances)
     {
         int px = Math.Clamp((int)MathF.Round(size), 6, MaxBakedSize);
         int key = px * 2 + (bold ? 1 : 0);
-        if (_baked.TryGetValue(key, out var font)) return font;
+        if (_baked.TryGetValue(key, out var font)) { advances = _advances[key]; return font; }
         var data = bold ? _bold : _regular;
         fixed (byte* d = data)
         fixed (int* cps = s_Codepoints)
         fixed (byte* ext = ".ttf\0"u8)
             font = Raylib.LoadFontFromMemory((sbyte*)ext, d, data.Length, px, cps, s_Codepoints.Length);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(font.Texture, px >= MaxBakedSize ? TextureFilter.Bilinear : TextureFilter.Point);
         _baked[key] = font;
+        advances = new float[s_LastCodepoint + 1];
+        for (int cp = 0; cp < advances.Length; cp++) advances[cp] = Advance(font, cp);
+        _advances[key] = advances;
         return font;
     }
 
-    /// <summary>Horizontal advance of one codepoint at the font's own size.</summary>
-    public static float Advance(Font font, int codepoint)
+    /// <summary>Horizontal advance of one codepoint from a face's table, searching the face past its end.</summary>
+    public static float Advance(Font font, float[] advances, int codepoint) =>
+        (uint)codepoint < (uint)advances.Length ? advances[codepoint] : Advance(font, codepoint);
+
+    static float Advance(Font font, int codepoint)
     {
         int i = Raylib.GetGlyphIndex(font, codepoint);
         var g = font.Glyphs[i];

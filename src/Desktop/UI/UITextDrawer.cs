@@ -19,11 +19,11 @@ internal sealed unsafe class UITextDrawer(UIFonts fonts)
     public void Draw(in UIDrawCommand cmd, Raylib_cs.Color color, Raylib_cs.Color shadow)
     {
         if (string.IsNullOrEmpty(cmd.Text) || cmd.FontSize <= 0f) return;
-        var font = fonts.Get(cmd.FontSize, cmd.Bold);
+        var font = fonts.Get(cmd.FontSize, cmd.Bold, out var advances);
         float size = cmd.FontSize > UIFonts.MaxBakedSize ? cmd.FontSize : font.BaseSize;
         float scale = size / font.BaseSize;
         int n = Decode(cmd.Text);
-        int lines = Wrap(font, n, cmd.Wrap ? cmd.Rect.Width / scale : float.PositiveInfinity);
+        int lines = Wrap(font, advances, n, cmd.Wrap ? cmd.Rect.Width / scale : float.PositiveInfinity);
         float lineHeight = MathF.Round(size * LineSpacing);
         float offset = MathF.Max(1f, MathF.Round(size / 16f));
         float total = lines * lineHeight - (lineHeight - size);
@@ -68,7 +68,7 @@ internal sealed unsafe class UITextDrawer(UIFonts fonts)
         return n;
     }
 
-    int Wrap(Font font, int n, float maxWidth)
+    int Wrap(Font font, float[] advances, int n, float maxWidth)
     {
         int lines = 0, start = 0, lastSpace = -1;
         float width = 0f, widthAtSpace = 0f;
@@ -76,7 +76,7 @@ internal sealed unsafe class UITextDrawer(UIFonts fonts)
         {
             int cp = _codepoints[i];
             if (cp == '\n') { lines = AddLine(lines, start, i, width); start = i + 1; width = 0f; lastSpace = -1; continue; }
-            float advance = UIFonts.Advance(font, cp);
+            float advance = UIFonts.Advance(font, advances, cp);
             if (cp == ' ') { lastSpace = i; widthAtSpace = width; }
             if (width + advance > maxWidth && i > start && cp != ' ')
             {
@@ -84,7 +84,7 @@ internal sealed unsafe class UITextDrawer(UIFonts fonts)
                 {
                     lines = AddLine(lines, start, lastSpace, widthAtSpace);
                     start = lastSpace + 1;
-                    width = Measure(font, start, i);
+                    width = Measure(font, advances, start, i);
                 }
                 else
                 {
@@ -99,10 +99,10 @@ internal sealed unsafe class UITextDrawer(UIFonts fonts)
         return AddLine(lines, start, n, width);
     }
 
-    float Measure(Font font, int from, int to)
+    float Measure(Font font, float[] advances, int from, int to)
     {
         float w = 0f;
-        for (int i = from; i < to; i++) w += UIFonts.Advance(font, _codepoints[i]);
+        for (int i = from; i < to; i++) w += UIFonts.Advance(font, advances, _codepoints[i]);
         return w;
     }
 
