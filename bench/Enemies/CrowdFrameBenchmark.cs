@@ -22,7 +22,9 @@ public static class CrowdFrameBenchmark
         int[] counts = numbers.Length > 0 ? numbers : [25, 50, 100];
         string? only = args.Skip(1).FirstOrDefault(a => a is "wandering" or "engaged");
         Console.WriteLine($"crowd-frame: {frames} frames each, load {Load()}");
-        Console.WriteLine($"{"case",-22} {"mean ms",8} {"p99 ms",8} {"B/frame",8} {"us/thug",8}");
+        // CPU ms is the process's processor time per frame: on a loaded machine it moves far less than the wall clock,
+        // and the growth per thug is given in both.
+        Console.WriteLine($"{"case",-22} {"mean ms",8} {"p99 ms",8} {"B/frame",8} {"us/thug",8} {"CPU ms",8} {"CPU us/thug",11}");
         if (only is null)
         {
             Row("level 1 standing", Measure(frames, 0, engaged: false, gang: true, player: true), null, 0);
@@ -34,13 +36,14 @@ public static class CrowdFrameBenchmark
             var empty = Measure(frames, 0, engaged, gang: false, player: engaged);
             string mode = engaged ? "engaged" : "wandering";
             Row($"no thugs, {(engaged ? "player" : "no player")}", empty, null, 0);
-            double first = 0;
+            double first = 0, firstCpu = 0;
             foreach (int n in counts)
             {
                 var r = Measure(frames, n, engaged, gang: false, player: engaged);
                 double perThug = Row($"{n} thugs {mode}", r, empty, n);
-                if (first == 0) first = perThug;
-                else Console.WriteLine($"  {n} {mode}: {perThug / first:F2}x the cost per thug of {counts[0]}");
+                double perThugCpu = (r.cpu - empty.cpu) * 1000 / n;
+                if (first == 0) (first, firstCpu) = (perThug, perThugCpu);
+                else Console.WriteLine($"  {n} {mode}: {perThug / first:F2}x the cost per thug of {counts[0]} ({perThugCpu / firstCpu:F2}x in CPU time)");
             }
         }
         return 0;
@@ -48,14 +51,15 @@ public static class CrowdFrameBenchmark
 
     static string Load() => File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
 
-    static double Row(string name, (double mean, double p99, double bytes) r, (double mean, double p99, double bytes)? empty, int n)
+    static double Row(string name, (double mean, double p99, double bytes, double cpu) r, (double mean, double p99, double bytes, double cpu)? empty, int n)
     {
         double perThug = empty is { } e && n > 0 ? (r.mean - e.mean) * 1000 / n : 0;
-        Console.WriteLine($"{name,-22} {r.mean,8:F3} {r.p99,8:F3} {r.bytes,8:F1} {(n > 0 ? perThug.ToString("F1") : "-"),8}");
+        double perThugCpu = empty is { } c && n > 0 ? (r.cpu - c.cpu) * 1000 / n : 0;
+        Console.WriteLine($"{name,-22} {r.mean,8:F3} {r.p99,8:F3} {r.bytes,8:F1} {(n > 0 ? perThug.ToString("F1") : "-"),8} {r.cpu,8:F3} {(n > 0 ? perThugCpu.ToString("F1") : "-"),11}");
         return perThug;
     }
 
-    static (double mean, double p99, double bytes) Measure(int frames, int thugs, bool engaged, bool gang, bool player)
+    static (double mean, double p99, double bytes, double cpu) Measure(int frames, int thugs, bool engaged, bool gang, bool player)
     {
         using var rt = new Runtime();
         rt.Input.LoadBindings(Path.Combine(ContentRoot.Require(), "input.yaml"));
@@ -86,6 +90,7 @@ public static class CrowdFrameBenchmark
         }
         rt.Frames(120);   // the engaged have closed in
         var times = new double[frames];
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
@@ -94,8 +99,9 @@ public static class CrowdFrameBenchmark
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / frames;
         double mean = times.Average();
         Array.Sort(times);
-        return (mean, times[(int)(frames * 0.99)], bytes / (double)frames);
+        return (mean, times[(int)(frames * 0.99)], bytes / (double)frames, cpuMs);
     }
 }
