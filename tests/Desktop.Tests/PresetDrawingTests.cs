@@ -10,10 +10,10 @@ using static Raylib_cs.Raylib;
 
 namespace Duskblade.Desktop.Tests;
 
-/// <summary>The render test scene drawn in-process on the low preset with and without the glow, at full size and
-/// through the scaled picture, read back and compared.</summary>
+/// <summary>The render test scene drawn in-process on each preset, and on low with and without the glow (at full size
+/// and through the scaled picture), read back and compared.</summary>
 [Collection(nameof(WindowCollection))]
-public class BloomTests
+public class PresetDrawingTests
 {
     const int Width = 640, Height = 360;
 
@@ -41,9 +41,28 @@ public class BloomTests
         Assert.True(MathF.Abs(darkGlow - darkPlain) < 3, $"the dark top {darkPlain} without glow, {darkGlow} with");
     }
 
+    // Each preset builds its own lit shader (shadow taps, point light slots) and the glow where it has one: every
+    // one compiles and draws the lamp lit.
+    [SkippableTheory]
+    [InlineData(QualityPreset.Low)]
+    [InlineData(QualityPreset.Medium)]
+    [InlineData(QualityPreset.High)]
+    public void EveryPresetBuildsItsShadersAndDrawsTheScene(QualityPreset preset)
+    {
+        Skip.If(VirtualDisplay.Name is null, VirtualDisplay.Reason);
+        using var runtime = new Runtime();
+        runtime.Scenes.Load("RenderTest");
+        runtime.System<UISystem>().ScreenSize = new Vector2(Width, Height);
+        runtime.Frames(30);
+        var pixels = Draw(runtime, QualityLevel.For(preset, false) with { MultiSamples = 0 }, 1f);
+        var view = runtime.System<RenderWorld>().MainCamera!.View;
+        var bulb = view.WorldToViewport(runtime.Scenes.Find("Lamp 2/Bulb")!.Transform.Position, Width / (float)Height);
+        Assert.True(Luma(pixels, (int)(bulb.X * Width), (int)(bulb.Y * Height)) > 200, $"{preset}: the bulb is not lit");
+    }
+
     static Raylib_cs.Color[,] Draw(Runtime runtime, QualityLevel quality, float scale)
     {
-        TestWindow.Use(Width, Height, "bloom");
+        TestWindow.Use(Width, Height, "preset drawing");
         using var renderer = new Renderer(new FrameProfiler(), quality) { ResolutionScale = scale };
         renderer.Render(runtime);
         Raylib_cs.Rlgl.DrawRenderBatchActive();
