@@ -15,7 +15,8 @@ internal sealed unsafe class UIFonts : IDisposable
     readonly byte[] _regular, _bold;
     readonly Dictionary<int, Font> _baked = new();
     readonly Dictionary<int, float[]> _advances = new();
-    static readonly int s_LastCodepoint = s_Codepoints.Max();
+    // The advance tables cover ASCII, Latin-1 and Latin-A (1.5 KB a face); the few rarer signs are searched.
+    const int TableEnd = 0x180;
 
     public UIFonts(string fontFolder)
     {
@@ -51,7 +52,7 @@ internal sealed unsafe class UIFonts : IDisposable
             font = Raylib.LoadFontFromMemory((sbyte*)ext, d, data.Length, px, cps, s_Codepoints.Length);
         Raylib.SetTextureFilter(font.Texture, px >= MaxBakedSize ? TextureFilter.Bilinear : TextureFilter.Point);
         _baked[key] = font;
-        advances = new float[s_LastCodepoint + 1];
+        advances = new float[TableEnd];
         for (int cp = 0; cp < advances.Length; cp++) advances[cp] = Advance(font, cp);
         _advances[key] = advances;
         return font;
