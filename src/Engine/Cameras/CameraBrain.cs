@@ -11,6 +11,12 @@ public sealed class CameraBrain : Behaviour
     /// <summary>The blend used whenever the shown camera changes.</summary>
     public CameraBlend DefaultBlend = new(CameraBlendStyle.EaseInOut, 2f);
 
+    /// <summary>Layers the view keeps out of, whatever camera is shown; none to show every camera where it stands.</summary>
+    public int CollideAgainst = Physics.PhysicsWorld.DefaultRaycastLayers;
+
+    /// <summary>Radius of the ball the view keeps clear of the world along the line from the shown camera's subject.</summary>
+    public float CollisionRadius = 0.2f;
+
     VirtualCamera? _from;
     CameraView _fromView;
     CameraBlend? _blend;
@@ -60,6 +66,7 @@ public sealed class CameraBrain : Behaviour
                 view = CameraView.Lerp(_fromView, view, _blend.Weight(t));
             }
         }
+        view = KeepOutOfTheWorld(best, view);
         best.IsLiveCamera = true;
         if (_from is not null) _from.IsLiveCamera = true;
         _hasView = true;
@@ -71,6 +78,20 @@ public sealed class CameraBrain : Behaviour
             cam.NearClip = view.NearClip;
             cam.FarClip = view.FarClip;
         }
+    }
+
+    // An authored shot beyond a wall, or a blend whose straight path crosses one, is brought to the subject's side of
+    // it, so the screen never shows the inside of a building.
+    CameraView KeepOutOfTheWorld(VirtualCamera shown, CameraView view)
+    {
+        if (CollideAgainst == 0 || shown.Subject is null || Runtime.FindSystem<Physics.PhysicsWorld>() is not { } world) return view;
+        var from = shown.SubjectPoint;
+        var d = view.Position - from;
+        float length = d.Length();
+        if (!(length > 1e-4f)) return view;
+        var dir = d / length;
+        float clear = CameraClearance.Distance(world, from, dir, length, CollisionRadius, CameraClearance.NearPlaneReach(view.NearClip, view.FieldOfView), CollideAgainst);
+        return clear >= 0f && clear < length ? view with { Position = from + dir * clear } : view;
     }
 
     void Switch(VirtualCamera? next)

@@ -23,7 +23,7 @@ public sealed class OrbitCamera : VirtualCamera
     public int CollideAgainst = PhysicsWorld.DefaultRaycastLayers;
     /// <summary>Radius of the ball the camera keeps clear of the world (larger than the near plane's corners).</summary>
     public float CollisionRadius = 0.3f;
-    /// <summary>Closest the camera comes to the point it looks at.</summary>
+    /// <summary>Where the camera stands when the point it looks at is itself inside the world.</summary>
     public float MinDistance = 0.6f;
     /// <summary>Seconds the camera takes to ease back out once an obstacle no longer stands in the way.</summary>
     public float RecoverTime = 0.5f;
@@ -61,13 +61,17 @@ public sealed class OrbitCamera : VirtualCamera
         HeightAxis.Update(dt, Runtime.Input, settings.MouseSensitivity, settings.InvertLook, easing);
         if (Follow is null) return base.Compute(dt, snap);
 
+
         var target = _target.Sample(Follow.Position, Runtime.Time);
         if (AlsoFrame is { } subject && subject.Object.ActiveInHierarchy) Frame(subject.Position - target, dt);
         var aimAt = (LookAt is null || LookAt == Follow ? target : LookAt.Position) + LookAtOffset;
+        Subject = LookAt ?? Follow;
+        SubjectPoint = aimAt;
         var rig = RigAt(HeightAxis.Value);
         var wanted = target + new Vector3(0f, rig.Height, 0f) - HeadingForward * rig.Radius;
         var position = KeepClear(aimAt, wanted, dt);
-        return new CameraView(position, Aim(position, aimAt), FieldOfView, NearClip, FarClip);
+        // Aimed from where it wants to be: the same along the whole line, even when the world leaves no room at all.
+        return new CameraView(position, Aim(wanted, aimAt), FieldOfView, NearClip, FarClip);
     }
 
     // Eases the heading towards the nearest edge of the slack round the subject's bearing; a subject on top of the
@@ -83,7 +87,8 @@ public sealed class OrbitCamera : VirtualCamera
     }
 
     // Pulls the camera in along the line from the aim point at once when something blocks it, and lets it ease back
-    // out, so a wall sliding past never leaves the camera inside it and a gap does not make it pump in and out.
+    // out, so a wall sliding past never leaves the camera inside it and a gap does not make it pump in and out. It
+    // comes as close as the world leaves room for; only an aim point inside the world keeps it out at MinDistance.
     Vector3 KeepClear(Vector3 from, Vector3 wanted, float dt)
     {
         var d = wanted - from;
@@ -91,9 +96,11 @@ public sealed class OrbitCamera : VirtualCamera
         if (!(full > 1e-4f)) return wanted;
         var dir = d / full;
         float allowed = full;
-        var world = Runtime.FindSystem<PhysicsWorld>();
-        if (world is not null && world.SphereCast(from, CollisionRadius, dir, out var hit, full, CollideAgainst, ignoreTriggers: true))
-            allowed = MathF.Max(MathF.Min(hit.Distance, full), MathF.Min(MinDistance, full));
+        if (Runtime.FindSystem<PhysicsWorld>() is { } world)
+        {
+            allowed = CameraClearance.Distance(world, from, dir, full, CollisionRadius, CameraClearance.NearPlaneReach(NearClip, FieldOfView), CollideAgainst);
+            if (allowed < 0f) allowed = MathF.Min(MinDistance, full);
+        }
         if (_distance < 0f || allowed <= _distance) _distance = allowed;
         else _distance += (allowed - _distance) * Smoothing.Factor(RecoverTime, dt);
         return from + dir * _distance;

@@ -49,6 +49,13 @@ public class VirtualCamera : Behaviour
     /// <summary>The view this camera computed in the last frame.</summary>
     public CameraView State { get; protected set; }
 
+    /// <summary>What this camera keeps in view, and the point on it (its look-at target plus offset), or null: the brain
+    /// keeps the world from standing between that point and the lens.</summary>
+    public Transform? Subject { get; protected set; }
+
+    /// <summary>The point on <see cref="Subject"/> the camera looked at in the last frame.</summary>
+    public Vector3 SubjectPoint { get; protected set; }
+
     /// <summary>True while a camera brain shows this camera, alone or as one side of a blend.</summary>
     public bool IsLiveCamera { get; internal set; }
 
@@ -74,7 +81,9 @@ public class VirtualCamera : Behaviour
     {
         var position = Follow is not null ? Follow.Position + FollowOffset : Transform.Position;
         if (!snap && Damping > 0f) position = Vector3.Lerp(_unshaken.Position, position, Smoothing.Factor(Damping, dt));
-        var rotation = LookAt is not null ? Aim(position, LookAt.Position + LookAtOffset) : Transform.Rotation;
+        Subject = LookAt;
+        if (LookAt is not null) SubjectPoint = LookAt.Position + LookAtOffset;
+        var rotation = LookAt is not null ? Aim(position, SubjectPoint) : Transform.Rotation;
         return new CameraView(position, rotation, FieldOfView, NearClip, FarClip);
     }
 

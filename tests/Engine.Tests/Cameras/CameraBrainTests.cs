@@ -88,4 +88,36 @@ public class CameraBrainTests
         Assert.Equal(Vector3.Zero, f.Shown);
         Assert.False(f.Runtime.System<CameraSystem>().IsShaking);
     }
+
+    // A take-down or dialogue camera authored beyond a wall: whatever camera is shown, the view stands on the side of
+    // the wall where its subject is, its near plane clear of the wall.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]     // blending in from a camera in the open, the mix passes through the wall too
+    public void ACameraBeyondAWallFromWhatItLooksAtIsBroughtToItsSide(bool blending)
+    {
+        using var physics = new Duskblade.Testing.PhysicsFixture();
+        var main = new Duskblade.Engine.Core.SceneObject("Main Camera");
+        main.Add<Camera>();
+        var brain = main.Add<CameraBrain>();
+        brain.DefaultBlend = new CameraBlend(blending ? CameraBlendStyle.Linear : CameraBlendStyle.Cut, 1f);
+        physics.Box("Wall", new Vector3(0, 1.5f, -3f), new Vector3(10, 6, 0.4f));     // faces at z = −3.2 and −2.8
+        var subject = new Duskblade.Engine.Core.SceneObject("Subject");
+        var open = new Duskblade.Engine.Core.SceneObject("Open");
+        open.Transform.Position = new Vector3(0, 1.5f, 3f);
+        open.Add<VirtualCamera>();
+        physics.Steps(1);
+        var o = new Duskblade.Engine.Core.SceneObject("Behind The Wall");
+        o.Transform.Position = new Vector3(0.5f, 1.5f, -5f);
+        var shot = o.Add<VirtualCamera>();
+        shot.LookAt = subject.Transform;
+        shot.LookAtOffset = new Vector3(0, 1.5f, 0);
+        shot.Priority = 20;
+        for (int i = 0; i < 60; i++)
+        {
+            physics.Steps(1);
+            Assert.True(brain.Transform.Position.Z > -2.8f + CameraClearance.NearPlaneReach(shot.NearClip, shot.FieldOfView) * 0.99f,
+                $"frame {i}: the view at {brain.Transform.Position} is in or behind the wall");
+        }
+    }
 }

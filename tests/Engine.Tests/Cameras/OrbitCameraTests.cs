@@ -118,6 +118,24 @@ public class OrbitCameraTests
         Assert.Equal(-5f, r.Eye.Z, 1);
     }
 
+    // The player backed against a wall (its face a hand's breadth behind his head, closer than the camera's ball) or
+    // beside one: the camera stays on his side of it, clear of it by its near plane, and no closer than it must.
+    [Theory]
+    [InlineData(0.25f, 0f)]      // the wall behind: the camera comes right in
+    [InlineData(0.12f, 0f)]      // closer than the near plane reaches: at the head, never beyond the wall
+    [InlineData(-1f, 0.2f)]      // no wall behind, one beside the head: nothing is in the way
+    public void AWallTouchingTheHeadKeepsTheCameraOnThePlayersSide(float behind, float beside)
+    {
+        using var r = new Rig();
+        if (behind > 0f) r.Physics.Box("Behind", new Vector3(0, 1.5f, -behind - 0.2f), new Vector3(10, 6, 0.4f));
+        if (beside > 0f) r.Physics.Box("Beside", new Vector3(-beside - 0.2f, 1.5f, -2f), new Vector3(0.4f, 6, 10));
+        r.Frames(3);
+        float reach = CameraClearance.NearPlaneReach(r.Orbit.NearClip, r.Orbit.FieldOfView);
+        if (behind > 0f) Assert.InRange(r.Eye.Z, -behind + MathF.Min(reach, behind) * 0.99f, 0f);
+        else Assert.Equal(-5f, r.Eye.Z, 1);
+        if (beside > 0f) Assert.True(r.Eye.X > -beside + reach * 0.99f, $"camera at {r.Eye} is in the wall beside");
+    }
+
     [Fact]
     public void ACameraInsideTheWorldComesNoCloserThanItsMinimumDistance()
     {
