@@ -11,9 +11,9 @@ static class GlSpace
     public static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
 
     /// <summary>An engine placement (row vectors) as a raylib instance matrix in mirrored space, with the material
-    /// packed into its bottom row (see the instanced vertex shader): base RGB, base alpha plus twice the surface kind,
-    /// emission RGB, emission strength.</summary>
-    public static Matrix4x4 Instance(in Matrix4x4 world, Material material)
+    /// packed into its bottom row (see the instanced vertex shader): base RGB, base alpha (times an opacity) plus twice
+    /// the surface kind, emission RGB, emission strength.</summary>
+    public static Matrix4x4 Instance(in Matrix4x4 world, Material material, float opacity = 1f)
     {
         // F * M * F with F = diag(1, 1, -1, 1), then transposed into raylib's layout.
         var m = new Matrix4x4(
@@ -25,7 +25,7 @@ static class GlSpace
         var e = material.Emission;
         float strength = MathF.Max(e.R, MathF.Max(e.G, e.B));
         m.M41 = PackRgb(b.R, b.G, b.B);
-        m.M42 = Math.Clamp(b.A, 0f, 1f) + 2f * (int)material.Surface;
+        m.M42 = Math.Clamp(b.A * opacity, 0f, 1f) + 2f * (int)material.Surface;
         m.M43 = strength > 0f ? PackRgb(e.R / strength, e.G / strength, e.B / strength) : 0f;
         m.M44 = strength;
         return m;

@@ -69,20 +69,22 @@ sealed class SceneBatches
             float distance = Vector3.Distance(t.Position, view.Position);
             if (!camera.IsWithinCullDistance(r.Object.Layer, distance)) continue;
             r.GetWorldBounds(out var center, out float radius);
-            bool seen = distance - radius < drawDistance && view.Sees(center, radius, aspect);
+            bool seen = r.Opacity > 0f && distance - radius < drawDistance && view.Sees(center, radius, aspect);
             bool casts = r.CastShadows && !r.Material.Transparent && shadow.Reaches(center, radius);
             if (!seen && !casts) continue;
-            var instance = GlSpace.Instance(t.WorldMatrix, r.Material);
+            var instance = GlSpace.Instance(t.WorldMatrix, r.Material, r.Opacity);
+            // A faded surface still casts the shadow of the solid one.
+            var caster = r.Opacity < 1f ? GlSpace.Instance(t.WorldMatrix, r.Material) : instance;
             var near = Primitive(_near, kind, meshes.Primitive(kind), meshes);
             if (seen)
             {
                 var batch = distance > radius * coarseFactor ? Primitive(_far, kind, meshes.Coarse(kind), meshes) : near;
-                if (r.Material.Transparent) AddTransparent(new SingleDraw { Mesh = batch.Mesh, Instance = instance, Distance = distance });
+                if (SeeThrough(r)) AddTransparent(new SingleDraw { Mesh = batch.Mesh, Instance = instance, Distance = distance });
                 else batch.Draws.Add(instance);
                 // Emission past full brightness spills into the air around it.
                 if (instance.M44 > 1f) AddGlow(center, radius, r.Material.Emission);
             }
-            if (casts) near.Casters.Add(instance);
+            if (casts) near.Casters.Add(caster);
         }
         SortFarthestFirst();
     }
@@ -93,8 +95,10 @@ sealed class SceneBatches
         var chunks = level.Chunks;
         var world4 = r.Transform.WorldMatrix;
         float scale = MaxScale(world4);
-        var instance = GlSpace.Instance(world4, r.Material);
+        var instance = GlSpace.Instance(world4, r.Material, r.Opacity);
+        var caster = r.Opacity < 1f ? GlSpace.Instance(world4, r.Material) : instance;
         bool casts = r.CastShadows && !r.Material.Transparent;
+        bool drawn = r.Opacity > 0f, seeThrough = SeeThrough(r);
         int layer = r.Object.Layer;
         for (int c = 0; c < chunks.Length; c++)
         {
@@ -104,17 +108,19 @@ sealed class SceneBatches
             // Chunks are culled by their nearest point: a long chunk's centre may lie far beyond what the camera sees of it.
             float nearest = MathF.Max(distance - radius, 0f);
             if (!camera.IsWithinCullDistance(layer, nearest)) continue;
-            bool seen = nearest < drawDistance && view.Sees(center, radius, aspect);
+            bool seen = drawn && nearest < drawDistance && view.Sees(center, radius, aspect);
             bool shadowed = casts && shadow.Reaches(center, radius);
             if (seen)
             {
-                if (r.Material.Transparent) AddTransparent(new SingleDraw { Mesh = batches[c].Mesh, Instance = instance, Distance = distance });
+                if (seeThrough) AddTransparent(new SingleDraw { Mesh = batches[c].Mesh, Instance = instance, Distance = distance });
                 else batches[c].Draws.Add(instance);
                 ChunksDrawn++;
             }
-            if (shadowed) { batches[c].Casters.Add(instance); ChunksShadowed++; }
+            if (shadowed) { batches[c].Casters.Add(caster); ChunksShadowed++; }
         }
     }
+
+    static bool SeeThrough(MeshRenderer r) => r.Material.Transparent || r.Opacity < 1f;
 
     static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
         MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));

@@ -17,6 +17,7 @@ public sealed class CameraBrain : Behaviour
     /// <summary>Radius of the ball the view keeps clear of the world along the line from the shown camera's subject.</summary>
     public float CollisionRadius = 0.2f;
 
+    readonly Physics.RayHit[] _hits = new Physics.RayHit[8];
     VirtualCamera? _from;
     CameraView _fromView;
     CameraBlend? _blend;
@@ -90,7 +91,8 @@ public sealed class CameraBrain : Behaviour
         float length = d.Length();
         if (!(length > 1e-4f)) return view;
         var dir = d / length;
-        float clear = CameraClearance.Distance(world, from, dir, length, CollisionRadius, CameraClearance.NearPlaneReach(view.NearClip, view.FieldOfView), CollideAgainst);
+        float clear = CameraClearance.Distance(world, from, dir, length, CollisionRadius, CameraClearance.NearPlaneReach(view.NearClip, view.FieldOfView),
+            CollideAgainst, _hits);
         return clear >= 0f && clear < length ? view with { Position = from + dir * clear } : view;
     }
 

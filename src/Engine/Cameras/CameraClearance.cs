@@ -24,17 +24,40 @@ public static class CameraClearance
     /// ball of the radius first meets the world. When that ball already touches something at the point (a wall beside
     /// the head) a ball of the near-plane reach finds the way out instead, and when even that one does, a thin ray:
     /// the camera then stands no further out than the ray's hit less the reach, at the point itself if need be. The
-    /// length when the way is clear; −1 when the point itself is inside the world.</summary>
-    public static float Distance(PhysicsWorld world, Vector3 from, Vector3 direction, float length, float radius, float nearReach, int layers)
+    /// length when the way is clear; −1 when the point itself is inside the world. What fades out of the way (a lamp
+    /// post with <see cref="FadeWhenInTheWay"/>) is no wall. The hits buffer is the caller's, so nothing is allocated.</summary>
+    public static float Distance(PhysicsWorld world, Vector3 from, Vector3 direction, float length, float radius, float nearReach,
+        int layers, Span<RayHit> hits)
     {
-        if (!world.SphereCast(from, radius, direction, out var hit, length, layers, ignoreTriggers: true)) return length;
-        if (hit.Distance > 0f) return MathF.Min(hit.Distance, length);
+        float d = FirstWall(world, from, radius, direction, length, layers, hits);
+        if (d != 0f) return d < 0f ? length : d;
         if (nearReach < radius)
         {
-            if (!world.SphereCast(from, nearReach, direction, out hit, length, layers, ignoreTriggers: true)) return length;
-            if (hit.Distance > 0f) return MathF.Min(hit.Distance, length);
+            d = FirstWall(world, from, nearReach, direction, length, layers, hits);
+            if (d != 0f) return d < 0f ? length : d;
         }
-        if (!world.SphereCast(from, ThinRay, direction, out hit, length, layers, ignoreTriggers: true)) return length;
-        return hit.Distance > 0f ? MathF.Max(0f, hit.Distance - nearReach) : -1f;
+        d = FirstWall(world, from, ThinRay, direction, length, layers, hits);
+        if (d < 0f) return length;
+        return d > 0f ? MathF.Max(0f, d - nearReach) : -1f;
+    }
+
+    // Distance to the nearest thing a ball meets that does not fade aside; −1 when it meets none.
+    static float FirstWall(PhysicsWorld world, Vector3 from, float radius, Vector3 direction, float length, int layers, Span<RayHit> hits)
+    {
+        int n = world.SphereCast(from, radius, direction, hits, length, layers, ignoreTriggers: true);
+        float found = -1f;
+        for (int i = 0; i < n; i++)
+        {
+            if (found < 0f && !FadesAside(hits[i].Collider)) found = MathF.Min(hits[i].Distance, length);
+            hits[i] = default;
+        }
+        return found;
+    }
+
+    static bool FadesAside(Collider? collider)
+    {
+        for (var t = collider?.Transform; t is not null; t = t.Parent)
+            if (t.Object.Get<FadeWhenInTheWay>() is not null) return true;
+        return false;
     }
 }

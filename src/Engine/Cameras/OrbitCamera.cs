@@ -37,6 +37,7 @@ public sealed class OrbitCamera : VirtualCamera
     /// <summary>Seconds the heading takes to swing most of the way round to the framed subject.</summary>
     public float FramingTime = 0.5f;
 
+    readonly RayHit[] _hits = new RayHit[8];
     SteppedMotion _target;
     float _distance = -1f;
 
@@ -98,7 +99,7 @@ public sealed class OrbitCamera : VirtualCamera
         float allowed = full;
         if (Runtime.FindSystem<PhysicsWorld>() is { } world)
         {
-            allowed = CameraClearance.Distance(world, from, dir, full, CollisionRadius, CameraClearance.NearPlaneReach(NearClip, FieldOfView), CollideAgainst);
+            allowed = CameraClearance.Distance(world, from, dir, full, CollisionRadius, CameraClearance.NearPlaneReach(NearClip, FieldOfView), CollideAgainst, _hits);
             if (allowed < 0f) allowed = MathF.Min(MinDistance, full);
         }
         if (_distance < 0f || allowed <= _distance) _distance = allowed;

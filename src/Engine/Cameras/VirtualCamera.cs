@@ -53,6 +53,10 @@ public class VirtualCamera : Behaviour
     /// keeps the world from standing between that point and the lens.</summary>
     public Transform? Subject { get; protected set; }
 
+    /// <summary>Characters and props with <see cref="FadeWhenInTheWay"/> fade while they stand between this camera and
+    /// its subject (off for a shot that films two at once, a take-down).</summary>
+    public bool FadeWhatStandsBetween = true;
+
     /// <summary>The point on <see cref="Subject"/> the camera looked at in the last frame.</summary>
     public Vector3 SubjectPoint { get; protected set; }
 

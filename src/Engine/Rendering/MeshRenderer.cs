@@ -14,6 +14,9 @@ public sealed class MeshRenderer : Behaviour, IMaterialSlots
     public bool CastShadows = true;
     /// <summary>Detail drawn only on graphics presets that draw fine detail (not on low): the street dressing.</summary>
     public bool FineDetail;
+    /// <summary>Share of the material's opacity drawn, 0–1: below 1 the surface is drawn see-through (a character faded
+    /// out of the camera's way), at 0 not at all. It changes only the picture, never shadows or collisions.</summary>
+    public float Opacity = 1f;
 
     /// <summary>One slot: <see cref="Material"/>.</summary>
     public int SlotCount => 1;

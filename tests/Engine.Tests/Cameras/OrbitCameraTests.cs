@@ -137,6 +137,19 @@ public class OrbitCameraTests
     }
 
     [Fact]
+    public void ALampPostThatFadesAsideDoesNotPullTheCameraInButAWallBeyondItDoes()
+    {
+        using var r = new Rig();
+        var post = r.Physics.Box("Post", new Vector3(0.1f, 1.5f, -2f), new Vector3(0.2f, 4, 0.2f));
+        post.Object.Add<FadeWhenInTheWay>();
+        r.Frames(3);
+        Assert.Equal(-5f, r.Eye.Z, 1);
+        r.Physics.Box("Wall", new Vector3(0, 1.5f, -4f), new Vector3(10, 6, 0.4f));
+        r.Frames(2);
+        Assert.True(r.Eye.Z > -3.8f, $"camera at {r.Eye} is in or behind the wall");
+    }
+
+    [Fact]
     public void ACameraInsideTheWorldComesNoCloserThanItsMinimumDistance()
     {
         using var r = new Rig();
