@@ -183,7 +183,7 @@ sealed class GameSession : IDisposable
             exit = surface.Present(frame);
             Profiler.EndFrame();
             if (Runtime.Services.App.QuitRequested) break;
-            if (limit > 0 && frame >= limit || Runtime.MissionOutcome.HasOutcome && _levelRun || _player is { Finished: true }) break;
+            if (limit > 0 && frame >= limit || LevelEnded || _player is { Finished: true }) break;
         }
         if (_o.Profile) Console.WriteLine(Profiler.Summary());
         if (exit is { } code && code != 0) return code;
@@ -195,6 +195,9 @@ sealed class GameSession : IDisposable
         }
         return Ending(frame);
     }
+
+    // A level run ends with the level; after a failure a script plays on to its end, which may retry the level.
+    bool LevelEnded => _levelRun && Runtime.MissionOutcome is { HasOutcome: true } outcome && (outcome.Complete || _player is null);
 
     /// <summary>The run's last line and exit code: the level's outcome for a level run that a script or no window
     /// drives (exit 1 only for a script that left it unfinished), the summary line for any other headless run.</summary>

@@ -5,6 +5,7 @@ using Duskblade.Game.Characters;
 using Duskblade.Game.Core;
 using Duskblade.Game.Enemies;
 using Duskblade.Game.Missions;
+using Duskblade.Game.Missions.Checkpoints;
 
 namespace Duskblade.Content.Tests;
 
@@ -29,8 +30,8 @@ public class Level09Tests
 
         r.Player.Transform.Position = r.Find(L + "/Gate Zone").Transform.Position;
         r.Seconds(0.3f);
-        var checkpoint = r.Get<LevelCheckpoint>(L + "/Checkpoint");
-        Assert.True(checkpoint.Reached);
+        var shelf = CheckpointShelf.Of(r.Rt);
+        Assert.True(shelf.Holds(9));
         // Out of the fight while its phases are driven from here.
         r.Player.Transform.Position = r.Find(L + "/Start").Transform.Position;
 
@@ -55,7 +56,7 @@ public class Level09Tests
         r.Seconds(0.2f);
         Assert.Equal(4, phases.Phase);
         Assert.Equal(0.25f, r.Rt.Time.TimeScale);
-        Assert.False(checkpoint.Reached);
+        Assert.True(shelf.Holds(9));   // until the level is won
         r.Seconds(2.5f);
         Assert.Equal(1f, r.Rt.Time.TimeScale);
         Assert.True(r.Find(L + "/Ending Events").ActiveSelf);
@@ -84,10 +85,12 @@ public class Level09Tests
         Assert.True(r.Rt.MissionOutcome.HasOutcome);
         Assert.False(r.Rt.MissionOutcome.Complete);
 
-        r.Rt.Scenes.Load("Gameplay");
+        r.Get<Button>("HUD/Mission Failed/Checkpoint").OnClick.Invoke();
+        r.Rt.RunUntil(() => r.Log.Lines.Contains("Level 9 resumed from its checkpoint"), 10f, "the level resumes from its checkpoint");
         r.Seconds(1.5f);
         Assert.False(r.Find(L + "/Opening Events").ActiveSelf);
-        Assert.False(r.Find(L + "/Yard Guards").ActiveSelf);
+        Assert.False(r.Find(L + "/Gate Zone").ActiveSelf);
+        Assert.StartsWith("Back at the casting floor", r.Get<Label>("HUD/Hint").Text);
         var at = r.Rt.Scenes.FindWithTag("Player")!.Transform.Position;
         Assert.True(Vector3.Distance(at, r.Find(L + "/Checkpoint").Transform.Position) < 1.5f, $"the retry began at {at}");
         // The gate stands open and the hands fight on at the retry.

@@ -1,7 +1,8 @@
 namespace Duskblade.Engine.Core;
 
 /// <summary>How the level being played ended, as its activity reports it: the channel through which a host (a
-/// scripted playthrough, a bot) learns that a mission was completed or failed. The first report of a run stands.</summary>
+/// scripted playthrough, a bot) learns that a mission was completed or failed. The first report of a run stands, but
+/// for a failure the player tries again after (<see cref="Retried"/>).</summary>
 public sealed class MissionOutcome
 {
     /// <summary>True once a level has reported its end.</summary>
@@ -21,5 +22,14 @@ public sealed class MissionOutcome
         HasOutcome = true;
         Level = level;
         Complete = complete;
+    }
+
+    /// <summary>The player tries a failed level again: the failure is withdrawn, so the new attempt's ending is the one
+    /// reported. A completion stands.</summary>
+    public void Retried()
+    {
+        if (!HasOutcome || Complete) return;
+        HasOutcome = false;
+        Level = -1;
     }
 }

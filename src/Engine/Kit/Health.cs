@@ -73,6 +73,10 @@ public sealed class Health : Behaviour
         Current = System.Math.Min(Max, Current + amount);
     }
 
+    /// <summary>Sets the hit points to a kept count (a checkpoint taken back), within 0 and the maximum, without a hit,
+    /// a message or an event.</summary>
+    public void Restore(float current) => Current = System.Math.Clamp(current, 0f, Max);
+
     void Lose(float amount, DamageMessage message)
     {
         Current = System.Math.Max(0f, Current - amount);

@@ -2,13 +2,14 @@ using System.Numerics;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Math;
 using Duskblade.Game.Core;
+using Duskblade.Game.Missions.Checkpoints;
 
 namespace Duskblade.Game.Characters;
 
 /// <summary>The input side of a ground-mechanics character that follows someone (an escorted character): every
 /// frame it walks towards the target when farther than <see cref="FollowDistance"/>, jogs when farther than
 /// <see cref="JogDistance"/>, and stands when close or while not <see cref="Following"/>.</summary>
-public sealed class GroundFollower : Behaviour, IUpdateOptimizer
+public sealed class GroundFollower : Behaviour, IUpdateOptimizer, ICheckpointState
 {
     /// <summary>Who to follow; when empty, the game manager's player.</summary>
     public Transform? Target;
@@ -50,6 +51,11 @@ public sealed class GroundFollower : Behaviour, IUpdateOptimizer
 
     /// <summary>Starts or stops following.</summary>
     public void Follow(bool on) => Following = on;
+
+    // Following at the checkpoint, the character follows again from where the level puts her.
+    object? ICheckpointState.Capture(LevelRoster roster) => Following ? true : null;
+
+    void ICheckpointState.Restore(object state, LevelRoster roster) => Following = true;
 
     /// <summary>Follows a new target (event lists hand the player or a marker over).</summary>
     public void SetTarget(Transform t) => Target = t;

@@ -4,6 +4,7 @@ using Duskblade.Engine.Math;
 using Duskblade.Engine.Physics;
 using Duskblade.Game.Enemies;
 using Duskblade.Game.Player;
+using Duskblade.Game.Missions.Checkpoints;
 
 namespace Duskblade.Game.Combat;
 
@@ -12,7 +13,7 @@ namespace Duskblade.Game.Combat;
 /// animation's events make the fist's damage volume live for the blow, so it hurts enemies and wears down
 /// destructibles that take blows. A punch turns the player to the locked foe, else to the nearest foe or breakable thing
 /// within reach that is not behind him, as a swing turns to a foe.</summary>
-public sealed class Fists : Behaviour
+public sealed class Fists : Behaviour, ICheckpointState
 {
     /// <summary>The combat record that plays the punch.</summary>
     public PlayerCombat? Combat;
@@ -58,6 +59,11 @@ public sealed class Fists : Behaviour
         if (Input is not null) Input.Armed = false;
         foreach (var w in Weapons) w?.SetActive(false);
     }
+
+    // Bare-handed at the checkpoint, bare-handed after it.
+    object? ICheckpointState.Capture(LevelRoster roster) => _bare ? true : null;
+
+    void ICheckpointState.Restore(object state, LevelRoster roster) => TakeWeapons();
 
     // Read in the physics step, after the input's: an attack press lasts two physics steps at any frame rate, so a
     // frame may see it more than once or (below 50 frames a second) not at all. Punch on its rising edge.

@@ -1,11 +1,12 @@
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Events;
+using Duskblade.Game.Missions.Checkpoints;
 
 namespace Duskblade.Game.Combat;
 
 /// <summary>A kill counter: enemies' death events add to it, and the first frame it reaches its target it fires
 /// its event list, once.</summary>
-public sealed class KillCounter : Behaviour
+public sealed class KillCounter : Behaviour, ICheckpointState
 {
     /// <summary>Kills needed.</summary>
     public int killsNeeded;
@@ -24,6 +25,11 @@ public sealed class KillCounter : Behaviour
 
     /// <summary>Adds kills.</summary>
     public void killed(int x) => done += x;
+
+    object? ICheckpointState.Capture(LevelRoster roster) => (done, isCheck);
+
+    void ICheckpointState.Restore(object state, LevelRoster roster) =>
+        (done, isCheck) = ((int, bool))state;
 
     protected override void OnFrame()
     {

@@ -8,6 +8,7 @@ using Duskblade.Engine.Kit;
 using Duskblade.Engine.Math;
 using Duskblade.Engine.Physics;
 using Duskblade.Engine.UI;
+using Duskblade.Game.Missions.Checkpoints;
 
 namespace Duskblade.Game.Combat;
 
@@ -15,7 +16,7 @@ namespace Duskblade.Game.Combat;
 /// sword and bow mode, the molotov throw, the one-shot actions started from on-screen buttons, and the small steps of
 /// a take-down (its camera, slow motion, the music coming back).</summary>
 [Needs(typeof(Health))]
-public sealed class PlayerCombat : Behaviour, IMessageReceiver
+public sealed class PlayerCombat : Behaviour, IMessageReceiver, ICheckpointState
 {
     /// <summary>The health bar; its fill follows the player's health.</summary>
     public Image? healthBar;
@@ -128,6 +129,18 @@ public sealed class PlayerCombat : Behaviour, IMessageReceiver
 
     /// <summary>The share of the player's hit points left (0 without a health).</summary>
     public float HealthFraction => health?.Fraction ?? 0f;
+
+    readonly record struct Kept(float HitPoints, bool Molotov);
+
+    // At a checkpoint: his hit points and a bottle in hand (the sword and bow are always his).
+    object? ICheckpointState.Capture(LevelRoster roster) => new Kept(Health?.Current ?? 0f, HoldsMolotov);
+
+    void ICheckpointState.Restore(object state, LevelRoster roster)
+    {
+        var kept = (Kept)state;
+        Health?.Restore(kept.HitPoints);
+        b1?.SetActive(kept.Molotov);
+    }
 
     /// <summary>Punch.</summary>
     public void punch() => Anim?.Play(RunningIdle);

@@ -24,4 +24,15 @@ public static class KeptOnce
         self.Runtime.Scenes.Keep(self.Object);
         return true;
     }
+
+    /// <summary>The runtime's one kept component of a kind, made on an object of that name (and kept across loads) the
+    /// first time it is asked for.</summary>
+    public static T Of<T>(Runtime runtime, string name) where T : Behaviour, new()
+    {
+        foreach (var root in runtime.Scenes.Kept.Roots)
+            if (root.IsLive && root.Get<T>() is { } found) return found;
+        var o = new SceneObject(name);
+        runtime.Scenes.Keep(o);
+        return o.Add<T>();
+    }
 }

@@ -9,6 +9,7 @@ using Duskblade.Engine.Math;
 using Duskblade.Engine.Navigation;
 using Duskblade.Engine.Physics;
 using Duskblade.Game.Combat;
+using Duskblade.Game.Missions.Checkpoints;
 
 namespace Duskblade.Game.Enemies;
 
@@ -19,7 +20,7 @@ namespace Duskblade.Game.Enemies;
 /// ragdoll. A hit widens its allies' view to all around. A new kind of enemy is a template: a health, a sight, this
 /// brain and one attack.</summary>
 [Needs(typeof(Health))]
-public sealed class EnemyBrain : Behaviour, IWiringCheck
+public sealed class EnemyBrain : Behaviour, IWiringCheck, ICheckpointState
 {
     /// <summary>The player's combat record (where gun enemies aim). Found on the object tagged "Player" at start when
     /// not set, so an enemy template needs no reference into the scene.</summary>
@@ -409,6 +410,16 @@ public sealed class EnemyBrain : Behaviour, IWiringCheck
     {
         t.Object.Layer = layer;
         for (int i = 0; i < t.ChildCount; i++) SetLayer(t.GetChild(i), layer);
+    }
+
+    // Fallen before the checkpoint, he stays down: the level loaded again does without him. The living come back as
+    // the level places them.
+    object? ICheckpointState.Capture(LevelRoster roster) => Dying ? true : null;
+
+    void ICheckpointState.Restore(object state, LevelRoster roster)
+    {
+        Object.SetActive(false);
+        Object.Destroy();
     }
 
     /// <summary>Moves the enemy back from a blow, in one step (through its capsule, so never into a wall).</summary>

@@ -3,14 +3,16 @@ using Duskblade.Engine.Core;
 using Duskblade.Engine.Events;
 using Duskblade.Engine.Sequences;
 using Duskblade.Game.Core;
+using Duskblade.Game.Missions.Checkpoints;
 using Duskblade.Game.Services;
 using Duskblade.Game.UI;
 
 namespace Duskblade.Game.Missions;
 
 /// <summary>One level: switched off when the scene is made, announces itself and fires OnInit after a delay when the
-/// manager switches it on, and ends in completion (reward on the HUD) or failure.</summary>
-public sealed class Activity : Behaviour
+/// manager switches it on, and ends in completion (reward on the HUD) or failure. A retry from a checkpoint switches
+/// it on as it was at the checkpoint instead.</summary>
+public sealed class Activity : Behaviour, ICheckpointState
 {
     /// <summary>Coins announced to the HUD on completion.</summary>
     public int Cash = 100;
@@ -51,12 +53,20 @@ public sealed class Activity : Behaviour
         if (!Picked) Object.SetActive(false);
     }
 
+    LevelRoster? _roster;
+    MissionCheckpoint? _reached;
+
     protected override void OnEnabled()
     {
         Init();
-        OnActivityInit();
         _tally.Reset();
-        if (Runtime.Settings.SpeedrunTimer) SpeedRunSplits.Of(Runtime).Started(LevelIndex);
+        _roster = new LevelRoster(Object);
+        if (CheckpointShelf.Of(Runtime).Starting(LevelIndex) is { } checkpoint) Run(Resume(checkpoint));
+        else
+        {
+            OnActivityInit();
+            if (Runtime.Settings.SpeedrunTimer) SpeedRunSplits.Of(Runtime).Started(LevelIndex);
+        }
         _playerHealth = Runtime.Scenes.FindWithTag("Player")?.GetInAncestors<Engine.Kit.Health>();
         _playerHealth?.OnDamaged.AddListener(_onHurt ??= _tally.Damaged);
     }
@@ -67,6 +77,33 @@ public sealed class Activity : Behaviour
     }
 
     protected override void OnFrame() => _tally.Step(Object, Runtime.Time.DeltaTime);
+
+    /// <summary>A checkpoint of this level was reached: its state is kept at the end of the frame, once the step's
+    /// event lists have all run.</summary>
+    internal void KeepCheckpoint(MissionCheckpoint checkpoint) => _reached = checkpoint;
+
+    protected override void OnLateFrame()
+    {
+        if (_reached is not { } checkpoint) return;
+        _reached = null;
+        // Reached as the mission ended (the same frame the player fell, say): nothing worth coming back to.
+        if (_tally.Ended || _roster is null || _playerHealth is { IsDead: true }) return;
+        CheckpointShelf.Of(Runtime).Keep(CheckpointSnapshot.Take(LevelIndex, _roster.NumberOf(checkpoint.Object), _roster, Runtime));
+        Runtime.Log.Write($"{Object.Name} checkpoint '{checkpoint.Object.Name}' reached");
+    }
+
+    // A frame after the switch-on, when every object of the scene has woken and started: the level as it was.
+    IEnumerator Resume(CheckpointSnapshot checkpoint)
+    {
+        yield return null;
+        checkpoint.Restore(_roster!, Runtime);
+        Runtime.Log.Write($"{Object.Name} resumed from its checkpoint");
+        _roster!.Find(checkpoint.Checkpoint)?.Get<MissionCheckpoint>()?.OnResume.Invoke();
+    }
+
+    object? ICheckpointState.Capture(LevelRoster roster) => _tally.Kept();
+
+    void ICheckpointState.Restore(object state, LevelRoster roster) => _tally.Restore((RunTally.State)state);
 
     void Init()
     {
@@ -96,6 +133,7 @@ public sealed class Activity : Behaviour
     public void ActivityComplete()
     {
         Runtime.MissionOutcome.Report(LevelIndex, complete: true);
+        CheckpointShelf.Of(Runtime).Forget();
         (UI ?? UIManager.Instance)?.MissionComplete(Cash);
         Record(complete: true);
         MusicDirector.Instance?.MissionEnded(complete: true);

@@ -1,12 +1,13 @@
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Events;
 using Duskblade.Engine.UI;
+using Duskblade.Game.Missions.Checkpoints;
 
 namespace Duskblade.Game.Missions;
 
 /// <summary>An action button offered for exactly one tap: AssignEvents shows it and makes it fire this component's
 /// reaction, which fires OnButtonClick (and the attached relay) and hides the button again.</summary>
-public sealed class ButtonEventsAssign : Behaviour
+public sealed class ButtonEventsAssign : Behaviour, ICheckpointState
 {
     /// <summary>The on-screen button this component arms.</summary>
     public Button? Button;
@@ -43,6 +44,11 @@ public sealed class ButtonEventsAssign : Behaviour
         ActionButton.PutAway(button);
         OnWithdrawn.Invoke();
     }
+
+    // On offer at the checkpoint, it is offered again (a shown button with no reaction would do nothing).
+    object? ICheckpointState.Capture(LevelRoster roster) => Button is { Object.ActiveSelf: true } ? true : null;
+
+    void ICheckpointState.Restore(object state, LevelRoster roster) => AssignEvents();
 
     /// <summary>Attaches the relay.</summary>
     public void AddConditionalEvent(ConditionalTriggerEvents events) => ConditionalEvents = events;

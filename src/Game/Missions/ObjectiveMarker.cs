@@ -3,6 +3,7 @@ using System.Numerics;
 using Duskblade.Engine.Core;
 using Duskblade.Engine.Rendering;
 using Duskblade.Engine.UI;
+using Duskblade.Game.Missions.Checkpoints;
 
 namespace Duskblade.Game.Missions;
 
@@ -10,7 +11,7 @@ namespace Duskblade.Game.Missions;
 /// with an arrow toward the target when it is off screen or behind the view. Event lists set and clear the target;
 /// a target switched off (an item picked up) hides the pin until the next one is set.</summary>
 [StepGroup(StepGroups.UI)]
-public sealed class ObjectiveMarker : Behaviour
+public sealed class ObjectiveMarker : Behaviour, ICheckpointState
 {
     /// <summary>The current goal; null hides the pin.</summary>
     public Transform? Target;
@@ -54,6 +55,11 @@ public sealed class ObjectiveMarker : Behaviour
 
     /// <summary>Clears the goal and hides the pin.</summary>
     public void ClearTarget() => Target = null;
+
+    // The goal as a number of the level's roster (-1: none, or something outside the level, which is not kept).
+    object? ICheckpointState.Capture(LevelRoster roster) => roster.NumberOf(Target?.Object);
+
+    void ICheckpointState.Restore(object state, LevelRoster roster) => Target = roster.Find((int)state)?.Transform;
 
     /// <summary>A goal shown in place of the mission's own while set (the last enemies of a kill count); the
     /// mission's events keep setting <see cref="Target"/> beneath it, shown again once this is cleared.</summary>

@@ -3,12 +3,13 @@ using Duskblade.Engine.Core;
 using Duskblade.Engine.Physics;
 using Duskblade.Engine.Kit;
 using Duskblade.Game.Core;
+using Duskblade.Game.Missions.Checkpoints;
 
 namespace Duskblade.Game.Missions;
 
 /// <summary>Something lying about that the player takes by walking into its trigger volume: hit points back, coins,
 /// or both, once. Its look goes and its sound plays.</summary>
-public sealed class Pickup : Behaviour
+public sealed class Pickup : Behaviour, ICheckpointState
 {
     /// <summary>Hit points given back (never past the player's maximum).</summary>
     public float HitPoints;
@@ -23,6 +24,11 @@ public sealed class Pickup : Behaviour
 
     /// <summary>True once the player has taken it.</summary>
     public bool Taken => _taken;
+
+    // Taken before the checkpoint, it stays taken (its look is off with the level's other objects).
+    object? ICheckpointState.Capture(LevelRoster roster) => _taken ? true : null;
+
+    void ICheckpointState.Restore(object state, LevelRoster roster) => _taken = true;
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -17,6 +17,18 @@ internal sealed class RunTally
     /// <summary>The attempt has ended (complete or failed): the tally holds still.</summary>
     public bool Ended { get; set; }
 
+    /// <summary>The tally as it stands, for a checkpoint.</summary>
+    public readonly record struct State(float Seconds, bool Hurt, bool Seen);
+
+    public State Kept() => new(Seconds, Hurt, Seen);
+
+    /// <summary>Back to a kept tally: the attempt goes on from the checkpoint.</summary>
+    public void Restore(State kept)
+    {
+        (Seconds, Hurt, Seen) = (kept.Seconds, kept.Hurt, kept.Seen);
+        Ended = false;
+    }
+
     public void Reset()
     {
         Seconds = 0f;

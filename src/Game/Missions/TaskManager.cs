@@ -1,11 +1,12 @@
 using Duskblade.Engine.Core;
 using Duskblade.Engine.UI;
+using Duskblade.Game.Missions.Checkpoints;
 
 namespace Duskblade.Game.Missions;
 
 /// <summary>Counts collected items toward a required number, shows how many are left, and switches an object on
 /// once the requirement is met.</summary>
-public sealed class TaskManager : Behaviour
+public sealed class TaskManager : Behaviour, ICheckpointState
 {
     /// <summary>Switched on once the requirement is met.</summary>
     public SceneObject? Task;
@@ -30,6 +31,14 @@ public sealed class TaskManager : Behaviour
     public void UpdateText()
     {
         if (Items is not null) Items.Text = "Items Left: " + (RequiredTask - TaskDone);
+    }
+
+    object? ICheckpointState.Capture(LevelRoster roster) => TaskDone;
+
+    void ICheckpointState.Restore(object state, LevelRoster roster)
+    {
+        TaskDone = (int)state;
+        UpdateText();
     }
 
     // Checked every frame on purpose: nothing switches the revealed object back, so the check holds it on.

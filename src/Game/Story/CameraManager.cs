@@ -5,13 +5,14 @@ using Duskblade.Engine.Input;
 using Duskblade.Engine.Rendering;
 using Duskblade.Engine.UI;
 using Duskblade.Game.Core;
+using Duskblade.Game.Missions.Checkpoints;
 
 namespace Duskblade.Game.Story;
 
 /// <summary>Owns the scene's camera brain, rendering camera and main orbit camera. Every frame it turns camera drags
 /// (the look axes, or touches on the right part of the screen) into orbit input; it culls the props layer at 35
 /// units, plays the hit shake on registered camera animators and changes the brain's default blend.</summary>
-public sealed class CameraManager : Behaviour, IUpdateOptimizer
+public sealed class CameraManager : Behaviour, IUpdateOptimizer, ICheckpointState
 {
     const int k_PropsLayer = 11;
 
@@ -128,6 +129,11 @@ public sealed class CameraManager : Behaviour, IUpdateOptimizer
     {
         if (a is not null && !CameraAnimators.Contains(a)) CameraAnimators.Add(a);
     }
+
+    // A checkpoint keeps the way the main camera looked.
+    object? ICheckpointState.Capture(LevelRoster roster) => MainCamera?.HeadingAxis.Value;
+
+    void ICheckpointState.Restore(object state, LevelRoster roster) => CameraRotateTo((float)state);
 
     /// <summary>Turns the main orbit camera to a heading in degrees.</summary>
     public void CameraRotateTo(float X)

@@ -50,14 +50,7 @@ public sealed class SpeedRunSplits : Behaviour
     public float TotalAt(int level) => _totals[level];
 
     /// <summary>The runtime's splits, made (and kept across loads) the first time they are asked for.</summary>
-    public static SpeedRunSplits Of(Runtime runtime)
-    {
-        foreach (var root in runtime.Scenes.Kept.Roots)
-            if (root.IsLive && root.Get<SpeedRunSplits>() is { } found) return found;
-        var o = new SceneObject("Speed Run Splits");
-        runtime.Scenes.Keep(o);
-        return o.Add<SpeedRunSplits>();
-    }
+    public static SpeedRunSplits Of(Runtime runtime) => KeptOnce.Of<SpeedRunSplits>(runtime, "Speed Run Splits");
 
     /// <summary>A level started: level 0 begins a new run.</summary>
     public void Started(int level)

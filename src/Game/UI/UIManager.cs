@@ -7,12 +7,13 @@ using Duskblade.Engine.Scenes;
 using Duskblade.Engine.Sequences;
 using Duskblade.Engine.UI;
 using Duskblade.Game.Core;
+using Duskblade.Game.Missions.Checkpoints;
 
 namespace Duskblade.Game.UI;
 
 /// <summary>The in-level HUD: fades the on-screen controls with the UI focus, shows the mission panels, the hint line
 /// and the countdown, and restarts, advances or leaves the level behind the loading panel.</summary>
-public sealed class UIManager : Behaviour, IUpdateOptimizer
+public sealed class UIManager : Behaviour, IUpdateOptimizer, ICheckpointState
 {
     /// <summary>The scene's HUD (searched for when none live is recorded).</summary>
     public static UIManager? Instance
@@ -129,8 +130,23 @@ public sealed class UIManager : Behaviour, IUpdateOptimizer
         Focus(true);
     }
 
-    /// <summary>Reloads the gameplay scene (the same level).</summary>
-    public void Restart() => StartLoading("Gameplay");
+    /// <summary>Reloads the gameplay scene (the same level, from its start).</summary>
+    public void Restart()
+    {
+        if (Runtime.Scenes.IsLoading) return;
+        Runtime.MissionOutcome.Retried();
+        StartLoading("Gameplay");
+    }
+
+    /// <summary>Reloads the gameplay scene with the level put back as it was at the checkpoint this attempt reached
+    /// last (from its start when it reached none).</summary>
+    public void RetryFromCheckpoint()
+    {
+        if (Runtime.Scenes.IsLoading) return;
+        Runtime.MissionOutcome.Retried();
+        CheckpointShelf.Of(Runtime).ResumeNext();
+        StartLoading("Gameplay");
+    }
 
     /// <summary>Reloads the gameplay scene; the stored level index picks the next level. Past the last level there is
     /// no next one: the level-selection screen comes instead of a replay.</summary>
@@ -215,6 +231,11 @@ public sealed class UIManager : Behaviour, IUpdateOptimizer
         operation = op;
         yield return SceneLoads.Follow(op, Loading, LoadingSlider);
     }
+
+    // A checkpoint keeps the hint line the player was reading.
+    object? ICheckpointState.Capture(LevelRoster roster) => HintText?.Text;
+
+    void ICheckpointState.Restore(object state, LevelRoster roster) => ChangeHint((string)state);
 
     static float BoolFloat(bool Value, float PositiveValue, float NegativeValue) => Value ? PositiveValue : NegativeValue;
 }
