@@ -74,7 +74,7 @@ public class CheckpointRetryTests
                 r.Get<Button>(L(3) + "/Mission HUD/Take").OnClick.Invoke();
             },
             r => { Visit(r, L(3) + "/Alley Mouth"); r.Seconds(3f); },
-            ["Meeting Zone", "Mission HUD/Take", "Mission HUD/Ledger", "Informant/Hips/Spine/Chest/RightShoulder/RightUpperArm/RightLowerArm/RightHand/Ledger", "Safehouse Yard"]),
+            ["Meeting Zone", "Mission HUD/Take", "Mission HUD/Ledger", "Informant/Hips/Spine/Chest/LeftShoulder/LeftUpperArm/LeftLowerArm/LeftHand/Ledger", "Safehouse Yard"]),
         // The arrival behind; then the west guard cut down.
         new Case(4, "Arrived",
             r => SkipOpening(r),
