@@ -10,7 +10,7 @@ using Duskblade.Game.UI;
 
 namespace Duskblade.Content.Tests;
 
-/// <summary>Checkpoint retry in the real gameplay scene: each of levels 0–4 reaches a checkpoint, moves on (kills,
+/// <summary>Checkpoint retry in the real gameplay scene: each level reaches a checkpoint, moves on (kills,
 /// counts, the clock, doors), fails, and "Retry from checkpoint" brings its mission back to what it was at the
 /// checkpoint; the failed panel offers the button only once this attempt reached one, to keys, pad and mouse.</summary>
 public class CheckpointRetryTests
@@ -80,6 +80,31 @@ public class CheckpointRetryTests
             r => SkipOpening(r),
             r => { Kill(r, 4, "Guards/Guard West"); r.Seconds(2f); },
             ["Mission HUD", "Mission HUD/Thugs", "Arrival Events", "Closing Events"]),
+        // Bare hands and the clock: out through the cellar door; then up the lane past the first drop of blood.
+        new Case(5, "Out",
+            r => { SkipOpening(r); r.Get<Engine.Kit.Health>(L(5) + "/Cellar Door").Kill(); },
+            r => { Visit(r, L(5) + "/Blood Trail/Drop 1"); r.Seconds(3f); },
+            ["Cellar Door", "Cellar Door Splinters", "Blood Trail/Drop 1/Fresh", "Mission HUD"]),
+        // Landed on roof B; then a bottle picked up and the clock run on (a firebug down would be the next checkpoint).
+        new Case(6, "Roof B",
+            r => { SkipOpening(r); Visit(r, L(6) + "/Roof B/Landing"); },
+            r => { r.Get<PlayerCombat>("Player").TakeMolotov(); r.Seconds(3f); },
+            ["Barricade A", "Barricade A Fire", "Mission HUD"]),
+        // The raid begun at the fountain; then a raider down and the second wave through the gate.
+        new Case(7, "Raid",
+            r => { r.Seconds(5f); Visit(r, L(7) + "/Raid Zone"); },
+            r => { Kill(r, 7, "Raiders/Raider West"); r.Seconds(11f); },
+            ["Raid Zone", "Raiders", "Second Wave", "Mission HUD/Raiders"]),
+        // The west lookout shot down; then a walk along the quay.
+        new Case(8, "One Down",
+            r => { r.Seconds(5f); Kill(r, 8, "Lookouts/Lookout West"); },
+            r => { Visit(r, L(8) + "/North Quay"); r.Seconds(3f); },
+            ["Mission HUD/Lookouts", "Lift Call", "Escape"]),
+        // At the casting floor's gate; then onto the floor, where Kade's bar shows.
+        new Case(9, "Checkpoint",
+            r => { SkipOpening(r); Visit(r, L(9) + "/Gate Zone"); },
+            r => { Visit(r, L(9) + "/Arena Zone"); r.Seconds(2f); },
+            ["Gate Zone", "Arena Zone", "Mission HUD/Boss", "Mission HUD/Checkpoint", "Yard Guards"]),
     ];
 
     /// <summary>What a mission is at a moment: its counters, the clock, who stands, the doors, the goal, the player,
@@ -97,7 +122,8 @@ public class CheckpointRetryTests
         foreach (var m in All<ObjectiveMarker>(level)) parts.Add("goal " + (m.Target?.Object.Name ?? "none"));
         var player = run.Rt.Scenes.FindWithTag("Player")!;
         var at = player.Transform.Position;
-        parts.Add(string.Create(CultureInfo.InvariantCulture, $"player {at.X:F1} {at.Y:F1} {at.Z:F1} hp {player.Get<PlayerCombat>()!.Health!.Current}"));
+        var combat = player.Get<PlayerCombat>()!;
+        parts.Add(string.Create(CultureInfo.InvariantCulture, $"player {at.X:F1} {at.Y:F1} {at.Z:F1} hp {combat.Health!.Current} molotov {combat.HoldsMolotov} bare {player.Get<Fists>()?.BareHanded}"));
         parts.Add(string.Create(CultureInfo.InvariantCulture, $"time {run.Get<Activity>(L(c.Level)).RunSeconds:F2}"));
         parts.Add("hint " + run.Get<Label>("HUD/Hint").Text);
         parts.Add("coins " + run.Rt.Prefs.GetInt("Cash"));
@@ -149,6 +175,11 @@ public class CheckpointRetryTests
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
     public void RetryingFromTheCheckpointBringsTheMissionBackToIt(int level)
     {
         var c = For(level);

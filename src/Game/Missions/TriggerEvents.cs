@@ -2,13 +2,14 @@ using Duskblade.Engine.Core;
 using Duskblade.Engine.Data;
 using Duskblade.Engine.Events;
 using Duskblade.Engine.Physics;
+using Duskblade.Game.Missions.Checkpoints;
 
 namespace Duskblade.Game.Missions;
 
 /// <summary>A trigger volume that fires event lists when a tagged collider enters, stays in or leaves it, and calls
 /// the relays attached to it. Leaving also hides the action button of a ButtonEventsAssign on the same object.</summary>
 [Needs(typeof(Collider))]
-public sealed class TriggerEvents : Behaviour
+public sealed class TriggerEvents : Behaviour, ICheckpointState
 {
     /// <summary>Tags that count; each matching entry runs the reaction once.</summary>
     [Tag] public List<string> TriggerTags = ["Player"];
@@ -39,6 +40,17 @@ public sealed class TriggerEvents : Behaviour
 
     /// <summary>Detaches the exit relay.</summary>
     public void RemoveOnExitConditionalEvent() => OnExitConditionalEvents = null;
+
+    // The relays attached at the checkpoint, as numbers of the level's roster (a mission attaches them as it goes on).
+    object? ICheckpointState.Capture(LevelRoster roster) =>
+        (roster.NumberOf(OnEnterConditionalEvents?.Object), roster.NumberOf(OnExitConditionalEvents?.Object));
+
+    void ICheckpointState.Restore(object state, LevelRoster roster)
+    {
+        var (enter, exit) = ((int, int))state;
+        OnEnterConditionalEvents = roster.Find(enter)?.Get<ConditionalTriggerEvents>();
+        OnExitConditionalEvents = roster.Find(exit)?.Get<ConditionalTriggerEvents>();
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
